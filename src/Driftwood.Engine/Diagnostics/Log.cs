@@ -1,0 +1,121 @@
+namespace Driftwood.Engine.Diagnostics;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>One line as it was logged.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+/// <summary>
+/// The engine's log: standard output, the log file in the data folder, and an in-memory
+/// capture that tests read. Writing never throws: a log that cannot write must not take a frame down.
+/// </summary>
+public sealed class Log : IDisposable
+{
+    private readonly object _gate = new();
+    private readonly List<LogEntry> _captured = new();
+    private StreamWriter? _file;
+
+    /// <summary>Whether lines are echoed to standard output.</summary>
+    public bool EchoToConsole { get; set; } = true;
+
+    /// <summary>Whether lines are kept in memory for <see cref="Entries"/>.</summary>
+    public bool Capture { get; set; } = true;
+
+    /// <summary>Most lines kept in memory; older ones are dropped first.</summary>
+    public int CaptureLimit { get; set; } = 10_000;
+
+    /// <summary>Number of error lines written since start.</summary>
+    public int ErrorCount { get; private set; }
+
+    /// <summary>Raised for every line, after it was written.</summary>
+    public event Action<LogEntry>? Written;
+
+    /// <summary>Path of the log file, or null while logging to no file.</summary>
+    public string? FilePath { get; private set; }
+
+    /// <summary>Lines captured so far, oldest first.</summary>
+    public IReadOnlyList<LogEntry> Entries { get { lock (_gate) return _captured.ToArray(); } }
+
+    /// <summary>Starts appending to a log file (replacing it: one log per run).</summary>
+    public void OpenFile(string path)
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+            FilePath = null;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                FilePath = path;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"[Error] cannot open log file {path}: {e.Message}");
+            }
+        }
+    }
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Logs an exception at error level with its stack.</summary>
+    public void Exception(Exception e, string context) => Write(LogLevel.Error, $"{context}: {e}");
+
+    /// <summary>Whether any captured line has this level and contains the text.</summary>
+    public bool Contains(string text, LogLevel? level = null)
+    {
+        lock (_gate)
+        {
+            foreach (var entry in _captured)
+                if ((level is null || entry.Level == level) && entry.Message.Contains(text, StringComparison.Ordinal))
+                    return true;
+        }
+        return false;
+    }
+
+    /// <summary>Forgets the captured lines.</summary>
+    public void ClearCapture() { lock (_gate) _captured.Clear(); }
+
+    public void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message);
+        lock (_gate)
+        {
+            if (level == LogLevel.Error) ErrorCount++;
+            if (Capture)
+            {
+                if (_captured.Count >= CaptureLimit) _captured.RemoveRange(0, _captured.Count / 2);
+                _captured.Add(entry);
+            }
+            var line = level switch
+            {
+                LogLevel.Info => message,
+                LogLevel.Warning => "[Warning] " + message,
+                _ => "[Error] " + message,
+            };
+            try
+            {
+                if (EchoToConsole) Console.Out.WriteLine(line);
+                _file?.WriteLine(line);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                // A closed console or a full disk loses the line, never the frame.
+            }
+        }
+        Written?.Invoke(entry);
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Driftwood.Engine.Platform;
+
+/// <summary>Keys the game and the host read.</summary>
+public enum Key
+{
+    None, Escape, Home, Space, Enter, Backspace, Tab,
+    Up, Down, Left, Right, W, A, S, D, E, F, Q, R,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    F1, F2, F3, F11,
+}
+
+/// <summary>
+/// Input of the current frame as the host filled it: keys and pointer presses that went down this
+/// frame, the pointer's position, and the axes that drive the on-screen joystick from keys or a pad.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> _down = new();
+    private readonly HashSet<Key> _held = new();
+
+    /// <summary>Axes from keys or a gamepad, each −1…1; the joystick control adds its own drag.</summary>
+    public Vector2 MoveAxes { get; set; }
+
+    /// <summary>The primary pointer (mouse button or touch) went down this frame.</summary>
+    public bool PointerDown { get; set; }
+
+    /// <summary>The primary pointer is held.</summary>
+    public bool PointerHeld { get; set; }
+
+    /// <summary>The primary pointer went up this frame.</summary>
+    public bool PointerUp { get; set; }
+
+    /// <summary>Pointer position in screen pixels, origin top left.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>Screen size in pixels as the host last drew it.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    public bool GetKeyDown(Key key) => _down.Contains(key);
+    public bool GetKey(Key key) => _held.Contains(key);
+
+    /// <summary>Marks a key as pressed this frame (and held until released).</summary>
+    public void PressKey(Key key)
+    {
+        _down.Add(key);
+        _held.Add(key);
+    }
+
+    public void ReleaseKey(Key key) => _held.Remove(key);
+
+    /// <summary>Forgets the presses of the frame that ended; held keys and axes stay.</summary>
+    public void EndFrame()
+    {
+        _down.Clear();
+        PointerDown = false;
+        PointerUp = false;
+    }
+}
