@@ -11,8 +11,19 @@ public static class DataFolder
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (OperatingSystem.IsMacOS())
             return Path.Combine(home, "Library", "Application Support", "Driftwood");
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
-        return Path.Combine(root, "driftwood");
+        return ForUnix(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home, Environment.CurrentDirectory);
+    }
+
+    /// <summary>
+    /// The rule for Linux and other Unix systems. A relative $XDG_DATA_HOME is ignored, as the base
+    /// directory rules demand. Without a known home (a bare service account) the working folder stands
+    /// in for it, so the result is always an absolute path.
+    /// </summary>
+    internal static string ForUnix(string? xdgDataHome, string? home, string workingFolder)
+    {
+        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome))
+            return Path.Combine(xdgDataHome, "driftwood");
+        var root = string.IsNullOrEmpty(home) ? workingFolder : home;
+        return Path.Combine(root, ".local", "share", "driftwood");
     }
 }

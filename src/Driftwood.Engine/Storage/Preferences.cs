@@ -2,10 +2,14 @@ using Driftwood.Engine.Diagnostics;
 
 namespace Driftwood.Engine.Storage;
 
-/// <summary>Integers, floats and strings by key, kept in one file of the data folder.</summary>
+/// <summary>
+/// Integers, floats and strings by key, kept in one file of the data folder (the typed JSON of
+/// <see cref="TypedValueCodec"/>). Changes live in memory until <see cref="Save"/>, which the engine
+/// also calls on quit. A corrupt file is kept aside and the store starts empty, so the game still starts.
+/// </summary>
 public sealed class Preferences
 {
-    private readonly Dictionary<string, object> _values = new();
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly Log _log;
 
@@ -17,6 +21,7 @@ public sealed class Preferences
 
     public string FilePath => _path;
 
+    // A key stored with another type reads as the default, as if it were absent.
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
     public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
@@ -26,7 +31,22 @@ public sealed class Preferences
     public bool HasKey(string key) => _values.ContainsKey(key);
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
-    public IReadOnlyDictionary<string, object> Snapshot() => new Dictionary<string, object>(_values);
-    public void Save() { _ = _log; }
-    public void Load() { }
+
+    /// <summary>A copy of every key and its value (an int, float or string).</summary>
+    public IReadOnlyDictionary<string, object> Snapshot() => new Dictionary<string, object>(_values, StringComparer.Ordinal);
+
+    /// <summary>Writes every key to the file atomically; a failure is logged and the values stay in memory.</summary>
+    public void Save() => TypedValueFile.Write(_path, _values, _log);
+
+    /// <summary>Replaces the values with the file's. A missing file gives an empty store; so does a corrupt one, which is kept aside.</summary>
+    public void Load()
+    {
+        _values.Clear();
+        if (TypedValueFile.Read(_path, _log, out var read) != StoreReadResult.Loaded) return;
+        foreach (var (key, value) in read)
+        {
+            // Only the preference types come back; anything else in a hand-edited file reads as absent.
+            if (value is int or float or string) _values[key] = value;
+        }
+    }
 }

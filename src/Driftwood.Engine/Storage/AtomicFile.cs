@@ -1,0 +1,83 @@
+using System.Text;
+using Driftwood.Engine.Diagnostics;
+
+namespace Driftwood.Engine.Storage;
+
+/// <summary>
+/// Writes a file so that a crash or a full disk leaves either the old or the new content, never a
+/// broken mix: the bytes go to a temporary file beside the target, are flushed to the disk, and the
+/// temporary file is renamed over the target. Failures are logged and reported as false.
+/// </summary>
+public static class AtomicFile
+{
+    /// <summary>Suffix of the temporary file; a leftover from a crash is simply overwritten next time.</summary>
+    public const string TempSuffix = ".tmp";
+
+    /// <summary>Suffix under which an unreadable file is kept for inspection.</summary>
+    public const string CorruptSuffix = ".corrupt";
+
+    public static bool WriteAllText(string path, string text, Log log) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text), log);
+
+    public static bool WriteAllBytes(string path, ReadOnlySpan<byte> bytes, Log log)
+    {
+        string? temp = null;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            temp = full + TempSuffix;
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                // Without this the rename can reach the disk before the data does, and a power cut
+                // leaves an empty file under the real name.
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, full, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (IsFileFailure(e))
+        {
+            log.Error($"Could not write {path}: {e.Message}");
+            TryDelete(temp);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Moves an unreadable file aside as "&lt;file&gt;.corrupt" (replacing an older copy) so that the
+    /// next write does not destroy what may still be recovered by hand. Returns the new path, or null.
+    /// </summary>
+    public static string? MoveAside(string path, Log log)
+    {
+        var aside = path + CorruptSuffix;
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            return aside;
+        }
+        catch (Exception e) when (IsFileFailure(e))
+        {
+            log.Error($"Could not move {path} aside as {aside}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The exceptions the file system raises for a path or a disk that lets us down.</summary>
+    internal static bool IsFileFailure(Exception e) =>
+        e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException;
+
+    private static void TryDelete(string? temp)
+    {
+        if (temp is null) return;
+        try
+        {
+            if (File.Exists(temp)) File.Delete(temp);
+        }
+        catch (Exception e) when (IsFileFailure(e))
+        {
+            // A leftover temporary file is overwritten by the next write; nothing more to do.
+        }
+    }
+}

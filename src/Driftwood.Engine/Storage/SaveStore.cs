@@ -1,0 +1,108 @@
+using System.Numerics;
+using Driftwood.Engine.Diagnostics;
+
+namespace Driftwood.Engine.Storage;
+
+/// <summary>
+/// A handle on one keyed save file, "&lt;name&gt;.dat" in the data folder. Values live in the handle:
+/// <see cref="Add(string, int)"/> and friends fill it, <see cref="Save"/> writes all it holds,
+/// <see cref="Load"/> replaces it with the file's content. Nothing here throws at the caller: failures
+/// are logged, a corrupt file makes <see cref="Load"/> return false and is kept aside as "*.corrupt".
+/// </summary>
+public sealed class SaveStore
+{
+    public const string Extension = ".dat";
+
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly Log _log;
+    private readonly string? _path;
+
+    /// <summary>A handle on the store in the running engine's data folder.</summary>
+    public SaveStore(string name) : this(name, Engine.Current.DataPath, Engine.Current.Log) { }
+
+    public SaveStore(string name, string folder, Log log)
+    {
+        Name = name;
+        _log = log;
+        // The name becomes a file name: one that would leave the folder gets no file at all.
+        if (string.IsNullOrWhiteSpace(name) || name is "." or ".." || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0
+            || name.Contains('/') || name.Contains('\\'))
+        {
+            log.Error($"Save store name \"{name}\" is not a plain file name; the store keeps nothing on disk");
+            return;
+        }
+        _path = Path.Combine(Path.GetFullPath(folder), name + Extension);
+    }
+
+    public string Name { get; }
+
+    /// <summary>The store's file, or null when the name was refused.</summary>
+    public string? FilePath => _path;
+
+    /// <summary>Number of values the handle holds.</summary>
+    public int Count => _values.Count;
+
+    public bool FileExists() => _path is not null && File.Exists(_path);
+
+    /// <summary>
+    /// Reads the file into the handle, replacing what it held. False when there is no file or it is
+    /// corrupt; then the handle keeps its values and a corrupt file is moved aside.
+    /// </summary>
+    public bool Load()
+    {
+        if (_path is null) return false;
+        switch (TypedValueFile.Read(_path, _log, out var read))
+        {
+            case StoreReadResult.Loaded:
+                _values.Clear();
+                foreach (var (key, value) in read) _values[key] = value;
+                return true;
+            case StoreReadResult.Missing:
+                _log.Warning($"Save store {Name} has no file to load");
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Writes every value the handle holds, atomically. False (and logged) when the write failed.</summary>
+    public bool Save() => _path is not null && TypedValueFile.Write(_path, _values, _log);
+
+    // Adding replaces an existing key, whatever type it held.
+    public void Add(string key, float value) => _values[key] = value;
+    public void Add(string key, int value) => _values[key] = value;
+    public void Add(string key, bool value) => _values[key] = value;
+    public void Add(string key, Vector3 value) => _values[key] = value;
+
+    /// <summary>Stores a copy: later changes to the caller's list do not reach the store.</summary>
+    public void Add(string key, List<string> value) => _values[key] = new List<string>(value);
+
+    // A key stored with another type reads as the default, as if it were absent.
+    public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public bool GetBool(string key, bool defaultValue = false) => _values.TryGetValue(key, out var v) && v is bool b ? b : defaultValue;
+    public Vector3 GetVector3(string key, Vector3 defaultValue = default) => _values.TryGetValue(key, out var v) && v is Vector3 p ? p : defaultValue;
+
+    /// <summary>The list of strings under the key, as a new list the caller owns; the default when absent or of another type.</summary>
+    public List<string> GetObject(string key, List<string> defaultValue) =>
+        _values.TryGetValue(key, out var v) && v is List<string> list ? new List<string>(list) : defaultValue;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <summary>Drops every value held; the handle stays usable and later adds start from an empty set.</summary>
+    public void ReleaseValues() => _values.Clear();
+
+    /// <summary>Removes the file; a missing file is not an error. The values held stay.</summary>
+    public void Delete()
+    {
+        if (_path is null) return;
+        try
+        {
+            if (File.Exists(_path)) File.Delete(_path);
+        }
+        catch (Exception e) when (AtomicFile.IsFileFailure(e))
+        {
+            _log.Error($"Could not delete save file {_path}: {e.Message}");
+        }
+    }
+}
