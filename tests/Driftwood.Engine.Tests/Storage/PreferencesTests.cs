@@ -1,0 +1,169 @@
+using Driftwood.Engine.Diagnostics;
+using Driftwood.Engine.Storage;
+
+namespace Driftwood.Engine.Tests.Storage;
+
+public sealed class PreferencesTests
+{
+    private static Preferences Reopen(TempFolder dir)
+    {
+        var prefs = new Preferences(dir.File("prefs.json"), dir.Log);
+        prefs.Load();
+        return prefs;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
+    public void Int_SurvivesSaveAndLoad(int value)
+    {
+        using var dir = new TempFolder();
+        var prefs = new Preferences(dir.File("prefs.json"), dir.Log);
+        prefs.SetInt("Level", value);
+        prefs.Save();
+
+        var again = Reopen(dir);
+        Assert.True(again.HasKey("Level"));
+        Assert.Equal(value, again.GetInt("Level", 12345));
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(-0f)]
+    [InlineData(float.MaxValue)]
+    [InlineData(float.Epsilon)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void Float_SurvivesSaveAndLoadBitForBit(float value)
+    {
+        using var dir = new TempFolder();
+        var prefs = new Preferences(dir.File("prefs.json"), dir.Log);
+        prefs.SetFloat("volume", value);
+        prefs.Save();
+
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(Reopen(dir).GetFloat("volume", 7f)));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("中文 名字")]
+    [InlineData("quote \" backslash \\ newline \n tab \t")]
+    [InlineData("{\"version\":1}")]
+    public void String_SurvivesSaveAndLoad(string value)
+    {
+        using var dir = new TempFolder();
+        var prefs = new Preferences(dir.File("prefs.json"), dir.Log);
+        prefs.SetString("name", value);
+        prefs.Save();
+
+        Assert.Equal(value, Reopen(dir).GetString("name", "absent"));
+    }
+
+    [Fact]
+    public void GetOfAnotherType_ReturnsTheDefault_AlsoAfterLoad()
+    {
+        using var dir = new TempFolder();
+        var prefs = new Preferences(dir.File("prefs.json"), dir.Log);
+        prefs.SetInt("i", 5);
+        prefs.SetFloat("f", 2.5f);
+        prefs.SetString("s", "x");
+        prefs.Save();
+
+        foreach (var p in new[] { prefs, Reopen(dir) })
+        {
+            Assert.Equal(-1f, p.GetFloat("i", -1f));
+            Assert.Equal("d", p.GetString("i", "d"));
+            Assert.Equal(-1, p.GetInt("f", -1));
+            Assert.Equal(-1, p.GetInt("s", -1));
+            Assert.Equal(-1f, p.GetFloat("s", -1f));
+            Assert.Equal(-1, p.GetInt("missing", -1));
+        }
+    }
+
+    [Fact]
+    public void DeletedKeysStayDeletedOnDisk_AndSetReplacesAKeyOfAnotherType()
+    {
+        using var dir = new TempFolder();
+        var prefs = new Preferences(dir.File("prefs.json"), dir.Log);
+        prefs.SetInt("Gold", 40);
+        prefs.SetInt("ones", 1);
+        prefs.SetInt("Female", 1);
+        prefs.Save();
+        prefs.DeleteKey("ones");
+        prefs.SetString("Female", "yes");
+        prefs.Save();
+
+        var again = Reopen(dir);
+        Assert.False(again.HasKey("ones"));
+        Assert.Equal("yes", again.GetString("Female"));
+        Assert.Equal(0, again.GetInt("Female"));
+        Assert.Equal(40, again.GetInt("Gold"));
+
+        again.DeleteAll();
+        again.Save();
+        Assert.Empty(Reopen(dir).Snapshot());
+    }
+
+    [Fact]
+    public void MissingFile_GivesAnEmptyStoreWithoutAnError()
+    {
+        using var dir = new TempFolder();
+        var prefs = Reopen(dir);
+
+        Assert.Empty(prefs.Snapshot());
+        Assert.Equal(0, dir.Log.ErrorCount);
+        Assert.Empty(dir.FileNames());
+    }
+
+    [Theory]
+    [MemberData(nameof(CorruptContents))]
+    public void CorruptFile_IsLoggedKeptAsideAndTheStoreStartsEmpty(string what, byte[] content)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        File.WriteAllBytes(path, content);
+
+        var prefs = Reopen(dir);
+
+        Assert.Empty(prefs.Snapshot());
+        Assert.True(dir.Log.Contains("prefs.json", LogLevel.Error), what);
+        Assert.Equal(new[] { "prefs.json.corrupt" }, dir.FileNames());
+        Assert.Equal(content, File.ReadAllBytes(path + AtomicFile.CorruptSuffix));
+
+        // The store is fully usable afterwards, and the kept copy is not touched by the next save.
+        prefs.SetInt("Level", 2);
+        prefs.Save();
+        Assert.Equal(2, Reopen(dir).GetInt("Level"));
+        Assert.Equal(content, File.ReadAllBytes(path + AtomicFile.CorruptSuffix));
+    }
+
+    public static TheoryData<string, byte[]> CorruptContents()
+    {
+        var data = CorruptFiles.Contents();
+        using var dir = new TempFolder();
+        var prefs = new Preferences(dir.File("prefs.json"), dir.Log);
+        prefs.SetInt("Level", 3);
+        prefs.SetString("name", "a fairly long value so the cut lands inside the values");
+        prefs.Save();
+        data.Add("truncated", CorruptFiles.Truncate(File.ReadAllBytes(prefs.FilePath)));
+        return data;
+    }
+
+    [Fact]
+    public void AFolderWhereTheFileBelongs_ReadsAsNoFile_AndSavingIsLoggedNotThrown()
+    {
+        using var dir = new TempFolder();
+        Directory.CreateDirectory(dir.File("prefs.json"));
+
+        var prefs = Reopen(dir);
+
+        Assert.Empty(prefs.Snapshot());
+        Assert.Equal(0, dir.Log.ErrorCount); // a folder is not a file: same as no file at all
+        prefs.SetInt("Level", 1);
+        prefs.Save(); // cannot replace a folder: logged, not thrown
+        Assert.True(dir.Log.Contains("prefs.json", LogLevel.Error));
+    }
+}

@@ -1,0 +1,277 @@
+using System.Numerics;
+using Driftwood.Engine.Diagnostics;
+using Driftwood.Engine.Storage;
+
+namespace Driftwood.Engine.Tests.Storage;
+
+public sealed class SaveStoreTests
+{
+    private static SaveStore Open(TempFolder dir) => new("PlayerSave", dir.Path, dir.Log);
+
+    /// <summary>One value of each kind the store holds, with how to add it and read it back.</summary>
+    public sealed record Kind(string Name, Action<SaveStore, string> Add, Func<SaveStore, string, object> Get)
+    {
+        public override string ToString() => Name;
+    }
+
+    private static readonly List<string> Buildings = ["Dock", "Tower", "Dock", "中文"];
+
+    private static readonly Kind[] Kinds =
+    [
+        new("float", (s, k) => s.Add(k, 0.1f), (s, k) => s.GetFloat(k, -9f)),
+        new("int", (s, k) => s.Add(k, -42), (s, k) => s.GetInt(k, -9)),
+        new("bool", (s, k) => s.Add(k, true), (s, k) => s.GetBool(k, false)),
+        new("vector3", (s, k) => s.Add(k, new Vector3(1.5f, -0.25f, 1e-7f)), (s, k) => s.GetVector3(k, new Vector3(-9))),
+        new("strings", (s, k) => s.Add(k, Buildings), (s, k) => string.Join("|", s.GetObject(k, ["default"]))),
+    ];
+
+    private static readonly object[] Defaults = [-9f, -9, false, new Vector3(-9), "default"];
+
+    private static readonly object[] Stored = [0.1f, -42, true, new Vector3(1.5f, -0.25f, 1e-7f), "Dock|Tower|Dock|中文"];
+
+    public static TheoryData<int> KindIndexes() => new() { 0, 1, 2, 3, 4 };
+
+    public static TheoryData<int, int> MismatchedKinds()
+    {
+        var data = new TheoryData<int, int>();
+        for (var stored = 0; stored < Kinds.Length; stored++)
+            for (var asked = 0; asked < Kinds.Length; asked++)
+                if (stored != asked) data.Add(stored, asked);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(KindIndexes))]
+    public void EveryKind_SurvivesSaveAndLoadInANewHandle(int kind)
+    {
+        using var dir = new TempFolder();
+        var writer = Open(dir);
+        Kinds[kind].Add(writer, "key");
+        Assert.True(writer.Save());
+
+        var reader = Open(dir);
+        Assert.True(reader.FileExists());
+        Assert.True(reader.Load());
+        Assert.Equal(Stored[kind], Kinds[kind].Get(reader, "key"));
+        Assert.Equal(Defaults[kind], Kinds[kind].Get(reader, "other key"));
+        Assert.Equal(0, dir.Log.ErrorCount);
+    }
+
+    [Theory]
+    [MemberData(nameof(MismatchedKinds))]
+    public void GetOfAnotherType_ReturnsTheDefault_BeforeAndAfterTheFile(int stored, int asked)
+    {
+        using var dir = new TempFolder();
+        var store = Open(dir);
+        Kinds[stored].Add(store, "key");
+        Assert.Equal(Defaults[asked], Kinds[asked].Get(store, "key"));
+
+        store.Save();
+        var reader = Open(dir);
+        reader.Load();
+        Assert.Equal(Defaults[asked], Kinds[asked].Get(reader, "key"));
+    }
+
+    [Fact]
+    public void FullPlayerSave_RoundTripsEveryKeyExactly()
+    {
+        using var dir = new TempFolder();
+        var store = Open(dir);
+        store.Add("HealthValue", 0.75f);
+        store.Add("Health", 0f);
+        store.Add("Axe", true);
+        store.Add("AxeLvl", 2);
+        store.Add("Rod", false);
+        store.Add("PlayerPosition", new Vector3(3.25f, 2f, -1.125f));
+        store.Add("Wood", 3);
+        store.Add("SaveBuildingsRaft", Buildings);
+        store.Add("DockProgress", 12);
+        store.Add("DockLoadAfterSave", true);
+        store.Save();
+
+        var reader = Open(dir);
+        Assert.True(reader.Load());
+        Assert.Equal(10, reader.Count);
+        Assert.Equal(0.75f, reader.GetFloat("HealthValue"));
+        Assert.Equal(0f, reader.GetFloat("Health", 100f));
+        Assert.True(reader.GetBool("Axe"));
+        Assert.Equal(2, reader.GetInt("AxeLvl"));
+        Assert.False(reader.GetBool("Rod", true));
+        Assert.Equal(new Vector3(3.25f, 2f, -1.125f), reader.GetVector3("PlayerPosition"));
+        Assert.Equal(3, reader.GetInt("Wood"));
+        Assert.Equal(Buildings, reader.GetObject("SaveBuildingsRaft", []));
+        Assert.Equal(12, reader.GetInt("DockProgress"));
+        Assert.True(reader.GetBool("DockLoadAfterSave"));
+        // A raft file read by an island hub: the island list is absent, the default comes back.
+        Assert.Empty(reader.GetObject("SaveBuildingsIsland", []));
+    }
+
+    [Fact]
+    public void Add_ReplacesAnExistingKey_EvenOfAnotherType()
+    {
+        using var dir = new TempFolder();
+        var store = Open(dir);
+        store.Add("Wood", 7);
+        store.Add("Wood", 3);
+        store.Add("Axe", 1);
+        store.Add("Axe", true);
+        store.Save();
+
+        var reader = Open(dir);
+        reader.Load();
+        Assert.Equal(2, reader.Count);
+        Assert.Equal(3, reader.GetInt("Wood"));
+        Assert.True(reader.GetBool("Axe"));
+        Assert.Equal(0, reader.GetInt("Axe"));
+    }
+
+    [Fact]
+    public void StringLists_AreCopiedInAndOut()
+    {
+        using var dir = new TempFolder();
+        var store = Open(dir);
+        var buildings = new List<string> { "Dock" };
+        store.Add("SaveBuildingsRaft", buildings);
+        buildings.Add("added after the add");
+
+        var read = store.GetObject("SaveBuildingsRaft", []);
+        read.Add("added by the reader");
+
+        Assert.Equal(["Dock"], store.GetObject("SaveBuildingsRaft", []));
+    }
+
+    [Fact]
+    public void ReleaseValues_KeepsTheHandleUsable_AndLaterAddsStartFromNothing()
+    {
+        using var dir = new TempFolder();
+        var store = Open(dir);
+        store.Add("Wood", 7);
+        store.Add("Stone", 4);
+        store.Save();
+
+        Assert.True(store.Load());
+        store.ReleaseValues();
+        Assert.Equal(-1, store.GetInt("Wood", -1));
+        store.Add("Iron", 1);
+        store.Save();
+
+        var reader = Open(dir);
+        reader.Load();
+        Assert.Equal(1, reader.Count);
+        Assert.Equal(1, reader.GetInt("Iron"));
+        Assert.False(reader.HasKey("Wood"));
+    }
+
+    [Fact]
+    public void Load_ReplacesWhatTheHandleHeld()
+    {
+        using var dir = new TempFolder();
+        var writer = Open(dir);
+        writer.Add("Wood", 3);
+        writer.Save();
+
+        var store = Open(dir);
+        store.Add("Wood", 99);
+        store.Add("Leaf", 5);
+        Assert.True(store.Load());
+
+        Assert.Equal(3, store.GetInt("Wood"));
+        Assert.False(store.HasKey("Leaf"));
+    }
+
+    [Fact]
+    public void MissingFile_LoadIsFalseAndTheHandleKeepsItsValues()
+    {
+        using var dir = new TempFolder();
+        var store = Open(dir);
+        store.Add("Wood", 3);
+
+        Assert.False(store.FileExists());
+        Assert.False(store.Load());
+
+        Assert.Equal(3, store.GetInt("Wood"));
+        Assert.Equal(0, dir.Log.ErrorCount);
+        Assert.Empty(dir.FileNames());
+    }
+
+    [Theory]
+    [MemberData(nameof(CorruptContents))]
+    public void CorruptFile_LoadIsFalse_TheFileIsKeptAside_AndTheStoreGoesOn(string what, byte[] content)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("PlayerSave.dat");
+        File.WriteAllBytes(path, content);
+        var store = Open(dir);
+        store.Add("Wood", 3);
+
+        Assert.True(store.FileExists());
+        Assert.False(store.Load(), what);
+
+        Assert.True(dir.Log.Contains("PlayerSave.dat", LogLevel.Error), what);
+        Assert.Equal(3, store.GetInt("Wood"));
+        Assert.False(store.FileExists());
+        Assert.Equal(content, File.ReadAllBytes(path + AtomicFile.CorruptSuffix));
+
+        Assert.True(store.Save());
+        var reader = Open(dir);
+        Assert.True(reader.Load());
+        Assert.Equal(3, reader.GetInt("Wood"));
+    }
+
+    public static TheoryData<string, byte[]> CorruptContents()
+    {
+        var data = CorruptFiles.Contents();
+        using var dir = new TempFolder();
+        var store = Open(dir);
+        store.Add("PlayerPosition", new Vector3(1, 2, 3));
+        store.Add("SaveBuildingsRaft", Buildings);
+        store.Save();
+        var good = File.ReadAllBytes(store.FilePath!);
+        data.Add("truncated", CorruptFiles.Truncate(good));
+        data.Add("last byte missing", good[..^1]);
+        return data;
+    }
+
+    [Fact]
+    public void Delete_RemovesTheFileButNotTheHeldValues_AndAMissingFileIsNoError()
+    {
+        using var dir = new TempFolder();
+        var store = Open(dir);
+        store.Add("Wood", 3);
+        store.Save();
+
+        store.Delete();
+        Assert.False(store.FileExists());
+        Assert.Empty(dir.FileNames());
+        Assert.Equal(3, store.GetInt("Wood"));
+
+        store.Delete();
+        new SaveStore("PlayerSave", dir.File("no such folder"), dir.Log).Delete();
+        Assert.Equal(0, dir.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData("../escape")]
+    [InlineData("a/b")]
+    [InlineData("a\\b")]
+    [InlineData("..")]
+    [InlineData("")]
+    public void NameThatIsNotAPlainFileName_IsRefusedAndTouchesNoFile(string name)
+    {
+        using var dir = new TempFolder();
+        var inner = Path.Combine(dir.Path, "data");
+        Directory.CreateDirectory(inner);
+        var store = new SaveStore(name, inner, dir.Log);
+        store.Add("Wood", 3);
+
+        Assert.False(store.Save());
+        Assert.False(store.Load());
+        Assert.False(store.FileExists());
+        store.Delete();
+
+        Assert.Null(store.FilePath);
+        Assert.Equal(new[] { "data" }, dir.FileNames());
+        Assert.Empty(Directory.GetFileSystemEntries(inner));
+        Assert.True(dir.Log.Contains("not a plain file name", LogLevel.Error));
+    }
+}

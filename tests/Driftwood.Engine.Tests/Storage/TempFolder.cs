@@ -1,0 +1,33 @@
+using Driftwood.Engine.Diagnostics;
+
+namespace Driftwood.Engine.Tests.Storage;
+
+/// <summary>A fresh folder under the system temp folder, removed afterwards, with a quiet capturing log.</summary>
+internal sealed class TempFolder : IDisposable
+{
+    public TempFolder()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "driftwood-storage-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+    public Log Log { get; } = new() { EchoToConsole = false };
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    /// <summary>Every file name in the folder, sorted, so a test can see leftovers.</summary>
+    public string[] FileNames()
+    {
+        var names = Directory.GetFileSystemEntries(Path).Select(System.IO.Path.GetFileName).OfType<string>().ToArray();
+        Array.Sort(names, StringComparer.Ordinal);
+        return names;
+    }
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
+    }
+}
