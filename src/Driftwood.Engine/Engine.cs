@@ -100,6 +100,9 @@ public sealed class Engine : IDisposable
     /// <summary>Makes this engine the current one on this thread.</summary>
     public void MakeCurrent() => _current = this;
 
+    /// <summary>True while a frame runs; between frames false.</summary>
+    public bool InFrame { get; private set; }
+
     internal int NextObjectId() => ++_nextObjectId;
 
     /// <summary>Loads a scene at once: the start of a run, or a test.</summary>
@@ -113,6 +116,7 @@ public sealed class Engine : IDisposable
     public void Step(float unscaledDelta = GameClock.FixedFrameStep)
     {
         MakeCurrent();
+        InFrame = true;
         var clock = Time;
         clock.BeginFrame(FixedStep ? GameClock.FixedFrameStep : unscaledDelta);
         Lifecycle.RunPendingStarts();
@@ -143,6 +147,7 @@ public sealed class Engine : IDisposable
         Scenes.ApplyPendingLoad();
         Input.EndFrame();
         clock.EndFrame();
+        InFrame = false;
         FrameEnded?.Invoke();
     }
 

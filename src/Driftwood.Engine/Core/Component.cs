@@ -121,6 +121,12 @@ public abstract class Component
         if (target?._gameObject is { } go) go.Engine.Lifecycle.RequestDestroy(target);
     }
 
+    /// <summary>Destroys a component now, within the current call: a duplicate removing itself before anything sees it.</summary>
+    protected static void DestroyImmediate(Component? target)
+    {
+        if (target?._gameObject is { } go) go.Engine.Lifecycle.DestroyComponentNow(target);
+    }
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInParent<T>(includeInactive);

@@ -240,7 +240,7 @@ internal sealed class Lifecycle
         foreach (var child in go.Transform.Children.ToArray()) DestroyTree(child.GameObject);
     }
 
-    private void DestroyComponentNow(Component c)
+    public void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed || c.GameObjectOrNull is not { } go) return;
         c.StopAllSequences();

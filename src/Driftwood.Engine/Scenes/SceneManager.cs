@@ -70,8 +70,19 @@ public sealed class SceneManager
         LoadNow(index);
     }
 
+    /// <summary>Runs once per application start, just before the first scene loads (seeding stored values).</summary>
+    public event Action? ApplicationStarting;
+
+    private bool _started;
+
     public void LoadNow(int index)
     {
+        if (!_started)
+        {
+            _started = true;
+            try { ApplicationStarting?.Invoke(); }
+            catch (Exception e) { _engine.Lifecycle.ReportException(e, "application-start hook failed"); }
+        }
         var (name, build) = _buildList[index];
         foreach (var root in _roots.ToArray())
             if (!root.SurvivesSceneLoad) _engine.Lifecycle.DestroyNow(root);

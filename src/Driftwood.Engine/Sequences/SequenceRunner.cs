@@ -65,7 +65,8 @@ public sealed class SequenceRunner
                 _physicsWaiters.Add(seq);
                 break;
             default:
-                seq.ResumeFrame = clock.FrameCount + 1;
+                // "The next frame": from inside a frame that is the following one; between frames, the coming one.
+                seq.ResumeFrame = _engine.InFrame ? clock.FrameCount + 1 : clock.FrameCount;
                 _frameWaiters.Add(seq);
                 break;
         }

@@ -1,0 +1,17 @@
+using Driftwood.Engine;
+
+namespace Driftwood.Game.Start;
+
+/// <summary>The hook that runs once per application start, before the first scene loads.</summary>
+public static class ApplicationStart
+{
+    /// <summary>Seeds the level number of a first launch; nothing else.</summary>
+    public static void Run()
+    {
+        var prefs = Engine.Engine.Current.Preferences;
+        if (!prefs.HasKey("Level")) prefs.SetInt("Level", 1);
+    }
+
+    /// <summary>Makes the hook run before the engine's first scene load.</summary>
+    public static void Install(Engine.Engine engine) => engine.Scenes.ApplicationStarting += Run;
+}

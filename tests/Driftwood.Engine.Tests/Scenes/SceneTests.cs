@@ -1,0 +1,75 @@
+using Driftwood.Engine.Core;
+
+namespace Driftwood.Engine.Tests.Scenes;
+
+public sealed class SceneTests
+{
+    private static TestEngine TwoScenes()
+    {
+        var t = new TestEngine();
+        t.Engine.Scenes.Register(0, "Start", _ =>
+        {
+            new GameObject("plain");
+            new GameObject("keeper").MarkSurviveSceneLoad();
+        });
+        t.Engine.Scenes.Register(1, "Menu", _ => new GameObject("menuThing"));
+        t.Engine.LoadScene("Start");
+        return t;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALoadKeepsSurvivorsAndReplacesTheRestAtTheEndOfTheFrame(bool byName)
+    {
+        using var t = TwoScenes();
+        var plain = t.Engine.FindByName("plain")!;
+        var keeper = t.Engine.FindByName("keeper")!;
+        if (byName) t.Engine.Scenes.LoadScene("Menu"); else t.Engine.Scenes.LoadScene(1);
+        Assert.Equal("Start", t.Engine.Scenes.ActiveSceneName);
+        t.Engine.Step();
+        Assert.Equal(("Menu", 1), (t.Engine.Scenes.ActiveSceneName, t.Engine.Scenes.ActiveSceneIndex));
+        Assert.False(plain.Exists);
+        Assert.True(keeper.Exists);
+        Assert.NotNull(t.Engine.FindByName("menuThing"));
+        Assert.Equal(0f, t.Engine.Time.TimeSinceSceneLoad);
+    }
+
+    [Fact]
+    public void AnUnknownSceneIsLoggedAndNothingChanges()
+    {
+        using var t = TwoScenes();
+        t.Engine.Scenes.LoadScene("Nowhere");
+        t.Engine.Scenes.LoadScene(7);
+        t.Engine.Step();
+        Assert.Equal("Start", t.Engine.Scenes.ActiveSceneName);
+        Assert.True(t.Engine.Log.Contains("Nowhere", Diagnostics.LogLevel.Error));
+    }
+
+    [Fact]
+    public void FindByPathTypeAndNameSeeTheHierarchy()
+    {
+        using var t = new TestEngine(_ =>
+        {
+            var root = new GameObject("Root");
+            var child = new GameObject("Child", root.Transform);
+            var leaf = new GameObject("Leaf", child.Transform);
+            leaf.AddComponent<Marker>();
+            var hidden = new GameObject("Hidden", root.Transform);
+            hidden.AddComponent<Marker>();
+            hidden.SetActive(false);
+        });
+        var e = t.Engine;
+        Assert.Equal("Root/Child/Leaf", e.FindByPath("Root/Child/Leaf")!.Path);
+        Assert.Null(e.FindByPath("Root/Nope"));
+        Assert.Equal("Leaf", e.FindObjectOfType<Marker>()!.Name);
+        Assert.Single(e.FindObjectsOfType<Marker>());
+        Assert.Equal(2, e.FindObjectsOfType<Marker>(includeInactive: true).Count);
+        Assert.Null(e.FindByName("Hidden"));
+        Assert.NotNull(e.FindByPath("Root/Hidden"));
+        Assert.Equal(2, e.FindByPath("Root")!.GetComponentsInChildren<Marker>(includeInactive: true).Count);
+        Assert.NotNull(e.FindByPath("Root/Child/Leaf")!.GetComponentInParent<Marker>());
+    }
+
+    private sealed class Marker : Component;
+}
