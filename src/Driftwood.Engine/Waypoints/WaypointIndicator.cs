@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Driftwood.Engine.Cameras;
 using Driftwood.Engine.Core;
+using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Rendering;
 
 namespace Driftwood.Engine.Waypoints;
@@ -16,8 +17,11 @@ namespace Driftwood.Engine.Waypoints;
 [ExecutionOrder(1100)]
 public sealed class WaypointIndicator : Component
 {
-    public string MarkerSprite = "waypoint_marker";
-    public string ArrowSprite = "waypoint_arrow";
+    /// <summary>Picture over an on-screen goal; null draws the host's plain marker.</summary>
+    public Sprite? MarkerSprite;
+
+    /// <summary>Picture of the edge arrow, drawn pointing right before it is turned; null draws the host's plain arrow.</summary>
+    public Sprite? ArrowSprite;
     public Vector2 MarkerSize = new(56f, 56f);
     public Vector2 ArrowSize = new(48f, 48f);
     public Color Color = Color.White;
@@ -71,8 +75,8 @@ public sealed class WaypointIndicator : Component
     /// <summary>Screen pixels per reference pixel at the last update.</summary>
     public float Scale { get; private set; } = 1f;
 
-    /// <summary>The sprite of the current state, or null while hidden.</summary>
-    public string? Sprite => State switch
+    /// <summary>The picture of the current state (null while hidden or when the host's own is wanted).</summary>
+    public Sprite? CurrentSprite => State switch
     {
         WaypointState.Marker => MarkerSprite,
         WaypointState.Arrow => ArrowSprite,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Driftwood.Engine.Cameras;
 using Driftwood.Engine.Core;
+using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Waypoints;
 
 namespace Driftwood.Engine.Tests.Waypoints;
@@ -23,6 +24,8 @@ public sealed class WaypointIndicatorTests
             go.Transform.Position = goal;
             w = go.AddComponent<WaypointIndicator>();
             w.EdgeMargin = 54f;
+            w.MarkerSprite = Sprite.Named("marker");
+            w.ArrowSprite = Sprite.Named("arrow");
             setup?.Invoke(w);
         });
         t.Engine.Input.ScreenSize = Screen;
@@ -56,9 +59,9 @@ public sealed class WaypointIndicatorTests
         if (state == WaypointState.Arrow)
         {
             Assert.True(MathF.Abs(angle - w.ArrowAngle) < 0.05f, $"{why}: {w.ArrowAngle}°");
-            Assert.Equal(w.ArrowSprite, w.Sprite);
+            Assert.Same(w.ArrowSprite, w.CurrentSprite);
         }
-        else Assert.Equal(w.MarkerSprite, w.Sprite);
+        else Assert.Same(w.MarkerSprite, w.CurrentSprite);
     }
 
     [Fact]
