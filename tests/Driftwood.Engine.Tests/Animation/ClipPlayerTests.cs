@@ -82,4 +82,32 @@ public sealed class ClipPlayerTests
         Assert.False(player.IsPlaying);
         Assert.Equal(hits, journal.Count("Hit"));
     }
+
+    [Fact]
+    public void PlayersAndAnimatorsSetUpBeforeTheyAreAddedWorkOnceAdded()
+    {
+        var player = new ClipPlayer();
+        player.AddClip(new AnimationClip("FloorSetUp", 0.3f).AddEvent(0.3f, "End")).Speed = 3f;
+        player.Play("FloorSetUp");
+        Assert.Null(player["missing"]); // no object yet: a warning with nowhere to go is dropped, not thrown
+        var controller = new AnimatorController().AddTrigger("Up");
+        controller.AddState("Idle", new AnimationClip("idle", 1f, loop: true));
+        controller.AddState("Climb", new AnimationClip("climb", 0.2f).AddEvent(0.2f, "Up"));
+        controller.AddAnyStateTransition("Climb", Condition.If("Up"));
+        var animator = new Animator { Controller = controller };
+        animator.SetTrigger("Up");
+
+        EventJournal? journal = null;
+        using var t = new TestEngine(_ =>
+        {
+            var go = new GameObject("part");
+            journal = go.AddComponent<EventJournal>();
+            go.AddComponent(player);
+            go.AddComponent(animator);
+        });
+        t.Engine.StepFrames(30);
+        Assert.Equal(1, journal!.Count("End"));
+        Assert.Equal(1, journal.Count("Up"));
+        Assert.Equal(0, t.Engine.ExceptionCount);
+    }
 }
