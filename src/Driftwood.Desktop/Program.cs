@@ -1,10 +1,27 @@
+using Driftwood.Desktop.CommandLine;
+using Driftwood.Desktop.Hosting;
+
 namespace Driftwood.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Reads the command line and runs the game; answers the process exit code.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
-        Console.WriteLine("Driftwood: the desktop host is not built yet.");
-        return 0;
+        var parsed = CommandLineParser.Parse(args);
+        if (parsed.Options is not { } options)
+        {
+            errors.WriteLine($"Driftwood: {parsed.Error}");
+            errors.WriteLine(CommandLineParser.UsageLine);
+            return ExitCodes.Usage;
+        }
+        if (options.ShowHelp)
+        {
+            output.WriteLine(CommandLineParser.HelpText);
+            return ExitCodes.Ok;
+        }
+        return new GameHost(options, openWindow: null, errors).Run();
     }
 }

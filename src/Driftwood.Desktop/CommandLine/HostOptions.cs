@@ -1,0 +1,44 @@
+using Driftwood.Engine.Platform;
+
+namespace Driftwood.Desktop.CommandLine;
+
+/// <summary>How one run of the desktop host goes, as the command line asked for it.</summary>
+public sealed record HostOptions
+{
+    /// <summary>The first scene by name; null takes build index 0.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>No window, no audio, no GPU; always in fixed steps.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>End the run after this many frames.</summary>
+    public long? Frames { get; init; }
+
+    /// <summary>End the run after this many seconds of unscaled time.</summary>
+    public double? Seconds { get; init; }
+
+    /// <summary>Every frame advances exactly 1/60 s.</summary>
+    public bool FixedStep { get; init; }
+
+    public int? Seed { get; init; }
+    public string? DataDirectory { get; init; }
+
+    /// <summary>The distribution channel's name as given; checked against the channel list when the run starts.</summary>
+    public string? Channel { get; init; }
+
+    public NetworkReachability? Reachability { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public string? ScreenshotFile { get; init; }
+    public bool FailOnException { get; init; }
+    public string? InputFile { get; init; }
+    public string? DumpFile { get; init; }
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Echo the log to standard output (tests running hosts in-process turn it off).</summary>
+    public bool EchoLog { get; init; } = true;
+
+    /// <summary>Whether frames advance in fixed 1/60 s steps: asked for, or headless.</summary>
+    public bool UsesFixedStep => FixedStep || Headless;
+}

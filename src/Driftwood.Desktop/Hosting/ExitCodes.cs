@@ -1,0 +1,10 @@
+namespace Driftwood.Desktop.Hosting;
+
+/// <summary>The host's process exit codes.</summary>
+public static class ExitCodes
+{
+    public const int Ok = 0;
+    public const int StartFailed = 1;
+    public const int Usage = 2;
+    public const int CallbackThrew = 3;
+}

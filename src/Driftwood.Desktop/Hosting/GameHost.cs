@@ -1,0 +1,141 @@
+using Driftwood.Desktop.CommandLine;
+using Driftwood.Desktop.Inspection;
+using Driftwood.Desktop.Scripting;
+using Driftwood.Engine.Timing;
+
+namespace Driftwood.Desktop.Hosting;
+
+/// <summary>
+/// One run of the game: the engine's frame loop in a window or headless, a script fed in before each
+/// frame, and the end of the run (quit notifications, screenshot, dump, exit code) however it comes.
+/// </summary>
+public sealed class GameHost
+{
+    /// <summary>A frame longer than this (a debugger stop, a dragged window) counts as this long.</summary>
+    public const float LongestFrame = 0.1f;
+
+    private readonly HostOptions _options;
+    private readonly Func<HostOptions, IHostWindow>? _openWindow;
+    private readonly TextWriter _errors;
+    private readonly Action<Engine.Engine>? _extraScenes;
+
+    /// <param name="openWindow">Opens the window of a windowed run; null runs every run headless.</param>
+    /// <param name="extraScenes">Registers scenes beside the game's (a test's own scene).</param>
+    public GameHost(HostOptions options, Func<HostOptions, IHostWindow>? openWindow, TextWriter errors, Action<Engine.Engine>? extraScenes = null)
+    {
+        _options = options;
+        _openWindow = openWindow;
+        _errors = errors;
+        _extraScenes = extraScenes;
+    }
+
+    /// <summary>The engine of the run, once it started: tests read its state after the run.</summary>
+    public Engine.Engine? Engine { get; private set; }
+
+    /// <summary>Frames the host ran (frames while the pause overlay is open included).</summary>
+    public long HostFrames { get; private set; }
+
+    /// <summary>Runs to the end and answers the process exit code.</summary>
+    public int Run()
+    {
+        var engine = EngineSetup.Create(_options, _extraScenes, out var error, out var code);
+        if (engine is null)
+        {
+            _errors.WriteLine($"Driftwood: {error}");
+            if (code == ExitCodes.Usage) _errors.WriteLine(CommandLineParser.UsageLine);
+            return code;
+        }
+        Engine = engine;
+        try
+        {
+            return RunLoop(engine);
+        }
+        finally
+        {
+            engine.Dispose();
+        }
+    }
+
+    private int RunLoop(Engine.Engine engine)
+    {
+        var log = engine.Log;
+        var scriptHost = new ScriptHost(engine);
+        ScriptPlayer? script = null;
+        if (_options.InputFile is { } inputFile)
+            script = new ScriptPlayer(engine, scriptHost, ScriptReader.ReadFile(inputFile, log));
+
+        IHostWindow? window = null;
+        if (!_options.Headless)
+        {
+            if (_openWindow is null)
+            {
+                log.Warning("no window can be opened in this build; running headless");
+            }
+            else
+            {
+                try { window = _openWindow(_options); }
+                catch (Exception e)
+                {
+                    log.Exception(e, "the window could not be opened");
+                    return ExitCodes.StartFailed;
+                }
+            }
+        }
+        if (_options.ScreenshotFile is not null && window is null)
+            log.Warning("--screenshot needs a window; no screenshot is taken in a headless run");
+
+        try
+        {
+            engine.LoadScene(EngineSetup.FirstScene(engine, _options));
+            while (true)
+            {
+                if (Finished(engine)) break;
+                if (window is not null && !window.IsOpen) break;
+
+                var delta = window is null || engine.FixedStep ? GameClock.FixedFrameStep : Math.Min(window.MeasureFrame(), LongestFrame);
+                if (window is not null && engine.FixedStep) window.MeasureFrame();
+                window?.ReadInput(engine);
+
+                if (window is null || !window.GamePaused)
+                {
+                    script?.BeforeFrame(engine.Time.UnscaledTime);
+                    // A scripted quit at t ends the run at t, as a window closed between frames does.
+                    if (scriptHost.QuitAsked) break;
+                    engine.Step(delta);
+                    script?.AfterFrame();
+                }
+                window?.Draw(engine);
+                HostFrames++;
+                if (scriptHost.QuitAsked || engine.App.QuitRequested) break;
+            }
+
+            engine.Quit();
+            if (window is not null && _options.ScreenshotFile is { } shot)
+            {
+                if (window.SaveScreenshot(shot)) log.Info($"screenshot saved to {Path.GetFullPath(shot)}");
+                else log.Error($"screenshot {shot} could not be saved");
+            }
+            if (_options.DumpFile is { } dump) SceneDump.WriteFile(engine, dump, log);
+        }
+        finally
+        {
+            window?.Dispose();
+        }
+
+        if (_options.FailOnException && engine.ExceptionCount > 0)
+        {
+            _errors.WriteLine($"Driftwood: {engine.ExceptionCount} component callback(s) threw during the run (see the log)");
+            return ExitCodes.CallbackThrew;
+        }
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>The run's end by frame count or by unscaled seconds, whichever the options set and comes first.</summary>
+    private bool Finished(Engine.Engine engine)
+    {
+        if (_options.Frames is { } frames && HostFrames >= frames) return true;
+        // Fixed frames add up 1/60 s at a time in floats: a hair's tolerance keeps "--seconds 1" at 60 frames.
+        if (_options.Seconds is { } seconds && engine.Time.UnscaledTime >= seconds - 1e-4) return true;
+        return false;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Driftwood.Desktop.Hosting;
+
+/// <summary>
+/// What the frame loop needs from a window: device input before a frame, drawing after it, and the
+/// screenshot at the end. The headless host runs the same loop with none.
+/// </summary>
+public interface IHostWindow : IDisposable
+{
+    /// <summary>False once the player closed the window.</summary>
+    bool IsOpen { get; }
+
+    /// <summary>True while the host's pause overlay is open: the game stands still.</summary>
+    bool GamePaused { get; }
+
+    /// <summary>Real seconds since the previous frame, as the display paced it.</summary>
+    float MeasureFrame();
+
+    /// <summary>Reads the devices into the engine's input, before the engine runs the frame.</summary>
+    void ReadInput(Engine.Engine engine);
+
+    /// <summary>Draws the engine's scene and the overlay.</summary>
+    void Draw(Engine.Engine engine);
+
+    /// <summary>Saves the last drawn frame as PNG; false when it could not.</summary>
+    bool SaveScreenshot(string path);
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Driftwood.Engine;
+using Driftwood.Engine.Core;
+using Driftwood.Engine.Platform;
+
+namespace Driftwood.Desktop.Scripting;
+
+/// <summary>
+/// Plays a script into a running engine: before each frame the events whose time has come are
+/// applied in order, and a running walk steers the joystick. An event that cannot be applied is
+/// logged as an error and the script goes on.
+/// </summary>
+public sealed class ScriptPlayer
+{
+    private readonly Engine.Engine _engine;
+    private readonly IScriptHost _host;
+    private readonly List<ScriptEvent> _events;
+    private readonly List<Key> _pressedThisFrame = new();
+    private int _next;
+    private Walk? _walk;
+    private bool _releasePointer;
+
+    private sealed record Walk(WalkToEvent Event, GameObject Target, double StartedAt);
+
+    public ScriptPlayer(Engine.Engine engine, IScriptHost host, List<ScriptEvent> events)
+    {
+        _engine = engine;
+        _host = host;
+        _events = events;
+    }
+
+    /// <summary>The axes the script holds; null when it leaves the joystick to the player's devices.</summary>
+    public Vector2? Joystick { get; private set; }
+
+    public bool Finished => _next >= _events.Count && _walk is null;
+
+    /// <summary>Applies what is due at this unscaled time, before the engine runs the frame.</summary>
+    public void BeforeFrame(double now)
+    {
+        var input = _engine.Input;
+        if (_releasePointer)
+        {
+            // A tap is a press and a release: the release lands on the next frame.
+            input.PointerHeld = false;
+            input.PointerUp = true;
+            _releasePointer = false;
+        }
+        while (_next < _events.Count && _events[_next].Time <= now + 1e-9)
+        {
+            var ev = _events[_next++];
+            try { Apply(ev, now); }
+            catch (Exception e)
+            {
+                _engine.Log.Error($"input script line {ev.Line}: {e.Message}");
+            }
+        }
+        if (_walk is not null) Steer(now);
+        if (Joystick is { } axes) input.MoveAxes = axes;
+    }
+
+    /// <summary>Releases the keys the script pressed for one frame.</summary>
+    public void AfterFrame()
+    {
+        foreach (var key in _pressedThisFrame) _engine.Input.ReleaseKey(key);
+        _pressedThisFrame.Clear();
+    }
+
+    private void Apply(ScriptEvent ev, double now)
+    {
+        var input = _engine.Input;
+        switch (ev)
+        {
+            case JoystickEvent j:
+                _walk = null;
+                Joystick = j.Axes;
+                break;
+            case WalkToEvent w:
+                var target = TargetResolver.Resolve(_engine, w.Target, out var error);
+                if (target is null) { Fail(ev, $"walkTo: {error}"); break; }
+                if (PlayerFinder.Find(_engine) is null) { Fail(ev, "walkTo: no active player object (tag \"Player\" or a PlayerControll)"); break; }
+                _walk = new Walk(w, target, now);
+                break;
+            case ClickEvent c:
+                var button = TargetResolver.Resolve(_engine, c.Target, out var clickError);
+                if (button is null) { Fail(ev, $"click: {clickError}"); break; }
+                if (!_host.Click(button, out clickError)) Fail(ev, $"click {c.Target}: {clickError}");
+                break;
+            case TapEvent:
+                input.PointerDown = true;
+                input.PointerHeld = true;
+                _releasePointer = true;
+                break;
+            case KeyEvent k:
+                input.PressKey(k.Key);
+                _pressedThisFrame.Add(k.Key);
+                break;
+            case InvokeEvent inv:
+                if (!MethodInvoker.Invoke(_engine, inv.TypeName, inv.Method, inv.Arguments, out var invokeError))
+                    Fail(ev, $"invoke {inv.TypeName}.{inv.Method}: {invokeError}");
+                break;
+            case SendEvent s:
+                _engine.MakeCurrent();
+                if (!_engine.Messages.Send(s.ObjectName, s.Method, s.Text))
+                    Fail(ev, $"send: {s.ObjectName}.{s.Method} reached no component");
+                break;
+            case DumpEvent d:
+                _host.Dump(d.File);
+                break;
+            case QuitEvent:
+                _host.Quit();
+                break;
+        }
+    }
+
+    private void Steer(double now)
+    {
+        var walk = _walk!;
+        var player = PlayerFinder.Find(_engine);
+        if (!GameObject.Alive(walk.Target) || player is null)
+        {
+            _engine.Log.Error($"input script line {walk.Event.Line}: walkTo {walk.Event.Target}: the {(player is null ? "player" : "target")} is gone");
+            StopWalk();
+            return;
+        }
+        var from = player.Transform.Position;
+        var to = walk.Target.Transform.Position;
+        var delta = new Vector2(to.X - from.X, to.Z - from.Z);
+        var distance = delta.Length();
+        if (distance <= walk.Event.Radius)
+        {
+            _engine.Log.Info($"walkTo {walk.Event.Target}: arrived ({distance:0.00} m)");
+            StopWalk();
+            return;
+        }
+        if (now - walk.StartedAt >= walk.Event.Timeout)
+        {
+            _engine.Log.Warning($"walkTo {walk.Event.Target}: gave up after {walk.Event.Timeout:0.##} s, {distance:0.00} m away");
+            StopWalk();
+            return;
+        }
+        Joystick = delta / distance;
+    }
+
+    private void StopWalk()
+    {
+        _walk = null;
+        Joystick = null;
+        _engine.Input.MoveAxes = Vector2.Zero;
+    }
+
+    private void Fail(ScriptEvent ev, string message) => _engine.Log.Error($"input script line {ev.Line}: {message}");
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Driftwood.Engine.Core;
+
+namespace Driftwood.Engine.Physics;
+
+/// <summary>
+/// Moves its object by the physics simulation: dynamic (pushed by gravity and contacts) or kinematic (moved only
+/// by its velocity or by code). The colliders on its object and on children without a body of their own form
+/// one compound shape. Values set while the body is disabled are kept and applied when it comes back.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    private bool _isKinematic;
+    private bool _useGravity = true;
+    private bool _freezeRotation;
+    private float _mass = 1f;
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
+
+    // The simulated body of the current registration; null while disabled.
+    internal BodyRecord? Record;
+
+    /// <summary>Moved only by its velocity and by code; pushes dynamic bodies but is never pushed.</summary>
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set { if (_isKinematic != value) { _isKinematic = value; Record?.ApplySettings(); } }
+    }
+
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set { if (_useGravity != value) { _useGravity = value; Record?.ApplySettings(); } }
+    }
+
+    /// <summary>Keeps the body from turning through contacts; its rotation can still be set.</summary>
+    public bool FreezeRotation
+    {
+        get => _freezeRotation;
+        set { if (_freezeRotation != value) { _freezeRotation = value; Record?.ApplySettings(); } }
+    }
+
+    /// <summary>Mass in kilograms; values at or below zero count as a tiny mass.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set { if (_mass != value) { _mass = value; Record?.ApplyMass(); } }
+    }
+
+    /// <summary>Linear velocity in world space; reading it back gives what the body holds after the set.</summary>
+    public Vector3 Velocity
+    {
+        get => Record is { } r ? r.Velocity : _velocity;
+        set
+        {
+            if (Record is { } r) { r.Velocity = value; _velocity = r.Velocity; }
+            else _velocity = value;
+        }
+    }
+
+    /// <summary>Angular velocity in world space, radians per second.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Record is { } r ? r.AngularVelocity : _angularVelocity;
+        set
+        {
+            if (Record is { } r) { r.AngularVelocity = value; _angularVelocity = r.AngularVelocity; }
+            else _angularVelocity = value;
+        }
+    }
+
+    /// <summary>World position of the body; setting it moves body and transform at once.</summary>
+    public Vector3 Position
+    {
+        get => Record is { } r ? r.Position : Transform.Position;
+        set
+        {
+            Transform.Position = value;
+            Record?.PullPose();
+        }
+    }
+
+    /// <summary>World rotation of the body; setting it turns body and transform at once.</summary>
+    public Quaternion Rotation
+    {
+        get => Record is { } r ? r.Rotation : Transform.Rotation;
+        set
+        {
+            Transform.Rotation = value;
+            Record?.PullPose();
+        }
+    }
+
+    /// <summary>Gives the body an instant change of momentum (mass × velocity); kinematic bodies ignore it.</summary>
+    public void AddForce(Vector3 impulse) => Record?.ApplyImpulse(impulse);
+
+    internal Vector3 StoredVelocity => _velocity;
+    internal Vector3 StoredAngularVelocity => _angularVelocity;
+
+    internal void KeepVelocities(Vector3 linear, Vector3 angular)
+    {
+        _velocity = linear;
+        _angularVelocity = angular;
+    }
+
+    protected internal override void OnEnable() => Engine.Physics.AddBody(this);
+
+    protected internal override void OnDisable() => Engine.Physics.RemoveBody(this);
+
+    internal override void ResetCopiedState() => Record = null;
+}

@@ -1,0 +1,38 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Driftwood.Sdk.Interface;
+
+/// <summary>Reading the JSON texts of native answers without ever throwing.</summary>
+public static class JsonText
+{
+    private static readonly JsonNodeOptions NodeOptions = new() { PropertyNameCaseInsensitive = false };
+    private static readonly JsonDocumentOptions DocumentOptions = new() { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow };
+
+    /// <summary>Parses a text that must be a JSON object; null for anything else (no object, broken JSON, null).</summary>
+    public static JsonObject? ParseObject(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return null;
+        try { return JsonNode.Parse(text, NodeOptions, DocumentOptions) as JsonObject; }
+        catch (JsonException) { return null; }
+    }
+
+    /// <summary>
+    /// A member converted to text: a JSON string gives its content, a number or boolean its JSON form,
+    /// JSON null the empty text, an object or array its compact JSON. False when the member is absent.
+    /// </summary>
+    public static bool TryMemberText(JsonObject obj, string member, out string text)
+    {
+        text = "";
+        if (!obj.TryGetPropertyValue(member, out var node)) return false;
+        text = TextOf(node);
+        return true;
+    }
+
+    public static string TextOf(JsonNode? node)
+    {
+        if (node is null) return "";
+        if (node is JsonValue value && value.GetValueKind() == JsonValueKind.String) return value.GetValue<string>();
+        return node.ToJsonString();
+    }
+}
