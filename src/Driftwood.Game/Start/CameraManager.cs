@@ -16,7 +16,7 @@ public sealed class CameraManager : Component
     internal const int LivePriority = 2;
     internal const int IdlePriority = 1;
 
-    protected internal override void OnStart() => playerController = Engine.FindObjectOfType<PlayerControll>();
+    protected override void OnStart() => playerController = Engine.FindObjectOfType<PlayerControll>();
 
     /// <summary>Gives the view to the game camera one second from now.</summary>
     public void SetGameCamera() => StartSequence(SetMainCamera(1.0f, gameCamera));

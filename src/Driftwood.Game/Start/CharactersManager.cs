@@ -16,7 +16,7 @@ public sealed class CharactersManager : Component
     /// <summary>Set when a manager is created; never cleared, so it may outlive its scene (check it still exists).</summary>
     public static CharactersManager? instance { get => Singleton.Value; set => Singleton.Value = value; }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         instance = this;
         if (Prefs.GetInt("Female") == 1)

@@ -9,9 +9,9 @@ public sealed class DebugText : Component
     public TextLabel? debug;
     private long _shown = long.MinValue;
 
-    protected internal override void OnStart() => debug = GetComponent<TextLabel>();
+    protected override void OnStart() => debug = GetComponent<TextLabel>();
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         float duration = Time.UnscaledDeltaTime;
         if (debug is null || duration <= 0f) return; // a zero-length frame has no rate to show

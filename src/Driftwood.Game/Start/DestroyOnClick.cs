@@ -5,7 +5,7 @@ namespace Driftwood.Game.Start;
 /// <summary>Removes its object at the first tap or click.</summary>
 public sealed class DestroyOnClick : Component
 {
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (Input.PointerDown) Destroy(GameObject);
     }

@@ -12,7 +12,7 @@ public sealed class Helper : Component
 
     internal static Helper? Current => Instance;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (Instance is not null && Instance.Exists)
         {

@@ -44,7 +44,7 @@ public sealed class PlayerControll : Component
     internal bool IsStopped => stoped;
     internal int PullTicksLeft => transformMove;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         joystick = Engine.FindObjectOfType<Joystick>();
         rb = GetComponent<Rigidbody>();
@@ -54,7 +54,7 @@ public sealed class PlayerControll : Component
         speed = speedValue;
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (healthValue == 0f) healthValue = 100f;
         UpdateHealthDisplay();
@@ -71,7 +71,7 @@ public sealed class PlayerControll : Component
         if (healthTxt is not null) healthTxt.Text = health.ToString(CultureInfo.InvariantCulture);
     }
 
-    protected internal override void OnPhysicsTick()
+    protected override void OnPhysicsTick()
     {
         if (health <= 0f || !canMove) return;
         MovementStep(Time.FixedDeltaTime);
@@ -155,7 +155,7 @@ public sealed class PlayerControll : Component
         transformMove = ClimbPullTicks;
     }
 
-    protected internal override void OnContactBegin(Contact contact)
+    protected override void OnContactBegin(Contact contact)
     {
         var other = contact.GameObject;
         if (other.GetComponent<Water>() is not null)
@@ -172,7 +172,7 @@ public sealed class PlayerControll : Component
         }
     }
 
-    protected internal override void OnContactEnd(Contact contact)
+    protected override void OnContactEnd(Contact contact)
     {
         if (contact.GameObject.GetComponent<Water>() is null) return;
         anim?.SetBool("Water", false);

@@ -48,7 +48,7 @@ public sealed partial class SaveManager : Component
     /// <summary>Height above the starting floor where a fresh level puts the player.</summary>
     internal const float StartHeight = 2.0f;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         instance = this;
         SetUpVariant(Prefs.GetInt("Level"));

@@ -16,7 +16,7 @@ public sealed class SoundController : Component
 
     internal bool IsPlaying => isPlay;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (!Prefs.HasKey("volume")) return;
         Apply(Prefs.GetInt("volume") != 0);

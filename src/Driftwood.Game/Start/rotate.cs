@@ -1,3 +1,4 @@
+#pragma warning disable CS8981 // the spinner keeps its lower-case name, as the scenes refer to it
 using System.Numerics;
 using Driftwood.Engine.Core;
 
@@ -10,5 +11,5 @@ public sealed class rotate : Component
     public float YSpeed = 2f;
     public float ZSpeed = 2f;
 
-    protected internal override void OnFrame() => Transform.Rotate(new Vector3(XSpeed, YSpeed, ZSpeed), worldSpace: true);
+    protected override void OnFrame() => Transform.Rotate(new Vector3(XSpeed, YSpeed, ZSpeed), worldSpace: true);
 }

@@ -9,7 +9,7 @@ namespace Driftwood.Scenes.Game;
 /// </summary>
 public sealed class LevelIntro : Component
 {
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         SaveManager.instance?.GetPlayer()?.StopMoving();
         Engine.FindObjectOfType<CameraManager>()?.SetGameCamera();

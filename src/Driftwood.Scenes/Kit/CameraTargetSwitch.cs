@@ -12,7 +12,7 @@ public sealed class CameraTargetSwitch : Component
     public Transform? target;
     public VirtualCamera[] cameras = [];
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (target is null) return;
         foreach (var camera in cameras)

@@ -11,9 +11,9 @@ public sealed class JoystickKnob : Component
     public float travel = 58f;
     private RectTransform? _rect;
 
-    protected internal override void OnStart() => _rect = GetComponent<RectTransform>();
+    protected override void OnStart() => _rect = GetComponent<RectTransform>();
 
-    protected internal override void OnLateFrame()
+    protected override void OnLateFrame()
     {
         if (_rect is null || joystick is null) return;
         // Screen y grows downward; the stick's vertical axis points up.

@@ -12,7 +12,7 @@ public sealed class ChoiceHighlight : Component
     public Transform? femaleFigure;
     private int _shown = -1;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         int female = Prefs.GetInt("Female") == 1 ? 1 : 0;
         if (female == _shown) return;

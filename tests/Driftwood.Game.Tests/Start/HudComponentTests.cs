@@ -71,6 +71,7 @@ public sealed class HudComponentTests
             label = o.AddComponent<TextLabel>();
             o.AddComponent<DebugText>();
         });
+        t.Engine.FixedStep = false; // the label measures real frame lengths
         return label;
     }
 

@@ -46,13 +46,13 @@ internal sealed class PlayerFixture
         c.AddFloat("Speed");
         c.AddBool("Water");
         c.AddTrigger("Up");
-        c.AddState("Idle", new AnimationClip { Name = "Idle", Length = 1f, Loop = true });
+        c.AddState("Idle", new AnimationClip("Idle", 1f, loop: true));
         return c;
     }
 
-    public void Touch(GameObject other) => Player.OnContactBegin(ContactWith(other));
+    public void Touch(GameObject other) => Player.GameObject.SendMessage("OnContactBegin", ContactWith(other));
 
-    public void Leave(GameObject other) => Player.OnContactEnd(ContactWith(other));
+    public void Leave(GameObject other) => Player.GameObject.SendMessage("OnContactEnd", ContactWith(other));
 
     private static Contact ContactWith(GameObject other)
     {

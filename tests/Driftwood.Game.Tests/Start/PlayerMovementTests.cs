@@ -12,6 +12,7 @@ public sealed class PlayerMovementTests
         var f = new PlayerFixture();
         t.Load(f.Build);
         t.Engine.StepFrames(1);
+        t.Engine.FixedStep = false; // one 0.02 s frame is then exactly one physics tick
         return (t, f);
     }
 
