@@ -12,7 +12,7 @@ public static class CharacterAnimations
 {
     /// <summary>Where the swim pose holds the model: lifted and tilted so the head rides above the surface.</summary>
     private static readonly Vector3 SwimLift = new(0f, 0.8f, -0.6f);
-    private static readonly Vector3 ClimbTop = new(0f, 1.3f, 0.6f);
+    private static readonly Vector3 ClimbTop = new(0f, 0.05f, 0.35f);
 
     public static AnimatorController Build()
     {
@@ -82,7 +82,7 @@ public static class CharacterAnimations
     private static AnimationClip Climb()
     {
         var clip = Pose("Climb", 0.8f, false,
-            [K(0, SwimLift), K(0.45f, 0, 1.25f, 0.1f), K(0.8f, ClimbTop)],
+            [K(0, SwimLift), K(0.45f, 0, 0.35f, 0.1f), K(0.8f, ClimbTop)],
             [K(0, 70, 0, 0), K(0.45f, 25, 0, 0), K(0.8f, 0, 0, 0)],
             [K(0, -170, 0, -6), K(0.45f, -120, 0, -6), K(0.8f, -10, 0, -4)],
             [K(0, -170, 0, 6), K(0.45f, -120, 0, 6), K(0.8f, -10, 0, 4)],
@@ -92,11 +92,11 @@ public static class CharacterAnimations
         return clip;
     }
 
-    /// <summary>Lowers the lifted model back onto the body while the pull carries the body onto the part.</summary>
-    private static AnimationClip Land() => Pose("Land", 0.6f, false,
-        [K(0, ClimbTop), K(0.6f, 0, 0, 0)],
-        [K(0, 0, 0, 0), K(0.6f, 0, 0, 0)],
-        [K(0, -10, 0, -4), K(0.6f, 0, 0, -4)],
-        [K(0, -10, 0, 4), K(0.6f, 0, 0, 4)],
+    /// <summary>Settles the figure back over its feet while the pull carries the body onto the part.</summary>
+    private static AnimationClip Land() => Pose("Land", 0.4f, false,
+        [K(0, ClimbTop), K(0.4f, 0, 0, 0)],
+        [K(0, 0, 0, 0), K(0.4f, 0, 0, 0)],
+        [K(0, -10, 0, -4), K(0.4f, 0, 0, -4)],
+        [K(0, -10, 0, 4), K(0.4f, 0, 0, 4)],
         [K(0, 0, 0, 0)], [K(0, 0, 0, 0)]);
 }

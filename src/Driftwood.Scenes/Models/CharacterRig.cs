@@ -27,6 +27,7 @@ public static class CharacterRig
         root.AddComponent(new Animator { Controller = CharacterAnimations.Build() });
         var attackTarget = SceneKit.Obj("AttackTarget", root, new Vector3(0f, 1.1f, 0.2f));
         root.AddComponent(new PlayerControll { speedValue = 4f, healthValue = 100f, attackTarget = attackTarget.Transform });
+        root.AddComponent<ClimbLift>();
         if (withTools)
         {
             root.AddComponent<BagController>();

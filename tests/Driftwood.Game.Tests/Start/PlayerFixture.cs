@@ -35,7 +35,7 @@ internal sealed class PlayerFixture
     {
         var o = new GameObject(name);
         o.Transform.Position = at;
-        o.AddComponent(new BoxCollider { Size = Vector3.One });
+        o.AddComponent(new BoxCollider { Size = Vector3.One, IsTrigger = true }); // touches are handed over by the test, nothing pushes
         o.AddComponent<T>();
         return o;
     }
