@@ -19,13 +19,21 @@ public static class DemoScene
     private static readonly Color Sand = Color.Hex("#E8D49A");
     private static readonly Color Leaf = Color.Hex("#3E9B4A");
 
+    /// <summary>Adds the demo scenes after the last scene of the build list.</summary>
     public static void Register(Engine.Engine engine)
     {
         if (engine.Scenes.Has(Name)) return;
         var index = 0;
         foreach (var (i, _) in engine.Scenes.BuildList) index = Math.Max(index, i + 1);
         engine.Scenes.Register(index, Name, Build);
+        engine.Scenes.Register(index + 1, DemoStress.SceneName, e =>
+        {
+            Build(e);
+            new GameObject("Stress").AddComponent<DemoStress>();
+        });
     }
+
+    public static bool IsDemoScene(string? name) => name is Name or DemoStress.SceneName;
 
     public static void Build(Engine.Engine engine)
     {

@@ -10,7 +10,7 @@ namespace Driftwood.Desktop.Rendering;
 public sealed class SeaSurface : IDisposable
 {
     public const float Extent = 360f;
-    public const int Cells = 144;
+    public const int Cells = 96;
     public const float CellSize = Extent / Cells;
     private readonly Mesh _mesh;
 

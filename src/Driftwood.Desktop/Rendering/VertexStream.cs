@@ -24,7 +24,7 @@ public sealed unsafe class VertexStream : IDisposable
         fixed (float* p = batch.Positions) Raylib.UpdateMeshBuffer(_mesh, 0, p, count * 3 * sizeof(float), 0);
         fixed (float* t = batch.Params) Raylib.UpdateMeshBuffer(_mesh, 1, t, count * 2 * sizeof(float), 0);
         fixed (float* n = batch.Normals) Raylib.UpdateMeshBuffer(_mesh, 2, n, count * 3 * sizeof(float), 0);
-        fixed (byte* c = batch.Colors) Raylib.UpdateMeshBuffer(_mesh, 3, c, count * 4, 0);
+        fixed (uint* c = batch.Colors) Raylib.UpdateMeshBuffer(_mesh, 3, c, count * 4, 0);
         var drawn = _mesh;
         drawn.VertexCount = count;
         drawn.TriangleCount = count / 3;

@@ -26,6 +26,7 @@ public sealed class RaylibWindow : IHostWindow
     private readonly DeviceInput _input = new();
     private readonly PauseMenu _pause = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly FrameStats _stats = new();
     private double _lastFrameAt;
     private float _seaTime;
     private bool _focused;
@@ -66,6 +67,7 @@ public sealed class RaylibWindow : IHostWindow
         var now = _clock.Elapsed.TotalSeconds;
         var delta = (float)(now - _lastFrameAt);
         _lastFrameAt = now;
+        _stats.Add(delta);
         return delta;
     }
 
@@ -143,6 +145,7 @@ public sealed class RaylibWindow : IHostWindow
 
     public void Dispose()
     {
+        _log.Info($"frame times ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_scene.DrawnRenderers} renderers, {_scene.DrawnTriangles} triangles): {_stats.Summary()}");
         _font.Dispose();
         _scene.Dispose();
         Raylib.CloseWindow();
