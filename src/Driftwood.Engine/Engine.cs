@@ -245,6 +245,7 @@ public sealed class Engine : IDisposable
 
     public void Dispose()
     {
+        Physics.Dispose();
         Log.Dispose();
         if (_current == this) _current = null;
     }

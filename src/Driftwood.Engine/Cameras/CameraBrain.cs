@@ -21,6 +21,7 @@ public sealed class CameraBrain : Component
     private CameraView _blendFrom;
     private float _blendElapsed;
     private bool _blending;
+    private bool _hasShown;
 
     /// <summary>The virtual camera shown now (the target of a running blend), or null.</summary>
     public VirtualCamera? LiveCamera { get; private set; }
@@ -46,7 +47,11 @@ public sealed class CameraBrain : Component
         return best;
     }
 
-    protected internal override void OnCreate() => _camera = GetComponent<Camera>();
+    protected internal override void OnCreate()
+    {
+        _camera = GetComponent<Camera>();
+        CurrentView = _camera?.View ?? new CameraView(Transform.Position, Transform.Rotation, 60f);
+    }
 
     protected internal override void OnLateFrame() => Refresh(IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.FrameDeltaTime);
 
@@ -57,18 +62,23 @@ public sealed class CameraBrain : Component
         for (var i = 0; i < all.Count; i++) all[i].UpdatePose(deltaTime);
 
         var live = PickLive(Engine);
-        if (live is null) return;
+        if (live is null)
+        {
+            // Nothing to show: the camera stays where it is, and whichever camera comes on next blends from there.
+            LiveCamera = null;
+            _blending = false;
+            return;
+        }
         if (!Component.Alive(_camera)) _camera = GetComponent<Camera>();
-        var onScreen = CurrentView;
         if (live != LiveCamera)
         {
-            if (LiveCamera is null || BlendTime <= 0f)
+            if (!_hasShown || BlendTime <= 0f)
             {
                 _blending = false;
             }
             else
             {
-                _blendFrom = onScreen;
+                _blendFrom = CurrentView;
                 _blendElapsed = 0f;
                 _blending = true;
             }
@@ -88,6 +98,7 @@ public sealed class CameraBrain : Component
         var near = _camera?.Near ?? view.Near;
         var far = _camera?.Far ?? view.Far;
         CurrentView = view with { Near = near, Far = far };
+        _hasShown = true;
         Transform.Position = view.Position;
         Transform.Rotation = view.Rotation;
         if (_camera is not null) _camera.FieldOfView = view.FieldOfView;

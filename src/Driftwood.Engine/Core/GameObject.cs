@@ -175,6 +175,8 @@ public sealed class GameObject
             else Engine.Scenes.RemoveRoot(this);
         }
         Engine.Lifecycle.HierarchyActivationChanged(this);
+        // Colliders below may now belong to another rigid body.
+        Engine.Physics.HierarchyChanged();
     }
 
     /// <summary>Whether the active-in-hierarchy state changed since the last call; used by the lifecycle.</summary>

@@ -1,28 +1,107 @@
 using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Driftwood.Engine.Physics;
 
-/// <summary>The physics world's record of one enabled rigid body.</summary>
+/// <summary>The physics world's record of one enabled rigid body and the simulated body behind it.</summary>
 internal sealed class BodyRecord
 {
-    public BodyRecord(Rigidbody body, int id)
+    private const float MinMass = 1e-4f;
+    private Vector3 _scale;
+
+    public BodyRecord(World world, Rigidbody body, int id)
     {
         Body = body;
         Id = id;
-        Velocity = body.StoredVelocity;
-        AngularVelocity = body.StoredAngularVelocity;
+        Sim = world.CreateRigidBody();
+        Sim.Tag = this;
+        Sim.Damping = (0, 0);
+        PullPose();
+        ApplySettings();
+        Sim.SetMassInertia(MathF.Max(body.Mass, MinMass));
+        Sim.Velocity = body.StoredVelocity.ToJ();
+        if (!body.FreezeRotation) Sim.AngularVelocity = body.StoredAngularVelocity.ToJ();
     }
 
     public Rigidbody Body { get; }
     public int Id { get; }
+    public JRigidBody Sim { get; }
 
-    public Vector3 Velocity { get; set; }
-    public Vector3 AngularVelocity { get; set; }
-    public Vector3 Position => Body.Transform.Position;
-    public System.Numerics.Quaternion Rotation => Body.Transform.Rotation;
+    /// <summary>The colliders of this body's compound, in registration order.</summary>
+    public readonly List<ColliderProxy> Proxies = new();
 
-    public void ApplySettings() { }
-    public void ApplyMass() { }
-    public void PullPose() { }
-    public void ApplyImpulse(Vector3 impulse) => _ = impulse;
+    /// <summary>The transform version after the last pose exchange; anything else means code moved the object.</summary>
+    public int WrittenVersion;
+
+    /// <summary>Shapes came or went: mass and inertia are computed again before the next step.</summary>
+    public bool MassDirty = true;
+
+    public Vector3 Velocity
+    {
+        get => Sim.Velocity.ToN();
+        set => Sim.Velocity = value.ToJ();
+    }
+
+    public Vector3 AngularVelocity
+    {
+        get => Sim.AngularVelocity.ToN();
+        set => Sim.AngularVelocity = value.ToJ();
+    }
+
+    /// <summary>The linear velocity when the current physics tick began.</summary>
+    public Vector3 VelocityBeforeStep;
+
+    public Vector3 Position => Sim.Position.ToN();
+    public Quaternion Rotation => Sim.Orientation.ToN();
+
+    public void ApplySettings()
+    {
+        Sim.MotionType = Body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        Sim.AffectedByGravity = Body.UseGravity;
+        Sim.AllowedMotion = Body.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        if (Body.FreezeRotation) Sim.AngularVelocity = default;
+    }
+
+    public void ApplyMass() => MassDirty = true;
+
+    /// <summary>Mass and inertia from the solid shapes, scaled to the body's mass.</summary>
+    public void UpdateMass()
+    {
+        MassDirty = false;
+        Sim.SetMassInertia(MathF.Max(Body.Mass, MinMass));
+        // Mass changes reset restrictions in some versions; keep the frozen rotation explicit.
+        Sim.AllowedMotion = Body.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
+    }
+
+    /// <summary>Takes the object's transform as the body's pose (a teleport).</summary>
+    public void PullPose()
+    {
+        var t = Body.Transform;
+        Sim.Position = t.Position.ToJ();
+        Sim.Orientation = t.Rotation.ToJ();
+        WrittenVersion = t.Version;
+        var scale = t.LossyScale;
+        if (scale != _scale)
+        {
+            _scale = scale;
+            foreach (var p in Proxies) p.ShapeDirty = true;
+        }
+    }
+
+    /// <summary>Writes the simulated pose into the object's transform.</summary>
+    public void PushPose()
+    {
+        var t = Body.Transform;
+        t.Position = Sim.Position.ToN();
+        t.Rotation = Sim.Orientation.ToN();
+        WrittenVersion = t.Version;
+    }
+
+    public void ApplyImpulse(Vector3 impulse)
+    {
+        if (Body.IsKinematic) return;
+        Sim.ApplyImpulse(impulse.ToJ(), true);
+    }
 }

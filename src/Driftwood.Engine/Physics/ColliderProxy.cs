@@ -1,7 +1,16 @@
+using Driftwood.Engine.Core;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
 namespace Driftwood.Engine.Physics;
 
-/// <summary>The physics world's record of one enabled collider.</summary>
-internal sealed class ColliderProxy
+/// <summary>
+/// The physics world's record of one enabled collider: its shape at its world pose, its place in the world's
+/// query tree (every collider, triggers included) and, for a solid collider, its part in the simulation.
+/// </summary>
+internal sealed class ColliderProxy : IDynamicTreeProxy, IRayCastable
 {
     public ColliderProxy(Collider collider, int id)
     {
@@ -14,6 +23,70 @@ internal sealed class ColliderProxy
     /// <summary>Unique per registration: a collider enabled again is a new participant in contacts and triggers.</summary>
     public int Id { get; }
 
+    /// <summary>The body whose compound this collider belongs to; null for a static collider.</summary>
     public BodyRecord? Owner;
+
+    /// <summary>Size, trigger flag or owner changed: build the shape again before the next step.</summary>
     public bool ShapeDirty = true;
+
+    /// <summary>The transform version the pose was last taken at (relative to the owner for an owned collider).</summary>
+    public int SeenVersion = int.MinValue;
+
+    public ShapeSpec Spec;
+    public bool IsTrigger;
+
+    /// <summary>The shape centred on its own origin; the world pose below places it.</summary>
+    public RigidBodyShape? Shape;
+
+    /// <summary>The shape as the simulation holds it (offset inside the owner's compound); null for triggers.</summary>
+    public RigidBodyShape? SimShape;
+
+    /// <summary>The simulation's static body of a solid static collider.</summary>
+    public JRigidBody? StaticBody;
+
+    public JVector Position;
+    public JQuaternion Orientation = JQuaternion.Identity;
+
+    /// <summary>Pose inside the owner's body frame.</summary>
+    public JVector LocalOffset;
+    public JQuaternion LocalRotation = JQuaternion.Identity;
+
+    public bool InTree;
+
+    /// <summary>True while this is the collider's current registration.</summary>
+    public bool Alive => ReferenceEquals(Collider.Proxy, this);
+
+    public int Layer => Collider.GameObjectOrNull?.Layer ?? 0;
+
+    public GameObject GameObject => Collider.GameObject;
+
+    // --- Query tree ---
+    public int NodePtr { get; set; }
+    public int SetIndex { get; set; } = -1;
+    public JVector Velocity { get; set; }
+    public JBoundingBox WorldBoundingBox { get; private set; }
+
+    /// <summary>Moves the shape to a world pose and refreshes its bounding box.</summary>
+    public void SetPose(in JVector position, in JQuaternion orientation)
+    {
+        Position = position;
+        Orientation = orientation;
+        if (Shape is null) return;
+        Shape.CalculateBoundingBox(orientation, position, out var box);
+        WorldBoundingBox = box;
+    }
+
+    public bool RayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        normal = JVector.Zero;
+        lambda = 0;
+        if (Shape is null) return false;
+        var localOrigin = JitterMath.Unrotate(Orientation, origin - Position);
+        var localDirection = JitterMath.Unrotate(Orientation, direction);
+        if (!Shape.LocalRayCast(localOrigin, localDirection, out var localNormal, out lambda)) return false;
+        normal = JitterMath.Rotate(Orientation, localNormal);
+        return true;
+    }
+
+    public override string ToString() => $"{Collider} #{Id}";
 }

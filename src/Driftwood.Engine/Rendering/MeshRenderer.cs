@@ -42,8 +42,21 @@ public sealed class MeshRenderer : Component
     /// <summary>Drawn this frame: visible, enabled and on an active object.</summary>
     public bool IsShown => Visible && IsActiveAndEnabled;
 
-    /// <summary>The mesh to draw: the code-made one or the shared built-in shape.</summary>
-    public Mesh ResolveMesh() => Mesh ?? Primitives.Get(Primitive, Size, Segments);
+    private Mesh? _shape;
+    private (PrimitiveKind, Vector3, int) _shapeKey;
+
+    /// <summary>The mesh to draw: the code-made one or the built-in shape, looked up again only when the shape changes.</summary>
+    public Mesh ResolveMesh()
+    {
+        if (Mesh is not null) return Mesh;
+        var key = (Primitive, Size, Segments);
+        if (_shape is null || key != _shapeKey)
+        {
+            _shape = Primitives.Get(Primitive, Size, Segments);
+            _shapeKey = key;
+        }
+        return _shape;
+    }
 
     /// <summary>Local-to-world matrix of the drawn shape, <see cref="Center"/> included.</summary>
     public Matrix4x4 WorldMatrix => Center == Vector3.Zero ? Transform.LocalToWorld : Matrix4x4.CreateTranslation(Center) * Transform.LocalToWorld;

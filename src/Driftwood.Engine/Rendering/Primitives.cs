@@ -12,9 +12,17 @@ public static class Primitives
 {
     private static readonly ConcurrentDictionary<(PrimitiveKind, Vector3, int), Mesh> Cache = new();
 
+    /// <summary>Shapes kept for sharing; past this (sizes that keep changing) a shape is made afresh and not kept, so memory stays bounded.</summary>
+    public const int MaxShared = 1024;
+
     /// <summary>The shared mesh of a shape; the same arguments give the same instance, so never change it.</summary>
-    public static Mesh Get(PrimitiveKind kind, Vector3 size, int segments) =>
-        Cache.GetOrAdd((kind, size, Math.Clamp(segments, 3, 64)), static key => Make(key.Item1, key.Item2, key.Item3));
+    public static Mesh Get(PrimitiveKind kind, Vector3 size, int segments)
+    {
+        var key = (kind, size, Math.Clamp(segments, 3, 64));
+        if (Cache.TryGetValue(key, out var mesh)) return mesh;
+        mesh = Make(key.kind, key.size, key.Item3);
+        return Cache.Count < MaxShared ? Cache.GetOrAdd(key, mesh) : mesh;
+    }
 
     public static Mesh Make(PrimitiveKind kind, Vector3 size, int segments) => kind switch
     {

@@ -123,6 +123,27 @@ public sealed class CameraBrainTests
         Assert.Equal(0f, rig.Brain.Transform.Position.X, 3);
     }
 
+    [Fact]
+    public void WithNoCameraLeftTheViewStaysAndTheNextOneBlendsInFromIt()
+    {
+        using var rig = new Rig([1, 2], 1f);
+        var e = rig.T.Engine;
+        e.Step();
+        rig.Cams[1].Enabled = false;
+        rig.Cams[0].Enabled = false;
+        e.StepFrames(5);
+        Assert.Null(rig.Brain.LiveCamera);
+        Assert.Equal(10f, rig.Brain.Transform.Position.X, 3);
+
+        rig.Cams[0].Enabled = true;
+        e.Step();
+        Assert.Same(rig.Cams[0], rig.Brain.LiveCamera);
+        Assert.True(rig.Brain.IsBlending);
+        Assert.Equal(10f, rig.Brain.Transform.Position.X, 3);
+        e.StepFrames(60);
+        Assert.Equal(0f, rig.Brain.Transform.Position.X, 3);
+    }
+
     [Theory]
     [InlineData(false, 0f)]
     [InlineData(true, 10f)]

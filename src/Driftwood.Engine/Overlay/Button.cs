@@ -1,0 +1,46 @@
+using Driftwood.Engine.Core;
+
+namespace Driftwood.Engine.Overlay;
+
+/// <summary>
+/// A pressable control. The host routes a pointer press to it (see <see cref="OverlayHitTest"/>) and
+/// calls <see cref="Click"/>; the listeners run only while the button is active, enabled and interactable.
+/// </summary>
+public sealed class Button : Component
+{
+    private ClickEvent? _onClick;
+
+    public ClickEvent OnClick => _onClick ??= new ClickEvent(this);
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The picture of the button; its sprite may be swapped to change the button's look.</summary>
+    public Image? TargetImage { get; set; }
+
+    /// <summary>Held down by the pointer right now; the renderer darkens a pressed button.</summary>
+    public bool IsPressed { get; set; }
+
+    /// <summary>True when a click would run the listeners.</summary>
+    public bool CanClick => Interactable && IsActiveAndEnabled;
+
+    /// <summary>A click as the pointer makes it: ignored unless active, enabled and interactable.</summary>
+    public bool Click()
+    {
+        if (!CanClick) return false;
+        OnClick.Invoke();
+        return true;
+    }
+
+    protected internal override void OnCreate()
+    {
+        TargetImage ??= GetComponent<Image>();
+    }
+
+    protected internal override void OnDisable() => IsPressed = false;
+
+    internal override void ResetCopiedState()
+    {
+        _onClick = _onClick?.CopyFor(this);
+        IsPressed = false;
+    }
+}

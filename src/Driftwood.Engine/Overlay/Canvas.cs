@@ -1,0 +1,44 @@
+using System.Numerics;
+using Driftwood.Engine.Core;
+
+namespace Driftwood.Engine.Overlay;
+
+/// <summary>
+/// The root of an overlay tree. A screen canvas covers the whole screen and scales its layout by the
+/// screen height over the reference height, so a layout made for 1280×720 fits any window. A world
+/// canvas is placed by its transform and drawn in the scene instead.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private int _sortOrder;
+
+    /// <summary>The screen size the layout is authored for.</summary>
+    public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
+
+    /// <summary>Canvases with a higher order draw above and take clicks first.</summary>
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            if (_sortOrder == value) return;
+            _sortOrder = value;
+            if (IsActiveAndEnabled) OverlayRegistry.For(Engine).MarkUnsorted();
+        }
+    }
+
+    /// <summary>Drawn in the world at its transform rather than over the screen; never hit-tested.</summary>
+    public bool WorldSpace { get; set; }
+
+    /// <summary>Pixels per layout unit on a screen of this size: screen height over reference height.</summary>
+    public float ScaleFor(Vector2 screen)
+    {
+        var reference = ReferenceResolution.Y;
+        if (!(reference > 0) || !(screen.Y > 0) || !float.IsFinite(screen.Y)) return 1f;
+        return screen.Y / reference;
+    }
+
+    protected internal override void OnEnable() => OverlayRegistry.For(Engine).Add(this);
+
+    protected internal override void OnDisable() => OverlayRegistry.For(Engine).Remove(this);
+}

@@ -1,0 +1,182 @@
+using System.Globalization;
+using System.Numerics;
+using Driftwood.Engine.Cameras;
+using Driftwood.Engine.Core;
+using Driftwood.Engine.Overlay;
+using Driftwood.Engine.Rendering;
+
+namespace Driftwood.Engine.Waypoints;
+
+/// <summary>
+/// Marks its own object for the player: a marker over it while it is on screen, an arrow at the
+/// screen's edge pointing toward it while it is off screen (behind the camera included). Enabling
+/// shows it, disabling hides it. Each late frame, after the camera brain, it works out from the
+/// brain's view what the overlay draws and where; sizes are pixels of a screen
+/// <see cref="ReferenceHeight"/> high, scaled with the real screen's height.
+/// </summary>
+[ExecutionOrder(1100)]
+public sealed class WaypointIndicator : Component
+{
+    /// <summary>Picture over an on-screen goal; null draws the host's plain marker.</summary>
+    public Sprite? MarkerSprite;
+
+    /// <summary>Picture of the edge arrow, drawn pointing right before it is turned; null draws the host's plain arrow.</summary>
+    public Sprite? ArrowSprite;
+    public Vector2 MarkerSize = new(56f, 56f);
+    public Vector2 ArrowSize = new(48f, 48f);
+    public Color Color = Color.White;
+
+    /// <summary>Shows the marker while the object is on screen.</summary>
+    public bool ShowOnScreen = true;
+
+    /// <summary>Shows the edge arrow while the object is off screen.</summary>
+    public bool ShowOffScreen = true;
+
+    /// <summary>Shown only from this distance (metres from the camera)…</summary>
+    public float MinRange;
+
+    /// <summary>…up to this one; 0 or less has no upper limit.</summary>
+    public float MaxRange;
+
+    /// <summary>Label drawn with the marker or arrow; may be empty.</summary>
+    public string Text = "";
+
+    /// <summary>Adds the distance in whole metres to the label.</summary>
+    public bool ShowDistance;
+
+    /// <summary>Point marked, as an offset from the object in world axes (a marker floats above its goal).</summary>
+    public Vector3 Offset;
+
+    /// <summary>Gap between the arrow's centre and the screen's edge, in reference pixels.</summary>
+    public float EdgeMargin = 48f;
+
+    public const float ReferenceHeight = 1080f;
+
+    private string? _textFor;
+    private int _distanceFor = -1;
+    private string _displayText = "";
+
+    public WaypointState State { get; private set; }
+
+    public bool IsShown => State != WaypointState.Hidden;
+
+    /// <summary>Whether the marked point was on screen at the last update, shown or not.</summary>
+    public bool IsOnScreen { get; private set; }
+
+    /// <summary>Centre of the marker or arrow in screen pixels, origin top left.</summary>
+    public Vector2 ScreenPosition { get; private set; }
+
+    /// <summary>Arrow direction on screen in degrees, clockwise from pointing right (screen y runs down), in (−180, 180].</summary>
+    public float ArrowAngle { get; private set; }
+
+    /// <summary>Metres from the camera to the marked point.</summary>
+    public float Distance { get; private set; }
+
+    /// <summary>Screen pixels per reference pixel at the last update.</summary>
+    public float Scale { get; private set; } = 1f;
+
+    /// <summary>The picture of the current state (null while hidden or when the host's own is wanted).</summary>
+    public Sprite? CurrentSprite => State switch
+    {
+        WaypointState.Marker => MarkerSprite,
+        WaypointState.Arrow => ArrowSprite,
+        _ => null,
+    };
+
+    /// <summary>Size in screen pixels of the current sprite.</summary>
+    public Vector2 ScreenSize => (State == WaypointState.Arrow ? ArrowSize : MarkerSize) * Scale;
+
+    /// <summary>The label with the distance when asked for; rebuilt only when it changes.</summary>
+    public string DisplayText
+    {
+        get
+        {
+            var metres = ShowDistance ? (int)MathF.Round(Distance) : -1;
+            if (!ReferenceEquals(_textFor, Text) || metres != _distanceFor)
+            {
+                _textFor = Text;
+                _distanceFor = metres;
+                _displayText = metres < 0 ? Text
+                    : string.IsNullOrEmpty(Text) ? metres.ToString(CultureInfo.InvariantCulture) + " m"
+                    : Text + " " + metres.ToString(CultureInfo.InvariantCulture) + " m";
+            }
+            return _displayText;
+        }
+    }
+
+    /// <summary>The point marked, in world space.</summary>
+    public Vector3 TargetPosition => Transform.Position + Offset;
+
+    /// <summary>The indicators enabled in the engine, for the overlay renderer.</summary>
+    public static IReadOnlyList<WaypointIndicator> ActiveIn(Engine engine) => ActiveSet<WaypointIndicator>.In(engine).Items;
+
+    /// <summary>The view indicators are placed by: the main camera's brain view, else the main camera's own.</summary>
+    public static bool TryGetView(Engine engine, out CameraView view)
+    {
+        var camera = Camera.MainIn(engine);
+        if (camera is null)
+        {
+            view = default;
+            return false;
+        }
+        var brain = camera.GetComponent<CameraBrain>();
+        view = brain is not null && brain.LiveCamera is not null ? brain.CurrentView : camera.View;
+        return true;
+    }
+
+    /// <summary>Places the indicator for one view and screen.</summary>
+    public void Refresh(CameraView view, Vector2 screenSize)
+    {
+        State = WaypointState.Hidden;
+        if (screenSize.X <= 0f || screenSize.Y <= 0f) return;
+        Scale = screenSize.Y / ReferenceHeight;
+        var target = TargetPosition;
+        Distance = Vector3.Distance(view.Position, target);
+
+        var local = view.ToViewSpace(target);
+        var tanHalf = MathF.Tan(Math.Clamp(view.FieldOfView, 1f, 179f) * 0.5f * MathX.Deg2Rad);
+        var aspect = screenSize.X / screenSize.Y;
+        var half = screenSize * 0.5f;
+        var onScreen = false;
+        if (local.Z > view.Near)
+        {
+            var p = view.WorldToScreen(target, screenSize);
+            onScreen = p.X >= 0f && p.X <= screenSize.X && p.Y >= 0f && p.Y <= screenSize.Y;
+            if (onScreen) ScreenPosition = new Vector2(p.X, p.Y);
+        }
+        IsOnScreen = onScreen;
+
+        if (!onScreen)
+        {
+            // The direction to turn toward, read straight from the camera's axes, holds in front and
+            // behind alike: a point behind and to the right points right.
+            var dir = new Vector2(local.X / (tanHalf * aspect) * half.X, -local.Y / tanHalf * half.Y);
+            if (dir.LengthSquared() < 1e-12f) dir = new Vector2(0f, 1f); // dead behind: point down
+            var margin = MathF.Max(0f, EdgeMargin * Scale);
+            var hx = MathF.Max(0f, half.X - margin);
+            var hy = MathF.Max(0f, half.Y - margin);
+            var t = MathF.Min(MathF.Abs(dir.X) > 1e-9f ? hx / MathF.Abs(dir.X) : float.MaxValue,
+                              MathF.Abs(dir.Y) > 1e-9f ? hy / MathF.Abs(dir.Y) : float.MaxValue);
+            ScreenPosition = half + dir * t;
+            var angle = MathF.Atan2(dir.Y, dir.X) * MathX.Rad2Deg;
+            ArrowAngle = angle <= -180f ? angle + 360f : angle; // a −0 height must not flip left to −180°
+        }
+
+        if (Distance < MinRange || (MaxRange > 0f && Distance > MaxRange)) return;
+        if (onScreen ? ShowOnScreen : ShowOffScreen) State = onScreen ? WaypointState.Marker : WaypointState.Arrow;
+    }
+
+    protected internal override void OnEnable() => ActiveSet<WaypointIndicator>.In(Engine).Add(this);
+
+    protected internal override void OnDisable()
+    {
+        State = WaypointState.Hidden;
+        ActiveSet<WaypointIndicator>.In(Engine).Remove(this);
+    }
+
+    protected internal override void OnLateFrame()
+    {
+        if (TryGetView(Engine, out var view)) Refresh(view, Input.ScreenSize);
+        else State = WaypointState.Hidden;
+    }
+}

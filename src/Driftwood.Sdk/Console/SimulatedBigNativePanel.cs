@@ -1,0 +1,8 @@
+namespace Driftwood.Sdk.Console;
+
+/// <summary>The simulated big native ad: shown by <see cref="ClientEventType.OpenBigNative"/>, hidden by <see cref="ClientEventType.HidenBigNative"/>.</summary>
+public sealed class SimulatedBigNativePanel : SimulatedAdPanel
+{
+    protected override ClientEventType ShownBy => ClientEventType.OpenBigNative;
+    protected override ClientEventType? HiddenBy => ClientEventType.HidenBigNative;
+}

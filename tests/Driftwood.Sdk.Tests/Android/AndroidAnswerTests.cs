@@ -1,0 +1,120 @@
+using Driftwood.Engine.Diagnostics;
+using Driftwood.Sdk.Channel;
+using Driftwood.Sdk.Interface;
+using Driftwood.Sdk.Tests.Interface;
+
+namespace Driftwood.Sdk.Tests.Android;
+
+public sealed class AndroidAnswerTests
+{
+    /// <summary>Well-formed answers: the listener calls they make, in order, and the log line they write (or "").</summary>
+    public static TheoryData<string, string[], string> Valid => new()
+    {
+        { """{"type":0,"msg":""}""", ["InitSDKSuccessful()"], "Draxl InitSDKSuccessful ================================= KQZSDK =============================== 调用成功" },
+        { """{"type":1,"msg":""}""", ["InitSDKFail()"], "Draxl InitSDKFail ================================= KQZSDK =============================== 调用失败" },
+        { """{"type":2,"msg":""}""", ["LoginSuccess()"], "Draxl LoginSuccess=================================KQZSDK===============================调用成功" },
+        { """{"type":3,"msg":""}""", ["LoginFail()"], "Draxl LoginFail====================================KQZSDK===============================调用失败" },
+        { """{"type":"2","msg":""}""", ["LoginSuccess()"], "Draxl LoginSuccess" },
+        { """{"type":5,"msg":"{\"payResult\":\"0\",\"productId\":\"pack\",\"orderId\":\"o-9\"}"}""", ["PayResult(0,pack,o-9)"], "" },
+        { """{"type":5,"msg":"{\"payResult\":-2,\"productId\":\"pack\",\"orderId\":\"o-9\"}"}""", ["PayResult(-2,pack,o-9)"], "" },
+        { """{"type":6,"msg":"{\"propNumber\":3,\"propType\":\"gold\",\"msg\":\"ok\"}"}""", ["RedeemResult(3,gold,ok)"], "" },
+        { """{"type":7,"msg":"1"}""", ["RewardVideo(1)", "IntersClose(1)"], "插屏关闭的回调：1" },
+        { """{"type":"7","msg":"1"}""", ["RewardVideo(1)", "IntersClose(1)"], "插屏关闭的回调：1" },
+        { """{"type":7,"msg":"106"}""", ["RewardVideo(106)", "IntersClose(106)"], "插屏关闭的回调：106" },
+        { """{"type":8,"msg":"some data"}""", ["ResourceResult(some data)"], "" },
+        { """{"type":9,"msg":""}""", ["LoginOut()"], "" },
+        { """{"type":10,"msg":""}""", ["SwitchAccount()"], "" },
+        { """{"type":12,"msg":"{\"gameArchive\":\"abc\"}"}""", ["GameArchiveResult({\"gameArchive\":\"abc\"})"], "msg::::::::::存档{\"gameArchive\":\"abc\"}" },
+        { """{"type":13,"msg":"true_false"}""", ["BlockedWordsResult(True,False)"], "" },
+        { """{"type":13,"msg":"FALSE_True"}""", ["BlockedWordsResult(False,True)"], "" },
+        { """{"type":13,"msg":"true_true_extra"}""", ["BlockedWordsResult(True,True)"], "" },
+        { """{"type":4,"msg":"bye"}""", [], "" },
+        { """{"type":11,"msg":"x"}""", [], "" },
+        { """{"type":99,"msg":"1"}""", [], "" },
+        { """{"type":-7,"msg":"1"}""", [], "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Valid))]
+    public void EachAnswerKindReachesItsListeners(string data, string[] expected, string logLine)
+    {
+        using var w = new SdkWorld(ChannelType.NoAd);
+        var calls = new List<string>();
+        Listeners.StoreAll(MivraSDKInterface.Instance, calls);
+        var receiver = MivraSDKCallback.InitCallback();
+        receiver.recieveMessageFromAndroid(data);
+        Assert.Equal(expected, calls);
+        if (logLine.Length > 0) Assert.True(w.Log.Contains(logLine, LogLevel.Info), logLine);
+        Assert.Equal(0, w.Log.ErrorCount);
+    }
+
+    /// <summary>Answers that cannot be read: dropped with one error line, no listener called.</summary>
+    public static TheoryData<string?> Malformed => new()
+    {
+        null,
+        "",
+        "not json",
+        "[7,\"1\"]",
+        "\"7\"",
+        """{"type":7""",
+        """{"msg":"1"}""",
+        """{"type":7}""",
+        """{"type":"seven","msg":"1"}""",
+        """{"type":7.5,"msg":"1"}""",
+        """{"type":"","msg":"1"}""",
+        """{"type":99999999999,"msg":"1"}""",
+        """{"type":null,"msg":"1"}""",
+        """{"type":5,"msg":"not json"}""",
+        """{"type":5,"msg":"{\"payResult\":\"ok\",\"productId\":\"p\",\"orderId\":\"o\"}"}""",
+        """{"type":5,"msg":"{\"payResult\":0,\"orderId\":\"o\"}"}""",
+        """{"type":6,"msg":"{\"propNumber\":\"3\",\"propType\":\"gold\",\"msg\":\"ok\"}"}""",
+        """{"type":6,"msg":"{\"propNumber\":3.5,\"propType\":\"gold\",\"msg\":\"ok\"}"}""",
+        """{"type":6,"msg":"{\"propNumber\":3,\"msg\":\"ok\"}"}""",
+        """{"type":6,"msg":"[]"}""",
+        """{"type":13,"msg":"true"}""",
+        """{"type":13,"msg":"yes_no"}""",
+        """{"type":13,"msg":"_"}""",
+        """{"type":7,"type":8,"msg":"1"}""",
+        """{"type":5,"msg":"{\"payResult\":0,\"payResult\":1,\"productId\":\"p\",\"orderId\":\"o\"}"}""",
+        new string('[', 200) + new string(']', 200),
+        "{\"type\":7,\"msg\":\"1\"} trailing",
+    };
+
+    [Theory]
+    [MemberData(nameof(Malformed))]
+    public void MalformedAnswersAreDroppedWithAnErrorAndNeverThrow(string? data)
+    {
+        using var w = new SdkWorld(ChannelType.NoAd);
+        var calls = new List<string>();
+        Listeners.StoreAll(MivraSDKInterface.Instance, calls);
+        var receiver = MivraSDKCallback.InitCallback();
+        receiver.recieveMessageFromAndroid(data);
+        Assert.Empty(calls);
+        Assert.Equal(1, w.Log.ErrorCount);
+        Assert.Equal(0, w.Engine.ExceptionCount);
+    }
+
+    [Fact]
+    public void ALoginAnswerMarksThePlayerLoggedInOnlyWhenSomeoneListens()
+    {
+        using var w = new SdkWorld(ChannelType.NoAd);
+        var receiver = MivraSDKCallback.InitCallback();
+        receiver.Dowork(2, "");
+        Assert.False(receiver.IsLogin);
+        MivraSDKInterface.Instance.OnLoginSuccess = () => { };
+        receiver.Dowork(2, "");
+        Assert.True(receiver.IsLogin);
+        receiver.Dowork(9, "");
+        Assert.True(receiver.IsLogin);
+    }
+
+    [Fact]
+    public void AMsgGivenAsAnObjectIsReadAsItsJsonText()
+    {
+        using var w = new SdkWorld(ChannelType.NoAd);
+        var calls = new List<string>();
+        Listeners.StoreAll(MivraSDKInterface.Instance, calls);
+        MivraSDKCallback.InitCallback().recieveMessageFromAndroid("""{"type":5,"msg":{"payResult":1,"productId":"p","orderId":"o"}}""");
+        Assert.Equal(["PayResult(1,p,o)"], calls);
+    }
+}

@@ -1,0 +1,85 @@
+using Driftwood.Engine.Platform;
+using Driftwood.Sdk.Android;
+using Driftwood.Sdk.Channel;
+using Driftwood.Sdk.Console;
+using Driftwood.Sdk.Interface;
+
+namespace Driftwood.Sdk.Tests.Interface;
+
+public sealed class SdkObjectTests
+{
+    [Theory]
+    [InlineData(PlatformKind.Desktop, ChannelType.NoAd, typeof(SDKInterfaceNoAd))]
+    [InlineData(PlatformKind.Desktop, ChannelType.XiaoMi, typeof(SDKInterfaceDefault))]
+    [InlineData(PlatformKind.Desktop, ChannelType.HuaweiTest, typeof(SDKInterfaceDefault))]
+    [InlineData(PlatformKind.Android, ChannelType.NoAd, typeof(SDKInterfaceNoAd))]
+    [InlineData(PlatformKind.Android, ChannelType.Oppo, typeof(SDKInterfaceAndroid))]
+    [InlineData(PlatformKind.Android, ChannelType.Ios, typeof(SDKInterfaceAndroid))]
+    public void TheSdkObjectIsChosenByPlatformAndChannelOnceForTheRun(PlatformKind platform, ChannelType channel, Type expected)
+    {
+        using var w = new SdkWorld(channel, platform);
+        var first = MivraSDKInterface.Instance;
+        Assert.IsType(expected, first);
+        w.Engine.LoadScene("Other");
+        Assert.Same(first, MivraSDKInterface.Instance);
+    }
+
+    [Fact]
+    public void AMissingSettingOnAndroidGivesTheNativeVariant()
+    {
+        using var w = new SdkWorld(channel: null, PlatformKind.Android);
+        Assert.IsType<SDKInterfaceAndroid>(MivraSDKInterface.Instance);
+    }
+
+    [Fact]
+    public void TheChannelOverridePicksTheObject()
+    {
+        using var w = new SdkWorld(ChannelType.NoAd);
+        GameSetting.ChannelOverride = ChannelType.XiaoMi;
+        Assert.IsType<SDKInterfaceDefault>(MivraSDKInterface.Instance);
+    }
+
+    [Fact]
+    public void EnginesSideBySideKeepTheirOwnObjects()
+    {
+        using var a = new SdkWorld(ChannelType.NoAd);
+        var noAd = MivraSDKInterface.Instance;
+        using var b = new SdkWorld(ChannelType.XiaoMi);
+        Assert.IsType<SDKInterfaceDefault>(MivraSDKInterface.Instance);
+        a.Engine.MakeCurrent();
+        Assert.Same(noAd, MivraSDKInterface.Instance);
+    }
+
+    [Fact]
+    public void NoAdGrantsARewardedVideoBeforeShowRewardReturns()
+    {
+        using var w = new SdkWorld(ChannelType.NoAd);
+        var sdk = MivraSDKInterface.Instance;
+        sdk.ShowReward(); // nobody listens: nothing happens
+        var codes = new List<string>();
+        sdk.OnRewardVideo = codes.Add;
+        sdk.ShowReward();
+        Assert.Equal(["1"], codes);
+    }
+
+    [Fact]
+    public void NoAdAnswersNothingElseAndReportsEveryAdAvailable()
+    {
+        using var w = new SdkWorld(ChannelType.NoAd);
+        var sdk = MivraSDKInterface.Instance;
+        var answers = new List<string>();
+        Listeners.StoreAll(sdk, answers);
+        var receiver = MivraSDKCallback.InitCallback();
+        w.Log.ClearCapture();
+
+        foreach (var request in Requests.All)
+            if (request.Name != nameof(MivraSDKInterface.ShowReward)) request.Send(sdk);
+
+        Assert.Empty(answers);
+        Assert.Empty(w.Log.Entries);
+        Assert.False(receiver.IsLogin);
+        Assert.True(sdk.getBigNativeFlag() && sdk.getIntersFlag() && sdk.getVideoFlag()
+            && sdk.getNativeIntersFlag() && sdk.getHiddenVideoFlag() && sdk.isSupportExit());
+        Assert.Equal(0, sdk.requestChannelValue());
+    }
+}
