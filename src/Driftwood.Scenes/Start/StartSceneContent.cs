@@ -16,6 +16,7 @@ public static class StartSceneContent
 
     public static void Build(Engine.Engine engine)
     {
+        Publishing.Setting();
         WorldKit.Sun();
         SeaModel.Build();
         var brain = WorldKit.MainCamera();
