@@ -1,4 +1,8 @@
 using Driftwood.Game.Start;
+using Driftwood.Scenes.Game;
+using Driftwood.Scenes.Islands;
+using Driftwood.Scenes.Menu;
+using Driftwood.Scenes.Start;
 
 namespace Driftwood.Scenes;
 
@@ -11,6 +15,9 @@ public static class SceneCatalog
     public static void RegisterAll(Engine.Engine engine)
     {
         ApplicationStart.Install(engine);
-        // The game's scenes are registered here as they are built: 0 the start scene, 1 "Menu", 2 "Game", 3 "Islands".
+        engine.Scenes.Register(0, StartSceneContent.Name, StartSceneContent.Build);
+        engine.Scenes.Register(1, MenuSceneContent.Name, MenuSceneContent.Build);
+        engine.Scenes.Register(2, GameScene.Name, GameScene.Build);
+        engine.Scenes.Register(3, IslandsSceneContent.Name, IslandsSceneContent.Build);
     }
 }

@@ -51,7 +51,7 @@ public sealed class ClipPlayer : Component, IClipOwner
         get
         {
             var s = Find(name);
-            if (s is null && _warned.Add(name)) Log.Warning($"clip player on '{GameObject.Path}': no clip '{name}'");
+            if (s is null && _warned.Add(name)) LogWarning($"clip player on '{GameObjectOrNull?.Path}': no clip '{name}'");
             return s;
         }
     }
@@ -72,7 +72,8 @@ public sealed class ClipPlayer : Component, IClipOwner
         _playbackVersion++;
         state.Time = 0f;
         state.Fresh = true;
-        ClipPlayback.Sample(state.Clip, Bindings(state.Clip), 0f);
+        // Not yet on an object (set up in code before it is added): the first tick poses it.
+        if (GameObjectOrNull is not null) ClipPlayback.Sample(state.Clip, Bindings(state.Clip), 0f);
         return true;
     }
 
@@ -122,8 +123,10 @@ public sealed class ClipPlayer : Component, IClipOwner
 
     void IClipOwner.EventNotTaken(string method)
     {
-        if (_warned.Add("event:" + method)) Log.Warning($"animation event '{method}' on '{GameObject.Path}' has no receiver");
+        if (_warned.Add("event:" + method)) LogWarning($"animation event '{method}' on '{GameObject.Path}' has no receiver");
     }
+
+    private void LogWarning(string message) => (GameObjectOrNull?.Engine ?? Engine.CurrentOrNull)?.Log.Warning(message);
 
     internal override void ResetCopiedState()
     {

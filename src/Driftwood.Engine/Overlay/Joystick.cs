@@ -5,8 +5,9 @@ namespace Driftwood.Engine.Overlay;
 
 /// <summary>
 /// The on-screen stick. Its axes come from a pointer drag while one lasts (the offset from the drag's
-/// start over the handle radius, half the smaller side of its rectangle), otherwise from the axes the
-/// host feeds it (keys, a gamepad). Both are held within the unit circle, so each axis is in −1…1.
+/// start over the handle radius, half the smaller side of its rectangle), else from axes fed to it,
+/// else from the engine input's move axes (keys, a gamepad, a script). All are held within the unit
+/// circle, so each axis is in −1…1. A disabled stick reads (0, 0).
 /// </summary>
 public sealed class Joystick : Component
 {
@@ -18,14 +19,23 @@ public sealed class Joystick : Component
     public float Vertical => Axes.Y;
 
     /// <summary>(horizontal, vertical): right and up are positive.</summary>
-    public Vector2 Axes => IsDragging ? _drag : _fed;
+    public Vector2 Axes
+    {
+        get
+        {
+            if (!IsActiveAndEnabled) return Vector2.Zero;
+            if (IsDragging) return _drag;
+            if (_fed != Vector2.Zero) return _fed;
+            return ClampToCircle(Engine.Input.MoveAxes);
+        }
+    }
 
     public bool IsDragging { get; private set; }
 
     /// <summary>Where the drag started, in screen pixels; the renderer centres the stick's base there.</summary>
     public Vector2 DragStart => _dragStart;
 
-    /// <summary>Axes from keys or a pad; a drag in progress takes precedence.</summary>
+    /// <summary>Axes from keys or a pad, kept until fed again; a drag in progress takes precedence, (0, 0) hands over to the input's axes.</summary>
     public void Feed(Vector2 axes) => _fed = ClampToCircle(axes);
 
     public void BeginDrag(Vector2 screenPoint)

@@ -41,6 +41,9 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
     /// <summary>True when this component is the singleton; otherwise removes this component and answers false.</summary>
     public bool CheckInstance()
     {
+        // With none stored yet, the component being created is the one: a search of the scene could
+        // pick a later sibling first and make the earlier one remove itself.
+        if (!Alive(Stored.Value) && this is T self) Stored.Value = self;
         if (ReferenceEquals(Instance, this)) return true;
         DestroyImmediate(this);
         return false;

@@ -7,7 +7,13 @@ namespace Driftwood.Sdk.Interface;
 public static class JsonText
 {
     private static readonly JsonNodeOptions NodeOptions = new() { PropertyNameCaseInsensitive = false };
-    private static readonly JsonDocumentOptions DocumentOptions = new() { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow };
+    // Duplicate member names are refused while parsing: the node tree would otherwise throw on first access.
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        AllowTrailingCommas = false,
+        CommentHandling = JsonCommentHandling.Disallow,
+        AllowDuplicateProperties = false,
+    };
 
     /// <summary>Parses a text that must be a JSON object; null for anything else (no object, broken JSON, null).</summary>
     public static JsonObject? ParseObject(string? text)

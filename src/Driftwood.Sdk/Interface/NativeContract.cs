@@ -2,8 +2,8 @@ namespace Driftwood.Sdk.Interface;
 
 /// <summary>
 /// What crosses the border to the native publishing SDK: the addresses, method names and answer
-/// members both bridges rely on. The request codes and answer kinds of Android are in
-/// <c>MivraSDK.SendAndroid</c> and <c>MivraSDK.FromAndroid</c>.
+/// members the Android bridge and the receiver rely on. The request codes and answer kinds of Android
+/// are in <c>MivraSDK.SendAndroid</c> and <c>MivraSDK.FromAndroid</c>; the iOS side is <see cref="IOSContract"/>.
 /// </summary>
 public static class NativeContract
 {
@@ -47,20 +47,4 @@ public static class NativeContract
     public const string RewardSuccess = "1";
     public const string RewardFail = "0";
     public const string IntersClosed = "106";
-
-    /// <summary>The scene object the native iOS side calls, and its answer methods.</summary>
-    public const string IOSReceiverObjectName = "OSEvent";
-    public const string LogoInCallBack = nameof(LogoInCallBack);
-    public const string LogoOutCallBack = nameof(LogoOutCallBack);
-    public const string ShowVideoCallBack = nameof(ShowVideoCallBack);
-    public const string PayCallBack = nameof(PayCallBack);
-    public const string GameCenterCallBack = nameof(GameCenterCallBack);
-    public const string SendPropsCallBack = nameof(SendPropsCallBack);
-
-    /// <summary>iOS answer texts: a login answer of "200" means logged in, "0" a failed purchase or game-centre call.</summary>
-    public const string IOSLoggedIn = "200";
-    public const string IOSFailed = "0";
-
-    /// <summary>Separator of order id and product id in an iOS delivery answer.</summary>
-    public const string IOSPropsSeparator = "&zub&";
 }

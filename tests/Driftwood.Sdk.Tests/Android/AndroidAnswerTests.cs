@@ -74,6 +74,10 @@ public sealed class AndroidAnswerTests
         """{"type":13,"msg":"true"}""",
         """{"type":13,"msg":"yes_no"}""",
         """{"type":13,"msg":"_"}""",
+        """{"type":7,"type":8,"msg":"1"}""",
+        """{"type":5,"msg":"{\"payResult\":0,\"payResult\":1,\"productId\":\"p\",\"orderId\":\"o\"}"}""",
+        new string('[', 200) + new string(']', 200),
+        "{\"type\":7,\"msg\":\"1\"} trailing",
     };
 
     [Theory]

@@ -62,6 +62,21 @@ public sealed class GameSettingTests
     }
 
     [Fact]
+    public void TheFirstCreatedStaysEvenWhenALaterOneComesFirstInTheScene()
+    {
+        using var w = new SdkWorld(channel: null, scene: _ =>
+        {
+            var early = new GameObject("Comes first");
+            var holder = new GameObject("Holder");
+            new GameObject("Deep", holder.Transform).AddComponent<GameSetting>().appChannelType = ChannelType.Vivo;
+            early.AddComponent<GameSetting>().appChannelType = ChannelType.Oppo;
+        });
+        Assert.True(GameSetting.Instance.IsVivo());
+        Assert.Single(w.Engine.FindObjectsOfType<GameSetting>());
+        Assert.Equal(0, w.Log.ErrorCount);
+    }
+
+    [Fact]
     public void ASettingAddedLaterRemovesItself()
     {
         using var w = new SdkWorld(ChannelType.Huawei);

@@ -229,6 +229,23 @@ public sealed class SimulatedAdPanelTests
     }
 
     [Fact]
+    public void HiddenPanelsAndTheSmallAdsLeaveTheRestOfTheScreenToTheGame()
+    {
+        using var w = Simulated();
+        var points = new[] { new Vector2(10, 10), new Vector2(640, 360), new Vector2(1270, 710), new Vector2(1150, 216) };
+        foreach (var p in points) Assert.False(OverlayHitTest.IsOverOverlay(w.Engine, p, Screen));
+
+        SDKManager.Instance.ShowBanner("0");
+        SDKManager.Instance.ShowFloatIcon(0.9f, 0.3f);
+        Assert.False(OverlayHitTest.IsOverOverlay(w.Engine, new Vector2(640, 360), Screen));
+        Assert.True(OverlayHitTest.IsOverOverlay(w.Engine, new Vector2(1152, 216), Screen));
+
+        SDKManager.Instance.ShowReward();
+        Assert.True(OverlayHitTest.IsOverOverlay(w.Engine, new Vector2(10, 10), Screen));
+        Assert.Null(OverlayHitTest.ButtonAt(w.Engine, new Vector2(10, 10), Screen));
+    }
+
+    [Fact]
     public void ThePanelsSayTheyAreSimulated()
     {
         using var w = Simulated();
