@@ -32,6 +32,7 @@ public sealed class PhysicsWorld
     private readonly PairTracker _triggers = new();
     private readonly List<IDynamicTreeProxy> _hits = new();
     private readonly List<ColliderProxy> _found = new();
+    private readonly List<ColliderProxy> _newProxies = new();
     private readonly ContactDispatcher _dispatcher;
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private World? _world;
@@ -108,13 +109,14 @@ public sealed class PhysicsWorld
         var c = center.ToJ();
         var box = new JBoundingBox(c - new JVector(r), c + new JVector(r));
         _hits.Clear();
-        _tree.Query(_hits, box);
+        var sink = new HitSink(_hits);
+        _tree.Query(ref sink, box);
         _found.Clear();
         var identity = JQuaternion.Identity;
         foreach (var h in _hits)
         {
             if (h is not ColliderProxy p || p.Shape is null || !p.Alive) continue;
-            if ((layerMask & (1 << p.Layer)) == 0) continue;
+            if ((layerMask & (1 << p.Layer)) == 0 || JBoundingBox.Disjoint(box, p.ShapeBox)) continue;
             if (NarrowPhase.Overlap(_querySphere, p.Shape, identity, p.Orientation, c, p.Position)) _found.Add(p);
         }
         _found.Sort(static (a, b) => a.Id.CompareTo(b.Id));
@@ -132,7 +134,8 @@ public sealed class PhysicsWorld
         var proxy = new ColliderProxy(collider, ++_nextId);
         collider.Proxy = proxy;
         _proxies.Add(proxy);
-        _topologyDirty = true;
+        // A collider coming in finds its own body; only bodies and re-parenting make every collider look again.
+        _newProxies.Add(proxy);
     }
 
     internal void RemoveCollider(Collider collider)
@@ -222,6 +225,12 @@ public sealed class PhysicsWorld
     private void Synchronize()
     {
         if (_topologyDirty) ResolveOwners();
+        else if (_newProxies.Count > 0)
+        {
+            for (var i = 0; i < _newProxies.Count; i++)
+                if (_newProxies[i].Alive) ResolveOwner(_newProxies[i]);
+        }
+        _newProxies.Clear();
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
@@ -238,17 +247,18 @@ public sealed class PhysicsWorld
     private void ResolveOwners()
     {
         _topologyDirty = false;
-        for (var i = 0; i < _proxies.Count; i++)
-        {
-            var p = _proxies[i];
-            var owner = Collider.FindBody(p.Collider)?.Record;
-            if (owner == p.Owner) continue;
-            DetachSimulation(p);
-            p.Owner?.Proxies.Remove(p);
-            p.Owner = owner;
-            owner?.Proxies.Add(p);
-            p.ShapeDirty = true;
-        }
+        for (var i = 0; i < _proxies.Count; i++) ResolveOwner(_proxies[i]);
+    }
+
+    private void ResolveOwner(ColliderProxy p)
+    {
+        var owner = Collider.FindBody(p.Collider)?.Record;
+        if (owner == p.Owner) return;
+        DetachSimulation(p);
+        p.Owner?.Proxies.Remove(p);
+        p.Owner = owner;
+        owner?.Proxies.Add(p);
+        p.ShapeDirty = true;
     }
 
     private void SyncStatic(ColliderProxy p)
@@ -341,6 +351,9 @@ public sealed class PhysicsWorld
     private void UpdateTree(ColliderProxy p)
     {
         var tree = _tree ??= new DynamicTree(static (_, _) => true);
+        // The tree holds a widened box per collider; while the shape stays inside it the tree is left alone.
+        if (p.InTree && p.FatBoxHolds()) return;
+        p.WidenBox();
         if (!p.InTree)
         {
             tree.AddProxy(p, active: false);
@@ -403,13 +416,15 @@ public sealed class PhysicsWorld
     {
         if (q.Shape is null || !q.InTree || _tree is null) return;
         _hits.Clear();
-        _tree.Query(_hits, q.WorldBoundingBox);
+        var sink = new HitSink(_hits);
+        _tree.Query(ref sink, q.ShapeBox);
         for (var i = 0; i < _hits.Count; i++)
         {
             if (_hits[i] is not ColliderProxy p || p == q || p.Shape is null) continue;
             if (!q.IsTrigger && !p.IsTrigger) continue;
             if (p.Owner is not null && (p.Owner == q.Owner || p.Id < q.Id)) continue;
             if (!GetLayerCollision(q.Layer, p.Layer)) continue;
+            if (JBoundingBox.Disjoint(q.ShapeBox, p.ShapeBox)) continue;
             if (!NarrowPhase.Overlap(q.Shape, p.Shape, q.Orientation, p.Orientation, q.Position, p.Position)) continue;
             _triggers.Add(new ColliderPair(q, p));
         }
