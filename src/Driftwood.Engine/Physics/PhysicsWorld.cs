@@ -1,4 +1,5 @@
 using System.Numerics;
+using Driftwood.Engine.Core;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -192,6 +193,25 @@ public sealed class PhysicsWorld
     {
         if (_world is null || !(dt > 0)) return;
         _lastDt = dt;
+        try
+        {
+            Simulate(_world, dt);
+        }
+        catch (Exception e)
+        {
+            // The scene goes on; the callbacks of this tick are skipped rather than sent from a half-finished step.
+            _engine.Lifecycle.ReportException(e, "physics step");
+            return;
+        }
+        _dispatcher.ContactsEnded(_contacts.Ended);
+        _dispatcher.TriggersExited(_triggers.Ended);
+        _dispatcher.ContactsBegan(_contacts.Began);
+        _dispatcher.TriggersEntered(_triggers.Began);
+        _dispatcher.TriggersStayed(_triggers.Current);
+    }
+
+    private void Simulate(World world, float dt)
+    {
         Synchronize();
         for (var i = 0; i < _bodies.Count; i++)
         {
@@ -202,7 +222,7 @@ public sealed class PhysicsWorld
 
         var steps = Math.Max(1, (int)MathF.Ceiling(dt / MaxSubstep - 1e-4f));
         var h = dt / steps;
-        for (var i = 0; i < steps; i++) _world.Step(h, multiThread: false);
+        for (var i = 0; i < steps; i++) world.Step(h, multiThread: false);
 
         for (var i = 0; i < _bodies.Count; i++)
         {
@@ -214,11 +234,6 @@ public sealed class PhysicsWorld
 
         GatherContacts();
         GatherTriggers();
-        _dispatcher.ContactsEnded(_contacts.Ended);
-        _dispatcher.TriggersExited(_triggers.Ended);
-        _dispatcher.ContactsBegan(_contacts.Began);
-        _dispatcher.TriggersEntered(_triggers.Began);
-        _dispatcher.TriggersStayed(_triggers.Current);
     }
 
     /// <summary>Brings the simulation in line with the scene: owners, moved objects, changed shapes.</summary>
@@ -234,7 +249,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            if (body.Body.Transform.Version != body.WrittenVersion) body.PullPose();
+            if (body.Body.Transform.Version != body.WrittenVersion && Placeable(body.Body.Transform, body.Body)) body.PullPose();
         }
         for (var i = 0; i < _proxies.Count; i++)
         {
@@ -242,6 +257,16 @@ public sealed class PhysicsWorld
             if (p.Owner is { } owner) SyncOwned(p, owner);
             else SyncStatic(p);
         }
+    }
+
+    /// <summary>False (and logged) for a transform at a non-finite place, which the simulation must never see.</summary>
+    private bool Placeable(Transform t, Component who)
+    {
+        var pos = t.Position;
+        var rot = t.Rotation;
+        if (float.IsFinite(pos.X + pos.Y + pos.Z + rot.X + rot.Y + rot.Z + rot.W)) return true;
+        _engine.Log.Error($"'{who.GameObject.Path}' is at a non-finite position or rotation; physics keeps its last place.");
+        return false;
     }
 
     private void ResolveOwners()
@@ -267,6 +292,7 @@ public sealed class PhysicsWorld
         var version = t.Version;
         if (!p.ShapeDirty && version == p.SeenVersion) return;
         p.SeenVersion = version;
+        if (!Placeable(t, p.Collider)) return;
         var spec = p.Collider.BuildSpec(t.LossyScale);
         var position = t.TransformPoint(p.Collider.Center).ToJ();
         var orientation = t.Rotation.ToJ();
@@ -306,13 +332,16 @@ public sealed class PhysicsWorld
         // Versions add up along the parent chain, so the difference changes only when something below the body moved.
         var relative = t.Version - bt.Version;
         if (!p.ShapeDirty && relative == p.SeenVersion && p.Shape is not null) return;
+        var inverse = Quaternion.Inverse(bt.Rotation);
+        var offset = Vector3.Transform(t.TransformPoint(p.Collider.Center) - bt.Position, inverse);
+        var rotation = Quaternion.Normalize(inverse * t.Rotation);
+        // A body at a non-finite place has been reported already; its shapes wait for a good pose.
+        if (!float.IsFinite(offset.X + offset.Y + offset.Z + rotation.X + rotation.Y + rotation.Z + rotation.W)) return;
         p.SeenVersion = relative;
         DetachSimulation(p);
         BuildShape(p, p.Collider.BuildSpec(t.LossyScale));
-        var bodyRotation = bt.Rotation;
-        var inverse = Quaternion.Inverse(bodyRotation);
-        p.LocalOffset = Vector3.Transform(t.TransformPoint(p.Collider.Center) - bt.Position, inverse).ToJ();
-        p.LocalRotation = Quaternion.Normalize(inverse * t.Rotation).ToJ();
+        p.LocalOffset = offset.ToJ();
+        p.LocalRotation = rotation.ToJ();
         if (!p.IsTrigger && p.Shape is { } shape)
         {
             var identity = p.LocalOffset.LengthSquared() < 1e-12f && MathF.Abs(p.LocalRotation.W) > 0.999999f;

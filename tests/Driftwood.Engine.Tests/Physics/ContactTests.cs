@@ -38,6 +38,28 @@ public sealed class ContactTests
         Assert.True(rb.Position.Y < 0.5f, "off the edge the capsule falls");
     }
 
+    [Fact]
+    public void WalkingAndTurningOnAFloorKeepsOneContact()
+    {
+        using var t = new TestEngine(_ => { });
+        var lines = new List<string>();
+        Add<BoxCollider>("floor", new Vector3(0, -0.5f, 0), b => b.Size = new Vector3(40, 1, 40));
+        var player = Add<CapsuleCollider>("player", new Vector3(0, 1.2f, 0));
+        var rb = player.Body();
+        rb.FreezeRotation = true;
+        player.Journal(lines);
+        t.Engine.Ticks(30);
+        for (var i = 0; i < 200; i++)
+        {
+            var heading = new Vector3(MathF.Sin(i * 0.05f), 0, MathF.Cos(i * 0.05f));
+            rb.Velocity = new Vector3(heading.X * 4, rb.Velocity.Y, heading.Z * 4);
+            rb.Rotation = MathX.LookRotation(heading, Vector3.UnitY);
+            t.Engine.Ticks(1);
+        }
+        Assert.Equal(new[] { "player:begin:floor" }, lines.Select(StripTick));
+        Assert.InRange(rb.Position.Y, 0.95f, 1.05f);
+    }
+
     public enum Leave { DeactivateBall, DestroyBall, DisableBallCollider, DisableBallBody, DeactivateFloor, DisableFloorCollider }
 
     [Theory]

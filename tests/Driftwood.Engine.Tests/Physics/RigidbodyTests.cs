@@ -135,6 +135,51 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void CopiesOfATemplateAreBodiesOfTheirOwn()
+    {
+        using var t = new TestEngine(_ => { });
+        var template = GameObject.CreateTemplate("log");
+        template.AddComponent<CapsuleCollider>();
+        template.AddComponent<Rigidbody>().UseGravity = false;
+        var a = template.Instantiate(new Vector3(0, 0, 0), Quaternion.Identity);
+        var b = template.Instantiate(new Vector3(5, 0, 0), Quaternion.Identity);
+        a.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 1, 0);
+        t.Engine.Ticks(10);
+        Near(new Vector3(0, 0.2f, 0), a.Transform.Position);
+        Near(new Vector3(5, 0, 0), b.Transform.Position);
+        Near(Vector3.Zero, template.Transform.Position, 1e-6f);
+        Assert.Same(b.GetComponent<Rigidbody>(), b.GetComponent<CapsuleCollider>()!.AttachedRigidbody);
+    }
+
+    [Fact]
+    public void NonFiniteValuesAreRefusedAndLoggedAndTheSimulationGoesOn()
+    {
+        using var t = new TestEngine(_ => { });
+        var floor = Add<BoxCollider>("floor", new Vector3(0, -0.5f, 0), b => b.Size = new Vector3(10, 1, 10));
+        var ball = Add<SphereCollider>("ball", new Vector3(0, 0.5f, 0));
+        var rb = ball.Body(gravity: false);
+        rb.Velocity = new Vector3(1, 0, 0);
+        var errors = t.Engine.Log.ErrorCount;
+        rb.Velocity = new Vector3(float.NaN, 0, 0);
+        rb.AngularVelocity = new Vector3(0, float.PositiveInfinity, 0);
+        rb.Position = new Vector3(float.NaN, 0, 0);
+        rb.Rotation = new Quaternion(0, 0, 0, 0);
+        rb.AddForce(new Vector3(0, float.NaN, 0));
+        Assert.Equal(errors + 5, t.Engine.Log.ErrorCount);
+        Near(new Vector3(1, 0, 0), rb.Velocity, 1e-6f);
+
+        floor.Transform.Position = new Vector3(float.NaN, 0, 0);
+        ball.Transform.Position = new Vector3(0, float.NaN, 0);
+        t.Engine.Ticks(5);
+        Assert.True(t.Engine.Log.ErrorCount >= errors + 7);
+        Assert.True(float.IsFinite(rb.Position.X) && float.IsFinite(rb.Position.Y), $"the body keeps a finite place, {rb.Position}");
+        Assert.Equal(0, t.Engine.ExceptionCount);
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        Assert.True(t.Engine.Physics.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, 10, out var hit));
+        Assert.Same(floor, hit.Collider);
+    }
+
+    [Fact]
     public void TwoEnginesRunTheSameSceneToTheSamePoses()
     {
         Vector3[] Run()
