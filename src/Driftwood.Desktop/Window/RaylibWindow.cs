@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Driftwood.Desktop.Audio;
 using Driftwood.Desktop.CommandLine;
 using Driftwood.Desktop.Hosting;
 using Driftwood.Desktop.Input;
@@ -28,6 +29,7 @@ public sealed class RaylibWindow : IHostWindow
     private readonly TextPainter _text;
     private readonly OverlayRenderer _overlay;
     private readonly WorldMarks _marks;
+    private readonly AudioOutput _audio;
     private OverlayPointer? _pointer;
     private readonly DeviceInput _input = new();
     private readonly PauseMenu _pause = new();
@@ -58,6 +60,7 @@ public sealed class RaylibWindow : IHostWindow
         _text = new TextPainter(_font);
         _overlay = new OverlayRenderer(_text);
         _marks = new WorldMarks(_text, _overlay.Textures);
+        _audio = new AudioOutput(log);
         _focused = Raylib.IsWindowFocused();
         _everFocused = _focused;
     }
@@ -135,6 +138,7 @@ public sealed class RaylibWindow : IHostWindow
     public void Draw(Engine.Engine engine)
     {
         _lastEngine = engine;
+        _audio.Update(engine, _pause.MusicVolume, _pause.SoundVolume);
         if (!_pause.IsOpen) _seaTime += engine.Time.UnscaledDeltaTime;
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
@@ -180,6 +184,7 @@ public sealed class RaylibWindow : IHostWindow
     public void Dispose()
     {
         _log.Info($"frame times ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_scene.DrawnRenderers} renderers, {_scene.DrawnTriangles} triangles): {_stats.Summary()}");
+        _audio.Dispose();
         _overlay.Dispose();
         _font.Dispose();
         _scene.Dispose();
