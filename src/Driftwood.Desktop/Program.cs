@@ -1,5 +1,6 @@
 using Driftwood.Desktop.CommandLine;
 using Driftwood.Desktop.Hosting;
+using Driftwood.Desktop.Window;
 
 namespace Driftwood.Desktop;
 
@@ -22,6 +23,6 @@ public static class Program
             output.WriteLine(CommandLineParser.HelpText);
             return ExitCodes.Ok;
         }
-        return new GameHost(options, openWindow: null, errors).Run();
+        return new GameHost(options, RaylibWindow.Open, errors).Run();
     }
 }

@@ -17,6 +17,7 @@ public sealed class SceneSmokeTests
 
         Assert.Equal(index, h.Engine.Scenes.ActiveSceneIndex);
         Assert.Equal(0, h.Engine.ExceptionCount);
+        Assert.DoesNotContain(h.Engine.Log.Entries, e => e.Level == Driftwood.Engine.Diagnostics.LogLevel.Error);
         Assert.NotNull(CameraBrain.PickLive(h.Engine));
         Assert.NotNull(Camera.Main);
     }

@@ -34,7 +34,7 @@ public static class EngineSetup
         SceneCatalog.RegisterAll(engine);
         extraScenes?.Invoke(engine);
         // The host's own scene stands in while the game registers none, and on request by name.
-        if (engine.Scenes.SceneCount == 0 || options.Scene == DemoScene.Name) DemoScene.Register(engine);
+        if (engine.Scenes.SceneCount == 0 || DemoScene.IsDemoScene(options.Scene)) DemoScene.Register(engine);
 
         if (options.Scene is { } scene && !engine.Scenes.Has(scene))
         {

@@ -15,13 +15,13 @@ public sealed class GameHost
     public const float LongestFrame = 0.1f;
 
     private readonly HostOptions _options;
-    private readonly Func<HostOptions, IHostWindow>? _openWindow;
+    private readonly Func<HostOptions, Engine.Engine, IHostWindow>? _openWindow;
     private readonly TextWriter _errors;
     private readonly Action<Engine.Engine>? _extraScenes;
 
     /// <param name="openWindow">Opens the window of a windowed run; null runs every run headless.</param>
     /// <param name="extraScenes">Registers scenes beside the game's (a test's own scene).</param>
-    public GameHost(HostOptions options, Func<HostOptions, IHostWindow>? openWindow, TextWriter errors, Action<Engine.Engine>? extraScenes = null)
+    public GameHost(HostOptions options, Func<HostOptions, Engine.Engine, IHostWindow>? openWindow, TextWriter errors, Action<Engine.Engine>? extraScenes = null)
     {
         _options = options;
         _openWindow = openWindow;
@@ -73,7 +73,7 @@ public sealed class GameHost
             }
             else
             {
-                try { window = _openWindow(_options); }
+                try { window = _openWindow(_options, engine); }
                 catch (Exception e)
                 {
                     log.Exception(e, "the window could not be opened");

@@ -17,6 +17,10 @@ public sealed class Animator : Component, IClipOwner
     private float _time;
     private bool _fresh;
     private int _playbackVersion;
+    private AnimatorState? _fadeFrom;
+    private float _fadeFromTime;
+    private float _fadeElapsed;
+    private float _fadeDuration;
     private Dictionary<AnimationClip, Transform?[]> _bindings = new();
     private HashSet<(WarningKind, string)> _warned = new();
 
@@ -107,18 +111,37 @@ public sealed class Animator : Component, IClipOwner
         _time = after;
         _fresh = false;
 
-        if (clip is not null)
-        {
-            if (!ClipPlayback.FireEvents(this, clip, before, after, fromStart)) return;
-            ClipPlayback.Sample(clip, Bindings(clip), ClipPlayback.LocalTime(clip, after));
-        }
+        if (clip is not null && !ClipPlayback.FireEvents(this, clip, before, after, fromStart)) return;
+        Pose(state, after, deltaTime);
 
         var fromNorm = fromStart ? -1f : Normalized(state, before);
         var toNorm = Normalized(state, after);
         var taken = Choose(state, fromNorm, toNorm);
         if (taken is null) return;
         ConsumeTriggers(taken);
-        Enter(taken.To);
+        Enter(taken.To, taken.Duration);
+    }
+
+    /// <summary>Poses the current state, over the fading state's pose while a cross-fade lasts.</summary>
+    private void Pose(AnimatorState state, float time, float deltaTime)
+    {
+        var clip = state.Clip;
+        var from = _fadeFrom;
+        if (from?.Clip is { } fromClip)
+        {
+            _fadeElapsed += deltaTime;
+            var speed = fromClip.Speed * from.Speed * (float.IsFinite(Speed) && Speed > 0f ? Speed : 0f);
+            _fadeFromTime += deltaTime * speed;
+            if (_fadeElapsed < _fadeDuration)
+            {
+                ClipPlayback.Sample(fromClip, Bindings(fromClip), ClipPlayback.LocalTime(fromClip, _fadeFromTime));
+                if (clip is not null)
+                    ClipPlayback.SampleOver(clip, Bindings(clip), ClipPlayback.LocalTime(clip, time), _fadeElapsed / _fadeDuration);
+                return;
+            }
+            _fadeFrom = null;
+        }
+        if (clip is not null) ClipPlayback.Sample(clip, Bindings(clip), ClipPlayback.LocalTime(clip, time));
     }
 
     private AnimatorTransition? Choose(AnimatorState state, float fromNorm, float toNorm)
@@ -182,8 +205,16 @@ public sealed class Animator : Component, IClipOwner
         }
     }
 
-    private void Enter(AnimatorState? state)
+    private void Enter(AnimatorState? state, float fadeSeconds = 0f)
     {
+        if (fadeSeconds > 0f && _state?.Clip is not null && GameObjectOrNull is not null)
+        {
+            _fadeFrom = _state;
+            _fadeFromTime = _time;
+            _fadeElapsed = 0f;
+            _fadeDuration = fadeSeconds;
+        }
+        else _fadeFrom = null;
         _state = state;
         _time = 0f;
         _fresh = true;
@@ -198,7 +229,8 @@ public sealed class Animator : Component, IClipOwner
                 _bindings[clip] = targets = ClipPlayback.Bind(Transform, clip);
                 break;
             }
-            ClipPlayback.Sample(clip, targets, 0f);
+            // A cross-fade starts from the pose as it stands.
+            if (_fadeFrom is null) ClipPlayback.Sample(clip, targets, 0f);
         }
     }
 

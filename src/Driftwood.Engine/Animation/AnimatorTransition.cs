@@ -24,6 +24,25 @@ public sealed class AnimatorTransition
     /// <summary>Normalised time of the state (1 = the end of the first play) at which the transition may be taken.</summary>
     public float ExitTime { get; set; } = 1f;
 
+    /// <summary>
+    /// Seconds over which the pose passes from the old state's to the new one's; 0 switches at once.
+    /// The new state plays (and sends its events) from the start; the old one only lends its pose.
+    /// </summary>
+    public float Duration
+    {
+        get => _duration;
+        set => _duration = float.IsFinite(value) && value > 0 ? value : 0f;
+    }
+
+    private float _duration;
+
+    /// <summary>Sets a cross-fade; returns the transition for chaining.</summary>
+    public AnimatorTransition WithDuration(float seconds)
+    {
+        Duration = seconds;
+        return this;
+    }
+
     /// <summary>Any-state transitions only: whether it may restart the state it leads to.</summary>
     public bool CanTransitionToSelf { get; set; }
 

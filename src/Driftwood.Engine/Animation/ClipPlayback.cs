@@ -1,3 +1,4 @@
+using System.Numerics;
 using Driftwood.Engine.Core;
 
 namespace Driftwood.Engine.Animation;
@@ -101,6 +102,27 @@ internal static class ClipPlayback
             var target = targets[i];
             if (target is null || !target.GameObject.Exists) continue;
             curves[i].Apply(target, localTime);
+        }
+    }
+
+    /// <summary>Moves each target a fraction <paramref name="weight"/> of the way from where it stands to the clip's pose.</summary>
+    public static void SampleOver(AnimationClip clip, Transform?[] targets, float localTime, float weight)
+    {
+        weight = Math.Clamp(weight, 0f, 1f);
+        var curves = clip.Curves;
+        var n = Math.Min(curves.Count, targets.Length);
+        for (var i = 0; i < n; i++)
+        {
+            var target = targets[i];
+            if (target is null || !target.GameObject.Exists) continue;
+            var v = curves[i].Evaluate(localTime);
+            switch (curves[i].Property)
+            {
+                case CurveProperty.LocalPosition: target.LocalPosition = Vector3.Lerp(target.LocalPosition, v, weight); break;
+                // Rotations blend as rotations: Euler angles would take the long way round past 360.
+                case CurveProperty.LocalEulerAngles: target.LocalRotation = Quaternion.Slerp(target.LocalRotation, MathX.FromEuler(v), weight); break;
+                case CurveProperty.LocalScale: target.LocalScale = Vector3.Lerp(target.LocalScale, v, weight); break;
+            }
         }
     }
 }

@@ -14,8 +14,14 @@ public sealed class Button : Component
 
     public bool Interactable { get; set; } = true;
 
-    /// <summary>The picture of the button; its sprite may be swapped to change the button's look.</summary>
-    public Image? TargetImage { get; set; }
+    private Image? _targetImage;
+
+    /// <summary>The picture of the button, by default the image on its own object; its sprite may be swapped to change the button's look.</summary>
+    public Image? TargetImage
+    {
+        get => _targetImage ?? GameObjectOrNull?.GetComponent<Image>();
+        set => _targetImage = value;
+    }
 
     /// <summary>Held down by the pointer right now; the renderer darkens a pressed button.</summary>
     public bool IsPressed { get; set; }
@@ -29,11 +35,6 @@ public sealed class Button : Component
         if (!CanClick) return false;
         OnClick.Invoke();
         return true;
-    }
-
-    protected internal override void OnCreate()
-    {
-        TargetImage ??= GetComponent<Image>();
     }
 
     protected internal override void OnDisable() => IsPressed = false;

@@ -27,7 +27,11 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>Drawn in the world at its transform rather than over the screen; never hit-tested.</summary>
+    /// <summary>
+    /// Drawn in the world at its transform rather than over the screen; never hit-tested. Its rects are
+    /// laid out at the reference resolution (<c>ComputeScreenRect(ReferenceResolution)</c>), one layout
+    /// unit per unit of the canvas's local space, centred on the transform; the transform's scale sizes it.
+    /// </summary>
     public bool WorldSpace { get; set; }
 
     /// <summary>Pixels per layout unit on a screen of this size: screen height over reference height.</summary>

@@ -9,7 +9,7 @@ namespace Driftwood.Engine.Overlay;
 /// </summary>
 public static class OverlayTree
 {
-    /// <summary>Enabled canvases, lowest sort order first (ties: the one enabled first). The list is reused.</summary>
+    /// <summary>Enabled canvases, lowest sort order first (ties: the one enabled first), world canvases included (see <see cref="Canvas.WorldSpace"/>). The list is reused.</summary>
     public static IReadOnlyList<Canvas> Canvases(Engine engine) => OverlayRegistry.For(engine).Sorted();
 
     /// <summary>

@@ -18,6 +18,7 @@ public static partial class GameScene
 
     public static void Build(Engine.Engine engine)
     {
+        Publishing.Setting();
         WorldKit.Sun();
         SeaModel.Build();
         var raft1 = BuildRaft1();

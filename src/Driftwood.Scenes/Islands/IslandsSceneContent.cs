@@ -18,6 +18,7 @@ public static class IslandsSceneContent
 
     public static void Build(Engine.Engine engine)
     {
+        Publishing.Setting();
         WorldKit.Sun();
         SeaModel.Build();
         WorldKit.MainCamera();

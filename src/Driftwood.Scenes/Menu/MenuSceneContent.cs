@@ -14,6 +14,7 @@ public static class MenuSceneContent
 
     public static void Build(Engine.Engine engine)
     {
+        Publishing.Setting();
         WorldKit.Sun();
         SeaModel.Build();
         WorldKit.MainCamera();

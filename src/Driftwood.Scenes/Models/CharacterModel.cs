@@ -26,7 +26,10 @@ public static class CharacterModel
         SceneKit.Shape(head, "Hair", PrimitiveKind.Box, new Vector3(0.33f, 0.1f, 0.31f), look.Hair, new Vector3(0f, 0.3f, -0.01f));
         if (look.LongHair)
         {
-            SceneKit.Shape(head, "HairBack", PrimitiveKind.Box, new Vector3(0.33f, 0.42f, 0.08f), look.Hair, new Vector3(0f, 0.06f, -0.16f));
+            SceneKit.Shape(head, "HairBack", PrimitiveKind.Box, new Vector3(0.34f, 0.46f, 0.08f), look.Hair, new Vector3(0f, 0.04f, -0.16f));
+            SceneKit.Shape(head, "HairSideL", PrimitiveKind.Box, new Vector3(0.06f, 0.4f, 0.24f), look.Hair, new Vector3(-0.175f, 0.06f, -0.03f));
+            SceneKit.Shape(head, "HairSideR", PrimitiveKind.Box, new Vector3(0.06f, 0.4f, 0.24f), look.Hair, new Vector3(0.175f, 0.06f, -0.03f));
+            SceneKit.Shape(head, "Flower", PrimitiveKind.Sphere, new Vector3(0.09f, 0.09f, 0.05f), Color.Hex("#ffd54f"), new Vector3(0.16f, 0.3f, 0.06f), segments: 6);
             SceneKit.Shape(head, "Ponytail", PrimitiveKind.Box, new Vector3(0.1f, 0.26f, 0.1f), look.Hair, new Vector3(0f, 0.05f, -0.24f), new Vector3(-20f, 0f, 0f));
         }
         else

@@ -27,6 +27,6 @@ public sealed class ChoiceHighlight : Component
     {
         if (figure is null) return;
         var p = figure.LocalPosition;
-        figure.LocalPosition = new Vector3(p.X, p.Y, chosen ? 0.6f : 0f);
+        figure.LocalPosition = new Vector3(p.X, p.Y, chosen ? -0.6f : 0f); // toward the camera
     }
 }

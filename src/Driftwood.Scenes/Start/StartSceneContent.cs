@@ -16,10 +16,12 @@ public static class StartSceneContent
 
     public static void Build(Engine.Engine engine)
     {
+        Publishing.Setting();
         WorldKit.Sun();
         SeaModel.Build();
         var brain = WorldKit.MainCamera();
-        WorldKit.VirtualCamera("ShowCamera", null, 1, new Vector3(0f, 2.6f, 6.2f), new Vector3(0f, 1.1f, 0f), fov: 45f);
+        // The camera stands off the bow (−Z) so +X reads as screen right, matching the buttons below.
+        WorldKit.VirtualCamera("ShowCamera", null, 1, new Vector3(0f, 2.4f, -6.2f), new Vector3(0f, 1.1f, 0f), fov: 45f);
         var floor = SceneKit.Obj("Raft");
         for (int x = 0; x < 2; x++)
             RaftTile.Build($"Tile{x}", floor.Transform, new Vector3(x * 2f - 1f, 0f, 0f));

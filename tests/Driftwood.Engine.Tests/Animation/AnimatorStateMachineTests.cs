@@ -1,3 +1,4 @@
+using System.Numerics;
 using Driftwood.Engine.Animation;
 using Driftwood.Engine.Core;
 
@@ -240,5 +241,36 @@ public sealed class AnimatorStateMachineTests
         Assert.Equal(0f, original.GetFloat("Speed"));
         Assert.Equal("Idle", original.CurrentState);
         Assert.Equal("Climb", copy.CurrentState);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.6f)]
+    [InlineData(0.25f)]
+    public void ACrossFadeMovesThePoseOverItsDurationTheShortWayRound(float duration)
+    {
+        var c = new AnimatorController().AddTrigger("Go");
+        c.AddState("A", new AnimationClip("a", 1f, loop: true)
+            .AddCurve("", CurveProperty.LocalPosition, new Keyframe(0f, Vector3.Zero))
+            .AddCurve("", CurveProperty.LocalEulerAngles, new Keyframe(0f, new(0, 0, 350))));
+        c.AddState("B", new AnimationClip("b", 1f, loop: true)
+            .AddCurve("", CurveProperty.LocalPosition, new Keyframe(0f, new(0, 2, 0)))
+            .AddCurve("", CurveProperty.LocalEulerAngles, new Keyframe(0f, new(0, 0, 10))));
+        c.AddTransition("A", "B", Condition.If("Go")).WithDuration(duration);
+        var (t, animator, _) = Build(c);
+        using var _ = t;
+        t.Engine.StepFrames(3);
+        animator.SetTrigger("Go");
+        t.Engine.Step(); // the transition is taken at the end of this frame
+        Assert.Equal("B", animator.CurrentState);
+        for (var k = 0; k <= 60; k++)
+        {
+            var w = duration > 0 ? MathF.Min(1f, k / 60f / duration) : 1f;
+            var pose = animator.Transform;
+            Assert.True(MathF.Abs(pose.LocalPosition.Y - 2f * w) < 1e-3f, $"frame {k}: y {pose.LocalPosition.Y}, expected {2f * w}");
+            // From 350° to 10° through 0°: never further than 10° from upright.
+            Assert.InRange(MathX.Angle(pose.LocalRotation, Quaternion.Identity), 0f, 10.01f);
+            t.Engine.Step();
+        }
     }
 }

@@ -21,7 +21,7 @@ public sealed class ClipPlayerTests
 
     [Theory]
     [InlineData(1f, 61)]
-    [InlineData(3f, 21)] // "three times the authored speed": a 1.01 s clip ends in a third of the time
+    [InlineData(3f, 21)] // speed 3: a 1.01 s clip ends in a third of the time
     [InlineData(0.5f, 122)]
     public void EachClipStatePlaysAtItsOwnSpeed(float speed, int framesToEnd)
     {

@@ -97,6 +97,11 @@ public sealed class ButtonTests
         var cannotBuy = Sprite.Named("btn_grey");
         button.TargetImage!.Sprite = cannotBuy;
         Assert.Same(cannotBuy, button.GetComponent<Image>()!.Sprite);
+
+        // An image added after the button is still its picture.
+        var late = new GameObject("late", button.Transform.Parent).AddComponent<Button>();
+        var picture = late.GameObject.AddComponent<Image>();
+        Assert.Same(picture, late.TargetImage);
     }
 
     [Fact]

@@ -136,4 +136,24 @@ public sealed class HitTestTests
             for (var y = 0; y < 720; y += 40)
                 OverlayHitTest.ButtonAt(f.T.Engine, new(x, y), Screen);
     }
+
+    [Fact]
+    public void AfterASceneLoadOnlyTheNewScenesAndKeptCanvasesRemain()
+    {
+        using var f = new Fixture();
+        var kept = OverlayScene.Canvas("Kept", 50);
+        kept.GameObject.MarkSurviveSceneLoad();
+        OverlayScene.Button("KeptButton", kept.Transform, new(1200, 0), new(80, 80));
+        f.T.Engine.Scenes.Register(1, "Next", _ =>
+        {
+            var canvas = OverlayScene.Canvas("NextCanvas");
+            OverlayScene.Button("Fresh", canvas.Transform, new(0, 0), new(100, 100));
+        });
+        f.T.Engine.Scenes.LoadScene("Next");
+        f.T.Engine.Step();
+        Assert.Equal(["NextCanvas", "Kept"], OverlayTree.Canvases(f.T.Engine).Select(c => c.Name));
+        Assert.Equal("Fresh", f.At(50, 50)?.Name);
+        Assert.Null(f.At(975, 225)); // the old popup's close button went with its scene
+        Assert.Equal("KeptButton", f.At(1240, 40)?.Name);
+    }
 }

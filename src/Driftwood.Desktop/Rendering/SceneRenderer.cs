@@ -1,0 +1,118 @@
+using System.Numerics;
+using Driftwood.Engine.Cameras;
+using Driftwood.Engine.Particles;
+using Driftwood.Engine.Rendering;
+using Raylib_cs;
+
+namespace Driftwood.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene through the main camera: the sky, every shown mesh renderer gathered into one
+/// opaque and one see-through batch, then the sea. Nothing here allocates once the batches have grown
+/// to the scene's size.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly SurfaceShader _shader = new();
+    private readonly SeaSurface _sea = new();
+    private readonly VertexBatch _opaque = new();
+    private readonly VertexBatch _clear = new();
+    private readonly VertexStream _opaqueStream = new();
+    private readonly VertexStream _clearStream = new();
+
+    /// <summary>Renderers drawn in the last frame, and the triangles they made.</summary>
+    public int DrawnRenderers { get; private set; }
+    public int DrawnTriangles => (_opaque.VertexCount + _clear.VertexCount) / 3;
+
+    /// <summary>Whether the scene's shader compiled; without it the scene draws in raylib's plain shader.</summary>
+    public bool ShaderReady => _shader.IsValid;
+
+    /// <summary>The view drawn last, for the overlay's world-space parts.</summary>
+    public Camera3D LastCamera { get; private set; }
+    public CameraView LastView { get; private set; }
+    public bool HasView { get; private set; }
+
+    public void Draw(Engine.Engine engine, Vector2 screen, float seaTime)
+    {
+        var camera = Camera.MainIn(engine);
+        HasView = camera is not null;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(24, 48, 72, 255));
+            return;
+        }
+        var view = camera.View;
+        LastView = view;
+        var lighting = SceneLighting.From(engine);
+        // Clears depth too: without it the last frame's waves would hide this frame's.
+        Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.SkyHorizon));
+        SkyBackdrop.Draw(view, screen, lighting.SkyTop, lighting.SkyHorizon);
+
+        Gather(engine, view);
+
+        var gpuCamera = Handedness.ToGpu(view);
+        LastCamera = gpuCamera;
+        Rlgl.SetClipPlanes(Math.Max(0.01f, view.Near), Math.Max(view.Near + 1f, view.Far));
+        Raylib.BeginMode3D(gpuCamera);
+        _shader.SetScene(lighting, gpuCamera.Position);
+        _shader.SetSeaTime(seaTime);
+        _shader.SetMode(SurfaceShader.SurfaceMode);
+        _opaqueStream.Draw(_opaque, _shader.Material);
+        _shader.SetMode(SurfaceShader.SeaMode);
+        _sea.Draw(_shader.Material, gpuCamera.Position);
+        _shader.SetMode(SurfaceShader.SurfaceMode);
+        _clearStream.Draw(_clear, _shader.Material);
+        Raylib.EndMode3D();
+    }
+
+    private void Gather(Engine.Engine engine, in CameraView view)
+    {
+        _opaque.Clear();
+        _clear.Clear();
+        DrawnRenderers = 0;
+        var renderers = MeshRenderer.ActiveIn(engine);
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsShown) continue;
+            var mesh = r.ResolveMesh();
+            if (mesh.TriangleCount == 0) continue;
+            var world = r.WorldMatrix;
+            if (!Visible(mesh, world, view)) continue;
+            var material = r.Material;
+            (material.Color.A < 0.999f ? _clear : _opaque).Add(mesh, world, material);
+            DrawnRenderers++;
+        }
+
+        var right = view.Right;
+        var up = view.Up;
+        var emitters = ParticleEmitter.ActiveIn(engine);
+        for (var i = 0; i < emitters.Count; i++)
+        {
+            var emitter = emitters[i];
+            if (!emitter.IsActiveAndEnabled) continue;
+            foreach (ref readonly var p in emitter.Particles)
+                _clear.AddBillboard(p.Position, right, up, p.Size, p.Color);
+        }
+    }
+
+    /// <summary>Skips what lies wholly behind the eye or past the far plane; the rest is left to the GPU's clipping.</summary>
+    private static bool Visible(Engine.Rendering.Mesh mesh, in Matrix4x4 world, in CameraView view)
+    {
+        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+        var half = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
+        var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        var radius = half.Length() * scale;
+        var ahead = Vector3.Dot(centre - view.Position, view.Forward);
+        return ahead > -radius && ahead < view.Far + radius;
+    }
+
+    public void Dispose()
+    {
+        _opaqueStream.Dispose();
+        _clearStream.Dispose();
+        _sea.Dispose();
+        _shader.Dispose();
+    }
+}

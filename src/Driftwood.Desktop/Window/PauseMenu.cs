@@ -1,0 +1,118 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Driftwood.Desktop.Window;
+
+/// <summary>
+/// The host's small pause overlay: resume, music and sound volume, quit. While it is open the game
+/// stands still and the pointer belongs to it.
+/// </summary>
+public sealed class PauseMenu
+{
+    private int _dragging = -1;
+
+    public bool IsOpen { get; private set; }
+
+    /// <summary>Music and sound volume, 0…1.</summary>
+    public float MusicVolume { get; private set; } = 0.8f;
+    public float SoundVolume { get; private set; } = 1f;
+
+    /// <summary>Set when the player chose to quit.</summary>
+    public bool QuitChosen { get; private set; }
+
+    public void Open() => IsOpen = true;
+
+    public void Close()
+    {
+        IsOpen = false;
+        _dragging = -1;
+    }
+
+    public void Toggle()
+    {
+        if (IsOpen) Close();
+        else Open();
+    }
+
+    /// <summary>Panel layout for a screen: the panel and its four controls.</summary>
+    public static (Rectangle Panel, Rectangle Resume, Rectangle Music, Rectangle Sound, Rectangle Quit) Layout(Vector2 screen)
+    {
+        var scale = screen.Y / 720f;
+        var w = 420f * scale;
+        var h = 360f * scale;
+        var x = (screen.X - w) * 0.5f;
+        var y = (screen.Y - h) * 0.5f;
+        var pad = 30f * scale;
+        var row = 56f * scale;
+        var panel = new Rectangle(x, y, w, h);
+        var resume = new Rectangle(x + pad, y + 80f * scale, w - 2 * pad, row);
+        var music = new Rectangle(x + pad + 120f * scale, y + 160f * scale, w - 2 * pad - 120f * scale, 20f * scale);
+        var sound = new Rectangle(music.X, y + 205f * scale, music.Width, music.Height);
+        var quit = new Rectangle(x + pad, y + 260f * scale, w - 2 * pad, row);
+        return (panel, resume, music, sound, quit);
+    }
+
+    /// <summary>Handles the mouse while open.</summary>
+    public void Update(Vector2 screen)
+    {
+        if (!IsOpen) return;
+        var (_, resume, music, sound, quit) = Layout(screen);
+        var mouse = Raylib.GetMousePosition();
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            if (Raylib.CheckCollisionPointRec(mouse, resume)) { Close(); return; }
+            if (Raylib.CheckCollisionPointRec(mouse, quit)) { QuitChosen = true; return; }
+            if (Raylib.CheckCollisionPointRec(mouse, Grow(music))) _dragging = 0;
+            else if (Raylib.CheckCollisionPointRec(mouse, Grow(sound))) _dragging = 1;
+        }
+        if (!Raylib.IsMouseButtonDown(MouseButton.Left)) _dragging = -1;
+        if (_dragging == 0) MusicVolume = SliderValue(music, mouse.X);
+        if (_dragging == 1) SoundVolume = SliderValue(sound, mouse.X);
+    }
+
+    public static float SliderValue(Rectangle track, float x) =>
+        track.Width <= 0 ? 0f : Math.Clamp((x - track.X) / track.Width, 0f, 1f);
+
+    private static Rectangle Grow(Rectangle r) => new(r.X - 8, r.Y - 12, r.Width + 16, r.Height + 24);
+
+    public void Draw(Vector2 screen, Font font)
+    {
+        if (!IsOpen) return;
+        var (panel, resume, music, sound, quit) = Layout(screen);
+        var scale = screen.Y / 720f;
+        Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, new Raylib_cs.Color(10, 20, 35, 150));
+        Raylib.DrawRectangleRounded(panel, 0.08f, 8, new Raylib_cs.Color(250, 244, 228, 245));
+        Label(font, "Paused", new Vector2(panel.X + panel.Width / 2, panel.Y + 40f * scale), 40f * scale, new Raylib_cs.Color(70, 50, 30, 255));
+        Button(font, resume, "Resume", scale);
+        Label(font, "Music", new Vector2(panel.X + 75f * scale, music.Y + music.Height / 2), 24f * scale, new Raylib_cs.Color(70, 50, 30, 255));
+        Slider(music, MusicVolume, scale);
+        Label(font, "Sound", new Vector2(panel.X + 75f * scale, sound.Y + sound.Height / 2), 24f * scale, new Raylib_cs.Color(70, 50, 30, 255));
+        Slider(sound, SoundVolume, scale);
+        Button(font, quit, "Quit", scale);
+    }
+
+    private static void Button(Font font, Rectangle r, string text, float scale)
+    {
+        var hover = Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), r);
+        var pressed = hover && Raylib.IsMouseButtonDown(MouseButton.Left);
+        var fill = pressed ? new Raylib_cs.Color(196, 120, 40, 255) : hover ? new Raylib_cs.Color(236, 160, 60, 255) : new Raylib_cs.Color(226, 146, 50, 255);
+        var body = pressed ? new Rectangle(r.X, r.Y + 3 * scale, r.Width, r.Height - 3 * scale) : r;
+        if (!pressed) Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + 4 * scale, r.Width, r.Height), 0.3f, 8, new Raylib_cs.Color(150, 84, 24, 255));
+        Raylib.DrawRectangleRounded(body, 0.3f, 8, fill);
+        Label(font, text, new Vector2(body.X + body.Width / 2, body.Y + body.Height / 2), 28f * scale, Raylib_cs.Color.White);
+    }
+
+    private static void Slider(Rectangle track, float value, float scale)
+    {
+        Raylib.DrawRectangleRounded(track, 1f, 8, new Raylib_cs.Color(200, 186, 160, 255));
+        Raylib.DrawRectangleRounded(new Rectangle(track.X, track.Y, track.Width * value, track.Height), 1f, 8, new Raylib_cs.Color(80, 170, 190, 255));
+        Raylib.DrawCircleV(new Vector2(track.X + track.Width * value, track.Y + track.Height / 2), 14f * scale, new Raylib_cs.Color(60, 130, 150, 255));
+    }
+
+    /// <summary>Text centred on a point.</summary>
+    public static void Label(Font font, string text, Vector2 centre, float size, Raylib_cs.Color color)
+    {
+        var measure = Raylib.MeasureTextEx(font, text, size, 1f);
+        Raylib.DrawTextEx(font, text, centre - measure / 2, size, 1f, color);
+    }
+}

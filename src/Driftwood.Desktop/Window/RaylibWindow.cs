@@ -1,0 +1,193 @@
+using System.Diagnostics;
+using System.Numerics;
+using Driftwood.Desktop.Audio;
+using Driftwood.Desktop.CommandLine;
+using Driftwood.Desktop.Hosting;
+using Driftwood.Desktop.Input;
+using Driftwood.Desktop.Overlay;
+using Driftwood.Engine.Overlay;
+using Driftwood.Desktop.Rendering;
+using Driftwood.Desktop.Text;
+using Driftwood.Engine.Diagnostics;
+using Driftwood.Engine.Platform;
+using Raylib_cs;
+
+namespace Driftwood.Desktop.Window;
+
+/// <summary>
+/// The game's native window: resizable, vertical sync, 4× multisampling, fullscreen on F11 or
+/// Alt+Enter, the host's pause overlay on Escape or when focus goes. Draws the scene, then the
+/// overlay, then the pause overlay.
+/// </summary>
+public sealed class RaylibWindow : IHostWindow
+{
+    public const string Title = "Driftwood";
+
+    private readonly Log _log;
+    private readonly SceneRenderer _scene;
+    private readonly GameFont _font;
+    private readonly TextPainter _text;
+    private readonly OverlayRenderer _overlay;
+    private readonly WorldMarks _marks;
+    private readonly AudioOutput _audio;
+    private OverlayPointer? _pointer;
+    private readonly DeviceInput _input = new();
+    private readonly PauseMenu _pause = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly FrameStats _stats = new();
+    private double _lastFrameAt;
+    private float _seaTime;
+    private bool _focused;
+    private bool _everFocused;
+    private bool _closed;
+    private string? _screenshotPath;
+    private bool _screenshotSaved;
+    private Engine.Engine? _lastEngine;
+
+    public RaylibWindow(HostOptions options, Log log)
+    {
+        _log = log;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened (is there a display?)");
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        _scene = new SceneRenderer();
+        if (!_scene.ShaderReady) log.Error("the scene shader did not compile; the scene draws unlit");
+        _font = new GameFont(log);
+        _text = new TextPainter(_font);
+        _overlay = new OverlayRenderer(_text);
+        _marks = new WorldMarks(_text, _overlay.Textures);
+        _audio = new AudioOutput(log);
+        _focused = Raylib.IsWindowFocused();
+        _everFocused = _focused;
+    }
+
+    /// <summary>Opens the window for a run; the factory the host is given.</summary>
+    public static IHostWindow Open(HostOptions options, Engine.Engine engine) => new RaylibWindow(options, engine.Log);
+
+    public bool IsOpen => !_closed && !Raylib.WindowShouldClose();
+
+    public bool GamePaused => _pause.IsOpen;
+
+    public SceneRenderer Scene => _scene;
+
+    public float MeasureFrame()
+    {
+        var now = _clock.Elapsed.TotalSeconds;
+        var delta = (float)(now - _lastFrameAt);
+        _lastFrameAt = now;
+        _stats.Add(delta);
+        return delta;
+    }
+
+    public void ReadInput(Engine.Engine engine)
+    {
+        var fps = engine.App.TargetFrameRate;
+        Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)
+            || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+            Raylib.ToggleBorderlessWindowed();
+
+        TrackFocus(engine);
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) _pause.Toggle();
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _pause.Update(screen);
+        if (_pause.QuitChosen) _closed = true;
+
+        _input.Read(engine.Input, pointerBlocked: _pause.IsOpen);
+        RoutePointer(engine);
+    }
+
+    /// <summary>Presses and drags reach the overlay's buttons and joystick; typed text reaches a focused field.</summary>
+    private void RoutePointer(Engine.Engine engine)
+    {
+        _pointer ??= new OverlayPointer(engine);
+        if (_pause.IsOpen)
+        {
+            _pointer.Cancel();
+            return;
+        }
+        _pointer.Update(engine.Input);
+        if (_pointer.Focused is not { } field) return;
+        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+            field.Type(char.ConvertFromUtf32(c));
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) field.Backspace();
+    }
+
+    /// <summary>Focus lost: the pause notification and the pause overlay; focus back: the resume notification.</summary>
+    private void TrackFocus(Engine.Engine engine)
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (focused == _focused) return;
+        _focused = focused;
+        // A window that never had focus (a display without a window manager) is not "losing" it.
+        if (focused) _everFocused = true;
+        if (!_everFocused) return;
+        engine.Pause(!focused);
+        if (!focused)
+        {
+            _pointer?.Cancel();
+            _pause.Open();
+        }
+    }
+
+    public void Draw(Engine.Engine engine)
+    {
+        _lastEngine = engine;
+        _audio.Update(engine, _pause.MusicVolume, _pause.SoundVolume);
+        if (!_pause.IsOpen) _seaTime += engine.Time.UnscaledDeltaTime;
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.BeginDrawing();
+        _scene.Draw(engine, screen, _seaTime);
+        if (_scene.HasView) _marks.Draw(engine, screen, _scene.LastView);
+        _overlay.Draw(engine, screen, _scene.LastView, _scene.HasView, _pointer);
+        _pause.Draw(screen, _font.Font);
+        if (_screenshotPath is not null) Capture(_screenshotPath);
+        Raylib.EndDrawing();
+        _overlay.EndFrame();
+        _text.EndFrame();
+    }
+
+    /// <summary>Draws the last frame again and saves it before it is shown.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (_lastEngine is null) return false;
+        _screenshotPath = path;
+        _screenshotSaved = false;
+        Draw(_lastEngine);
+        _screenshotPath = null;
+        return _screenshotSaved;
+    }
+
+    private void Capture(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            _screenshotSaved = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            _log.Error($"screenshot {path}: {e.Message}");
+            _screenshotSaved = false;
+        }
+    }
+
+    public void Dispose()
+    {
+        _log.Info($"frame times ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_scene.DrawnRenderers} renderers, {_scene.DrawnTriangles} triangles): {_stats.Summary()}");
+        _audio.Dispose();
+        _overlay.Dispose();
+        _font.Dispose();
+        _scene.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Driftwood.Engine.Cameras;
+using Driftwood.Engine.Core;
+using Driftwood.Engine.Rendering;
+
+namespace Driftwood.Desktop.Tests.Fixtures;
+
+/// <summary>
+/// A scene for looking at: the eye 3 m up looking along +Z, a red block to its right (+X), a blue block to
+/// its left (−X), a green one high up ahead; a quitter ends the run.
+/// </summary>
+public static class ViewScene
+{
+    public const string Name = "View";
+    public const int Index = 95;
+    public static readonly Color Right = new(0.9f, 0.1f, 0.1f);
+    public static readonly Color Left = new(0.1f, 0.2f, 0.95f);
+
+    public static void Register(Engine.Engine engine) => engine.Scenes.Register(Index, Name, Build);
+
+    public static void Build(Engine.Engine engine)
+    {
+        _ = engine;
+        new GameObject("Sun").AddComponent<DirectionalLight>().Transform.Rotation = MathX.FromEuler(50f, 30f, 0f);
+        var eye = new GameObject("Camera") { Tag = Camera.MainCameraTag };
+        eye.Transform.Position = new Vector3(0f, 3f, 0f);
+        eye.AddComponent<Camera>();
+        Block("Right", new Vector3(4f, 3f, 10f), Right);
+        Block("Left", new Vector3(-4f, 3f, 10f), Left);
+        Block("Up", new Vector3(0f, 7f, 10f), new Color(0.1f, 0.8f, 0.2f));
+    }
+
+    private static void Block(string name, Vector3 at, Color color)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = at;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Size = new Vector3(2.5f, 2.5f, 2.5f);
+        r.Material = new Material(color, Unlit: true);
+    }
+}
