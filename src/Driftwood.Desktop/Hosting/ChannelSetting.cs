@@ -1,48 +1,30 @@
-using System.Reflection;
-using Driftwood.Desktop.Scripting;
+using Driftwood.Sdk.Channel;
 
 namespace Driftwood.Desktop.Hosting;
 
-/// <summary>
-/// Sets the distribution channel the publishing layer reads before it picks its SDK object. The host
-/// finds the channel list and the override slot by name, so it stays buildable whatever the layer holds.
-/// </summary>
+/// <summary>Forces the distribution channel for a run, before the publishing layer first picks its SDK object.</summary>
 public static class ChannelSetting
 {
-    public const string ChannelTypeName = "ChannelType";
-    public const string SettingTypeName = "GameSetting";
-    public const string OverrideName = "ChannelOverride";
-
-    /// <summary>Stores the channel override in the engine; false with the reason when the name is not a channel.</summary>
-    public static bool Apply(Engine.Engine engine, string channelName, out string error)
+    /// <summary>The channel by its exact name ("NoAd", "_233"…); numbers and other spellings are refused.</summary>
+    public static bool TryParse(string name, out ChannelType channel)
     {
-        error = "";
-        var channelType = TypeCatalog.Find(ChannelTypeName).FirstOrDefault(t => t.IsEnum);
-        if (channelType is null)
-        {
-            engine.Log.Warning($"--channel {channelName}: this build has no channel list; the option is ignored");
-            return true;
-        }
-        if (!Enum.TryParse(channelType, channelName, ignoreCase: false, out var value) || !Enum.IsDefined(channelType, value!)
-            || int.TryParse(channelName, out _))
-        {
-            error = $"--channel needs one of {string.Join(", ", Enum.GetNames(channelType))}, not '{channelName}'";
-            return false;
-        }
-
-        foreach (var setting in TypeCatalog.Find(SettingTypeName))
-        {
-            var slot = setting.GetProperty(OverrideName, BindingFlags.Public | BindingFlags.Static);
-            if (slot is null || !slot.CanWrite || !Accepts(slot.PropertyType, channelType)) continue;
-            engine.MakeCurrent();
-            slot.SetValue(null, value);
-            engine.Log.Info($"channel set to {value}");
-            return true;
-        }
-        engine.Log.Warning($"--channel {channelName}: no {SettingTypeName}.{OverrideName} to set; the scene's channel stays");
-        return true;
+        channel = default;
+        if (name.Length == 0 || char.IsDigit(name[0]) || name[0] == '-' || name[0] == '+') return false;
+        return Enum.TryParse(name, ignoreCase: false, out channel) && Enum.IsDefined(channel);
     }
 
-    private static bool Accepts(Type slotType, Type channelType) =>
-        slotType == channelType || Nullable.GetUnderlyingType(slotType) == channelType;
+    /// <summary>Stores the override in the engine; false with the reason when the name is not a channel.</summary>
+    public static bool Apply(Engine.Engine engine, string name, out string error)
+    {
+        if (!TryParse(name, out var channel))
+        {
+            error = $"--channel needs one of {string.Join(", ", Enum.GetNames<ChannelType>())}, not '{name}'";
+            return false;
+        }
+        engine.MakeCurrent();
+        GameSetting.ChannelOverride = channel;
+        engine.Log.Info($"channel set to {channel}");
+        error = "";
+        return true;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Driftwood.Engine.Cameras;
+using Driftwood.Engine.Particles;
 using Driftwood.Engine.Rendering;
 using Raylib_cs;
 
@@ -81,6 +82,17 @@ public sealed class SceneRenderer : IDisposable
             var material = r.Material;
             (material.Color.A < 0.999f ? _clear : _opaque).Add(mesh, world, material);
             DrawnRenderers++;
+        }
+
+        var right = view.Right;
+        var up = view.Up;
+        var emitters = ParticleEmitter.ActiveIn(engine);
+        for (var i = 0; i < emitters.Count; i++)
+        {
+            var emitter = emitters[i];
+            if (!emitter.IsActiveAndEnabled) continue;
+            foreach (ref readonly var p in emitter.Particles)
+                _clear.AddBillboard(p.Position, right, up, p.Size, p.Color);
         }
     }
 

@@ -88,6 +88,46 @@ public sealed class VertexBatch
         VertexCount = v;
     }
 
+    /// <summary>A square facing the eye (engine axes; right and up are the view's), unlit: a particle.</summary>
+    public void AddBillboard(Vector3 centre, Vector3 right, Vector3 up, float size, Color color)
+    {
+        if (!(size > 0f) || color.A <= 0f) return;
+        var r = right * (size * 0.5f);
+        var u = up * (size * 0.5f);
+        var packed = Pack(color);
+        // Corners in the engine's front order, so the front faces the eye.
+        Triangle(centre - r - u, centre + r + u, centre + r - u, packed);
+        Triangle(centre - r - u, centre - r + u, centre + r + u, packed);
+    }
+
+    /// <summary>One unlit triangle in engine axes, its front by the engine's rule.</summary>
+    private void Triangle(Vector3 a, Vector3 b, Vector3 c, uint packed)
+    {
+        Reserve(VertexCount + 3);
+        var ga = Handedness.ToGpu(a);
+        var gb = Handedness.ToGpu(b);
+        var gc = Handedness.ToGpu(c);
+        var n = Vector3.Cross(gc - ga, gb - ga);
+        var lengthSquared = n.LengthSquared();
+        if (!(lengthSquared > 1e-24f)) return;
+        n *= 1f / MathF.Sqrt(lengthSquared);
+        var v = VertexCount;
+        var p = v * 3;
+        Write(_positions, p, ga);
+        Write(_positions, p + 3, gc);
+        Write(_positions, p + 6, gb);
+        Write(_normals, p, n);
+        Write(_normals, p + 3, n);
+        Write(_normals, p + 6, n);
+        for (var k = 0; k < 3; k++)
+        {
+            _params[(v + k) * 2] = -1f;
+            _params[(v + k) * 2 + 1] = 0f;
+            _colors[v + k] = packed;
+        }
+        VertexCount = v + 3;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Write(float[] array, int at, Vector3 value)
     {

@@ -14,7 +14,7 @@ public sealed class PauseMenu
     public bool IsOpen { get; private set; }
 
     /// <summary>Music and sound volume, 0…1.</summary>
-    public float MusicVolume { get; private set; } = 0.6f;
+    public float MusicVolume { get; private set; } = 0.8f;
     public float SoundVolume { get; private set; } = 1f;
 
     /// <summary>Set when the player chose to quit.</summary>

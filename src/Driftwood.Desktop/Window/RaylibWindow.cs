@@ -1,8 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
+using Driftwood.Desktop.Audio;
 using Driftwood.Desktop.CommandLine;
 using Driftwood.Desktop.Hosting;
 using Driftwood.Desktop.Input;
+using Driftwood.Desktop.Overlay;
+using Driftwood.Engine.Overlay;
 using Driftwood.Desktop.Rendering;
 using Driftwood.Desktop.Text;
 using Driftwood.Engine.Diagnostics;
@@ -23,6 +26,11 @@ public sealed class RaylibWindow : IHostWindow
     private readonly Log _log;
     private readonly SceneRenderer _scene;
     private readonly GameFont _font;
+    private readonly TextPainter _text;
+    private readonly OverlayRenderer _overlay;
+    private readonly WorldMarks _marks;
+    private readonly AudioOutput _audio;
+    private OverlayPointer? _pointer;
     private readonly DeviceInput _input = new();
     private readonly PauseMenu _pause = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -49,6 +57,10 @@ public sealed class RaylibWindow : IHostWindow
         _scene = new SceneRenderer();
         if (!_scene.ShaderReady) log.Error("the scene shader did not compile; the scene draws unlit");
         _font = new GameFont(log);
+        _text = new TextPainter(_font);
+        _overlay = new OverlayRenderer(_text);
+        _marks = new WorldMarks(_text, _overlay.Textures);
+        _audio = new AudioOutput(log);
         _focused = Raylib.IsWindowFocused();
         _everFocused = _focused;
     }
@@ -87,6 +99,23 @@ public sealed class RaylibWindow : IHostWindow
         if (_pause.QuitChosen) _closed = true;
 
         _input.Read(engine.Input, pointerBlocked: _pause.IsOpen);
+        RoutePointer(engine);
+    }
+
+    /// <summary>Presses and drags reach the overlay's buttons and joystick; typed text reaches a focused field.</summary>
+    private void RoutePointer(Engine.Engine engine)
+    {
+        _pointer ??= new OverlayPointer(engine);
+        if (_pause.IsOpen)
+        {
+            _pointer.Cancel();
+            return;
+        }
+        _pointer.Update(engine.Input);
+        if (_pointer.Focused is not { } field) return;
+        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+            field.Type(char.ConvertFromUtf32(c));
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) field.Backspace();
     }
 
     /// <summary>Focus lost: the pause notification and the pause overlay; focus back: the resume notification.</summary>
@@ -99,19 +128,28 @@ public sealed class RaylibWindow : IHostWindow
         if (focused) _everFocused = true;
         if (!_everFocused) return;
         engine.Pause(!focused);
-        if (!focused) _pause.Open();
+        if (!focused)
+        {
+            _pointer?.Cancel();
+            _pause.Open();
+        }
     }
 
     public void Draw(Engine.Engine engine)
     {
         _lastEngine = engine;
+        _audio.Update(engine, _pause.MusicVolume, _pause.SoundVolume);
         if (!_pause.IsOpen) _seaTime += engine.Time.UnscaledDeltaTime;
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         _scene.Draw(engine, screen, _seaTime);
+        if (_scene.HasView) _marks.Draw(engine, screen, _scene.LastView);
+        _overlay.Draw(engine, screen, _scene.LastView, _scene.HasView, _pointer);
         _pause.Draw(screen, _font.Font);
         if (_screenshotPath is not null) Capture(_screenshotPath);
         Raylib.EndDrawing();
+        _overlay.EndFrame();
+        _text.EndFrame();
     }
 
     /// <summary>Draws the last frame again and saves it before it is shown.</summary>
@@ -146,6 +184,8 @@ public sealed class RaylibWindow : IHostWindow
     public void Dispose()
     {
         _log.Info($"frame times ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_scene.DrawnRenderers} renderers, {_scene.DrawnTriangles} triangles): {_stats.Summary()}");
+        _audio.Dispose();
+        _overlay.Dispose();
         _font.Dispose();
         _scene.Dispose();
         Raylib.CloseWindow();

@@ -79,8 +79,11 @@ internal sealed class BodyRecord
     public void PullPose()
     {
         var t = Body.Transform;
-        Sim.Position = t.Position.ToJ();
-        Sim.Orientation = t.Rotation.ToJ();
+        // Each set makes the simulation drop the body's cached contact points, so only what changed is set.
+        var position = t.Position.ToJ();
+        if (position != Sim.Position) Sim.Position = position;
+        var orientation = t.Rotation.ToJ();
+        if (orientation != Sim.Orientation) Sim.Orientation = orientation;
         WrittenVersion = t.Version;
         var scale = t.LossyScale;
         if (scale != _scale)

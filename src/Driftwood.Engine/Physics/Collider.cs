@@ -29,7 +29,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>The rigid body that moves this collider: on its own object or the nearest above; null when static.</summary>
-    public Rigidbody? AttachedRigidbody => Proxy is { } p ? p.Owner?.Body : FindBody(this);
+    public Rigidbody? AttachedRigidbody => FindBody(this);
 
     /// <summary>Tells the world to rebuild the shape before the next physics step.</summary>
     protected void ShapeChanged()

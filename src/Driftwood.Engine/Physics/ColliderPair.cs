@@ -16,10 +16,6 @@ internal readonly struct ColliderPair
 
     public bool BothAlive => A.Alive && B.Alive;
 
-    public static readonly IComparer<ColliderPair> ByKey = new KeyComparer();
-
-    private sealed class KeyComparer : IComparer<ColliderPair>
-    {
-        public int Compare(ColliderPair x, ColliderPair y) => x.Key.CompareTo(y.Key);
-    }
+    // A comparison delegate, not a comparer object: sorting through a comparer makes a new delegate per sort.
+    public static readonly Comparison<ColliderPair> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
 }

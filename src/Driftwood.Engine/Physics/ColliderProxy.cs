@@ -64,17 +64,35 @@ internal sealed class ColliderProxy : IDynamicTreeProxy, IRayCastable
     public int NodePtr { get; set; }
     public int SetIndex { get; set; } = -1;
     public JVector Velocity { get; set; }
+
+    /// <summary>The box the query tree holds: the shape's box widened, so small moves need no tree update.</summary>
     public JBoundingBox WorldBoundingBox { get; private set; }
 
-    /// <summary>Moves the shape to a world pose and refreshes its bounding box.</summary>
+    /// <summary>The shape's own world box.</summary>
+    public JBoundingBox ShapeBox { get; private set; }
+
+    /// <summary>Moves the shape to a world pose and refreshes its box.</summary>
     public void SetPose(in JVector position, in JQuaternion orientation)
     {
         Position = position;
         Orientation = orientation;
         if (Shape is null) return;
         Shape.CalculateBoundingBox(orientation, position, out var box);
-        WorldBoundingBox = box;
+        ShapeBox = box;
     }
+
+    public bool FatBoxHolds() => JBoundingBox.Contains(WorldBoundingBox, ShapeBox);
+
+    /// <summary>Widens the tree box around the shape by a margin and a few ticks of its travel.</summary>
+    public void WidenBox()
+    {
+        var margin = new JVector(Margin) + JVector.Abs(Velocity) * LookAhead;
+        var box = ShapeBox;
+        WorldBoundingBox = new JBoundingBox(box.Min - margin, box.Max + margin);
+    }
+
+    private const float Margin = 0.05f;
+    private const float LookAhead = 0.1f;
 
     public bool RayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {

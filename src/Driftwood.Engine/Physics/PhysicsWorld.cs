@@ -1,4 +1,5 @@
 using System.Numerics;
+using Driftwood.Engine.Core;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -32,6 +33,7 @@ public sealed class PhysicsWorld
     private readonly PairTracker _triggers = new();
     private readonly List<IDynamicTreeProxy> _hits = new();
     private readonly List<ColliderProxy> _found = new();
+    private readonly List<ColliderProxy> _newProxies = new();
     private readonly ContactDispatcher _dispatcher;
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private World? _world;
@@ -108,13 +110,14 @@ public sealed class PhysicsWorld
         var c = center.ToJ();
         var box = new JBoundingBox(c - new JVector(r), c + new JVector(r));
         _hits.Clear();
-        _tree.Query(_hits, box);
+        var sink = new HitSink(_hits);
+        _tree.Query(ref sink, box);
         _found.Clear();
         var identity = JQuaternion.Identity;
         foreach (var h in _hits)
         {
             if (h is not ColliderProxy p || p.Shape is null || !p.Alive) continue;
-            if ((layerMask & (1 << p.Layer)) == 0) continue;
+            if ((layerMask & (1 << p.Layer)) == 0 || JBoundingBox.Disjoint(box, p.ShapeBox)) continue;
             if (NarrowPhase.Overlap(_querySphere, p.Shape, identity, p.Orientation, c, p.Position)) _found.Add(p);
         }
         _found.Sort(static (a, b) => a.Id.CompareTo(b.Id));
@@ -132,7 +135,8 @@ public sealed class PhysicsWorld
         var proxy = new ColliderProxy(collider, ++_nextId);
         collider.Proxy = proxy;
         _proxies.Add(proxy);
-        _topologyDirty = true;
+        // A collider coming in finds its own body; only bodies and re-parenting make every collider look again.
+        _newProxies.Add(proxy);
     }
 
     internal void RemoveCollider(Collider collider)
@@ -189,6 +193,25 @@ public sealed class PhysicsWorld
     {
         if (_world is null || !(dt > 0)) return;
         _lastDt = dt;
+        try
+        {
+            Simulate(_world, dt);
+        }
+        catch (Exception e)
+        {
+            // The scene goes on; the callbacks of this tick are skipped rather than sent from a half-finished step.
+            _engine.Lifecycle.ReportException(e, "physics step");
+            return;
+        }
+        _dispatcher.ContactsEnded(_contacts.Ended);
+        _dispatcher.TriggersExited(_triggers.Ended);
+        _dispatcher.ContactsBegan(_contacts.Began);
+        _dispatcher.TriggersEntered(_triggers.Began);
+        _dispatcher.TriggersStayed(_triggers.Current);
+    }
+
+    private void Simulate(World world, float dt)
+    {
         Synchronize();
         for (var i = 0; i < _bodies.Count; i++)
         {
@@ -199,7 +222,7 @@ public sealed class PhysicsWorld
 
         var steps = Math.Max(1, (int)MathF.Ceiling(dt / MaxSubstep - 1e-4f));
         var h = dt / steps;
-        for (var i = 0; i < steps; i++) _world.Step(h, multiThread: false);
+        for (var i = 0; i < steps; i++) world.Step(h, multiThread: false);
 
         for (var i = 0; i < _bodies.Count; i++)
         {
@@ -211,21 +234,22 @@ public sealed class PhysicsWorld
 
         GatherContacts();
         GatherTriggers();
-        _dispatcher.ContactsEnded(_contacts.Ended);
-        _dispatcher.TriggersExited(_triggers.Ended);
-        _dispatcher.ContactsBegan(_contacts.Began);
-        _dispatcher.TriggersEntered(_triggers.Began);
-        _dispatcher.TriggersStayed(_triggers.Current);
     }
 
     /// <summary>Brings the simulation in line with the scene: owners, moved objects, changed shapes.</summary>
     private void Synchronize()
     {
         if (_topologyDirty) ResolveOwners();
+        else if (_newProxies.Count > 0)
+        {
+            for (var i = 0; i < _newProxies.Count; i++)
+                if (_newProxies[i].Alive) ResolveOwner(_newProxies[i]);
+        }
+        _newProxies.Clear();
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            if (body.Body.Transform.Version != body.WrittenVersion) body.PullPose();
+            if (body.Body.Transform.Version != body.WrittenVersion && Placeable(body.Body.Transform, body.Body)) body.PullPose();
         }
         for (var i = 0; i < _proxies.Count; i++)
         {
@@ -235,20 +259,31 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>False (and logged) for a transform at a non-finite place, which the simulation must never see.</summary>
+    private bool Placeable(Transform t, Component who)
+    {
+        var pos = t.Position;
+        var rot = t.Rotation;
+        if (float.IsFinite(pos.X + pos.Y + pos.Z + rot.X + rot.Y + rot.Z + rot.W)) return true;
+        _engine.Log.Error($"'{who.GameObject.Path}' is at a non-finite position or rotation; physics keeps its last place.");
+        return false;
+    }
+
     private void ResolveOwners()
     {
         _topologyDirty = false;
-        for (var i = 0; i < _proxies.Count; i++)
-        {
-            var p = _proxies[i];
-            var owner = Collider.FindBody(p.Collider)?.Record;
-            if (owner == p.Owner) continue;
-            DetachSimulation(p);
-            p.Owner?.Proxies.Remove(p);
-            p.Owner = owner;
-            owner?.Proxies.Add(p);
-            p.ShapeDirty = true;
-        }
+        for (var i = 0; i < _proxies.Count; i++) ResolveOwner(_proxies[i]);
+    }
+
+    private void ResolveOwner(ColliderProxy p)
+    {
+        var owner = Collider.FindBody(p.Collider)?.Record;
+        if (owner == p.Owner) return;
+        DetachSimulation(p);
+        p.Owner?.Proxies.Remove(p);
+        p.Owner = owner;
+        owner?.Proxies.Add(p);
+        p.ShapeDirty = true;
     }
 
     private void SyncStatic(ColliderProxy p)
@@ -257,6 +292,7 @@ public sealed class PhysicsWorld
         var version = t.Version;
         if (!p.ShapeDirty && version == p.SeenVersion) return;
         p.SeenVersion = version;
+        if (!Placeable(t, p.Collider)) return;
         var spec = p.Collider.BuildSpec(t.LossyScale);
         var position = t.TransformPoint(p.Collider.Center).ToJ();
         var orientation = t.Rotation.ToJ();
@@ -296,13 +332,16 @@ public sealed class PhysicsWorld
         // Versions add up along the parent chain, so the difference changes only when something below the body moved.
         var relative = t.Version - bt.Version;
         if (!p.ShapeDirty && relative == p.SeenVersion && p.Shape is not null) return;
+        var inverse = Quaternion.Inverse(bt.Rotation);
+        var offset = Vector3.Transform(t.TransformPoint(p.Collider.Center) - bt.Position, inverse);
+        var rotation = Quaternion.Normalize(inverse * t.Rotation);
+        // A body at a non-finite place has been reported already; its shapes wait for a good pose.
+        if (!float.IsFinite(offset.X + offset.Y + offset.Z + rotation.X + rotation.Y + rotation.Z + rotation.W)) return;
         p.SeenVersion = relative;
         DetachSimulation(p);
         BuildShape(p, p.Collider.BuildSpec(t.LossyScale));
-        var bodyRotation = bt.Rotation;
-        var inverse = Quaternion.Inverse(bodyRotation);
-        p.LocalOffset = Vector3.Transform(t.TransformPoint(p.Collider.Center) - bt.Position, inverse).ToJ();
-        p.LocalRotation = Quaternion.Normalize(inverse * t.Rotation).ToJ();
+        p.LocalOffset = offset.ToJ();
+        p.LocalRotation = rotation.ToJ();
         if (!p.IsTrigger && p.Shape is { } shape)
         {
             var identity = p.LocalOffset.LengthSquared() < 1e-12f && MathF.Abs(p.LocalRotation.W) > 0.999999f;
@@ -341,6 +380,9 @@ public sealed class PhysicsWorld
     private void UpdateTree(ColliderProxy p)
     {
         var tree = _tree ??= new DynamicTree(static (_, _) => true);
+        // The tree holds a widened box per collider; while the shape stays inside it the tree is left alone.
+        if (p.InTree && p.FatBoxHolds()) return;
+        p.WidenBox();
         if (!p.InTree)
         {
             tree.AddProxy(p, active: false);
@@ -403,13 +445,15 @@ public sealed class PhysicsWorld
     {
         if (q.Shape is null || !q.InTree || _tree is null) return;
         _hits.Clear();
-        _tree.Query(_hits, q.WorldBoundingBox);
+        var sink = new HitSink(_hits);
+        _tree.Query(ref sink, q.ShapeBox);
         for (var i = 0; i < _hits.Count; i++)
         {
             if (_hits[i] is not ColliderProxy p || p == q || p.Shape is null) continue;
             if (!q.IsTrigger && !p.IsTrigger) continue;
             if (p.Owner is not null && (p.Owner == q.Owner || p.Id < q.Id)) continue;
             if (!GetLayerCollision(q.Layer, p.Layer)) continue;
+            if (JBoundingBox.Disjoint(q.ShapeBox, p.ShapeBox)) continue;
             if (!NarrowPhase.Overlap(q.Shape, p.Shape, q.Orientation, p.Orientation, q.Position, p.Position)) continue;
             _triggers.Add(new ColliderPair(q, p));
         }

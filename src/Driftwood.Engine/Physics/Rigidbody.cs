@@ -53,6 +53,7 @@ public sealed class Rigidbody : Component
         get => Record is { } r ? r.Velocity : _velocity;
         set
         {
+            if (!Finite(value, nameof(Velocity))) return;
             if (Record is { } r) { r.Velocity = value; _velocity = r.Velocity; }
             else _velocity = value;
         }
@@ -64,6 +65,7 @@ public sealed class Rigidbody : Component
         get => Record is { } r ? r.AngularVelocity : _angularVelocity;
         set
         {
+            if (!Finite(value, nameof(AngularVelocity))) return;
             if (Record is { } r) { r.AngularVelocity = value; _angularVelocity = r.AngularVelocity; }
             else _angularVelocity = value;
         }
@@ -75,6 +77,7 @@ public sealed class Rigidbody : Component
         get => Record is { } r ? r.Position : Transform.Position;
         set
         {
+            if (!Finite(value, nameof(Position))) return;
             Transform.Position = value;
             Record?.PullPose();
         }
@@ -86,13 +89,29 @@ public sealed class Rigidbody : Component
         get => Record is { } r ? r.Rotation : Transform.Rotation;
         set
         {
+            if (!float.IsFinite(value.X + value.Y + value.Z + value.W) || value.LengthSquared() < 1e-12f)
+            {
+                Log.Error($"'{GameObject.Path}': a rigid body's rotation must be a finite, non-zero quaternion; {value} was ignored.");
+                return;
+            }
             Transform.Rotation = value;
             Record?.PullPose();
         }
     }
 
     /// <summary>Gives the body an instant change of momentum (mass × velocity); kinematic bodies ignore it.</summary>
-    public void AddForce(Vector3 impulse) => Record?.ApplyImpulse(impulse);
+    public void AddForce(Vector3 impulse)
+    {
+        if (Finite(impulse, "impulse")) Record?.ApplyImpulse(impulse);
+    }
+
+    // A non-finite value would poison the whole simulation; it is refused and logged instead.
+    private bool Finite(Vector3 v, string what)
+    {
+        if (float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)) return true;
+        Log.Error($"'{GameObject.Path}': a rigid body's {what} must be finite; {v} was ignored.");
+        return false;
+    }
 
     internal Vector3 StoredVelocity => _velocity;
     internal Vector3 StoredAngularVelocity => _angularVelocity;

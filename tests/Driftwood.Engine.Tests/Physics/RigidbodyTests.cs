@@ -1,0 +1,202 @@
+using System.Numerics;
+using Driftwood.Engine.Core;
+using Driftwood.Engine.Physics;
+using static Driftwood.Engine.Tests.Physics.PhysicsScene;
+
+namespace Driftwood.Engine.Tests.Physics;
+
+public sealed class RigidbodyTests
+{
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void AVelocitySetIsReadBackAndMovesTheObject(bool kinematic, bool freezeRotation)
+    {
+        using var t = new TestEngine(_ => { });
+        var ball = Add<SphereCollider>("ball", new Vector3(1, 2, 3));
+        var rb = ball.Body(kinematic, gravity: false);
+        rb.FreezeRotation = freezeRotation;
+        var v = new Vector3(1.5f, -2, 0.5f);
+        rb.Velocity = v;
+        Near(v, rb.Velocity, 1e-6f);
+
+        t.Engine.Ticks(10);
+        Near(v, rb.Velocity, 1e-4f);
+        Near(new Vector3(1, 2, 3) + v * 0.2f, ball.Transform.Position);
+        Near(ball.Transform.Position, rb.Position, 1e-5f);
+    }
+
+    [Fact]
+    public void AFrozenBodyReadsBackNoSpinAndAFreeOneTurns()
+    {
+        using var t = new TestEngine(_ => { });
+        var free = Add<BoxCollider>("free", Vector3.Zero).Body(gravity: false);
+        var frozen = Add<BoxCollider>("frozen", new Vector3(5, 0, 0)).Body(gravity: false);
+        frozen.FreezeRotation = true;
+        free.AngularVelocity = new Vector3(0, 2, 0);
+        frozen.AngularVelocity = new Vector3(0, 2, 0);
+        Near(new Vector3(0, 2, 0), free.AngularVelocity, 1e-5f);
+        Near(Vector3.Zero, frozen.AngularVelocity, 1e-6f);
+
+        t.Engine.Ticks(25);
+        Assert.Equal(1f, frozen.Transform.Rotation.W, 5);
+        // Half a second at 2 rad/s: one radian about Y.
+        var yaw = 2 * MathF.Atan2(free.Transform.Rotation.Y, free.Transform.Rotation.W);
+        Assert.Equal(1f, yaw, 2);
+    }
+
+    [Fact]
+    public void ValuesSetWhileDisabledAreKeptAndTakenUpOnEnable()
+    {
+        using var t = new TestEngine(_ => { });
+        var ball = Add<SphereCollider>("ball", Vector3.Zero);
+        var rb = ball.Body(gravity: false);
+        rb.Enabled = false;
+        rb.Velocity = new Vector3(0, 0, 3);
+        Near(new Vector3(0, 0, 3), rb.Velocity, 1e-6f);
+        t.Engine.Ticks(5);
+        Near(Vector3.Zero, ball.Transform.Position, 1e-6f);
+
+        rb.Enabled = true;
+        t.Engine.Ticks(5);
+        Near(new Vector3(0, 0, 0.3f), ball.Transform.Position);
+        Near(new Vector3(0, 0, 3), rb.Velocity, 1e-4f);
+    }
+
+    [Fact]
+    public void SettingRotationAndPositionMovesBodyAndTransformTogether()
+    {
+        using var t = new TestEngine(_ => { });
+        var rb = Add<CapsuleCollider>("c", Vector3.Zero).Body(gravity: false);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
+        rb.Rotation = turn;
+        rb.Position = new Vector3(4, 5, 6);
+        Assert.True(Quaternion.Dot(turn, rb.Transform.Rotation) > 0.99999f);
+        Assert.True(Quaternion.Dot(turn, rb.Rotation) > 0.99999f);
+        Near(new Vector3(4, 5, 6), rb.Transform.Position, 1e-6f);
+        Near(new Vector3(4, 5, 6), rb.Position, 1e-6f);
+
+        t.Engine.Ticks(3);
+        Assert.True(Quaternion.Dot(turn, rb.Transform.Rotation) > 0.9999f);
+        Near(new Vector3(4, 5, 6), rb.Transform.Position, 1e-4f);
+    }
+
+    [Fact]
+    public void MovingTheTransformOfABodyTeleportsIt()
+    {
+        using var t = new TestEngine(_ => { });
+        var rb = Add<SphereCollider>("s", Vector3.Zero).Body(gravity: false);
+        rb.Velocity = new Vector3(1, 0, 0);
+        t.Engine.Ticks(1);
+        rb.Transform.Position = new Vector3(0, 10, 0);
+        t.Engine.Ticks(1);
+        Near(new Vector3(0.02f, 10, 0), rb.Position, 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(4f)]
+    public void AnImpulseChangesVelocityByImpulseOverMass(float mass)
+    {
+        using var t = new TestEngine(_ => { });
+        var rb = Add<SphereCollider>("s", Vector3.Zero).Body(gravity: false);
+        rb.Mass = mass;
+        t.Engine.Ticks(1);
+        rb.AddForce(new Vector3(8, 0, 0));
+        Near(new Vector3(8 / mass, 0, 0), rb.Velocity, 1e-4f);
+
+        var kinematic = Add<SphereCollider>("k", new Vector3(5, 0, 0)).Body(kinematic: true);
+        kinematic.AddForce(new Vector3(8, 0, 0));
+        Near(Vector3.Zero, kinematic.Velocity, 1e-6f);
+    }
+
+    [Fact]
+    public void GravityPullsOnlyBodiesThatUseItAndIsSteppedInHundredthsOfASecond()
+    {
+        using var t = new TestEngine(_ => { });
+        var falling = Add<SphereCollider>("f", Vector3.Zero).Body();
+        var floating = Add<SphereCollider>("g", new Vector3(5, 0, 0)).Body(gravity: false);
+        t.Engine.Ticks(1);
+        var v0 = falling.Velocity.Y;
+        var y0 = falling.Position.Y;
+        t.Engine.Ticks(1);
+        Assert.Equal(-9.81f * 0.02f, falling.Velocity.Y - v0, 4);
+        // Two steps of 0.01 s (semi-implicit): Δy = 2h·v0 - 3g·h²; a single step of 0.02 s would give 2h·v0 - 4g·h².
+        Assert.Equal(0.02f * v0 - 3 * 9.81f * 1e-4f, falling.Position.Y - y0, 2e-5f);
+        Near(new Vector3(5, 0, 0), floating.Position, 1e-6f);
+
+        t.Engine.Physics.Gravity = new Vector3(0, 0, 0);
+        // The simulation carries the last gravity into the first step after a change.
+        t.Engine.Ticks(1);
+        var before = falling.Velocity;
+        t.Engine.Ticks(3);
+        Near(before, falling.Velocity, 1e-5f);
+    }
+
+    [Fact]
+    public void CopiesOfATemplateAreBodiesOfTheirOwn()
+    {
+        using var t = new TestEngine(_ => { });
+        var template = GameObject.CreateTemplate("log");
+        template.AddComponent<CapsuleCollider>();
+        template.AddComponent<Rigidbody>().UseGravity = false;
+        var a = template.Instantiate(new Vector3(0, 0, 0), Quaternion.Identity);
+        var b = template.Instantiate(new Vector3(5, 0, 0), Quaternion.Identity);
+        a.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 1, 0);
+        t.Engine.Ticks(10);
+        Near(new Vector3(0, 0.2f, 0), a.Transform.Position);
+        Near(new Vector3(5, 0, 0), b.Transform.Position);
+        Near(Vector3.Zero, template.Transform.Position, 1e-6f);
+        Assert.Same(b.GetComponent<Rigidbody>(), b.GetComponent<CapsuleCollider>()!.AttachedRigidbody);
+    }
+
+    [Fact]
+    public void NonFiniteValuesAreRefusedAndLoggedAndTheSimulationGoesOn()
+    {
+        using var t = new TestEngine(_ => { });
+        var floor = Add<BoxCollider>("floor", new Vector3(0, -0.5f, 0), b => b.Size = new Vector3(10, 1, 10));
+        var ball = Add<SphereCollider>("ball", new Vector3(0, 0.5f, 0));
+        var rb = ball.Body(gravity: false);
+        rb.Velocity = new Vector3(1, 0, 0);
+        var errors = t.Engine.Log.ErrorCount;
+        rb.Velocity = new Vector3(float.NaN, 0, 0);
+        rb.AngularVelocity = new Vector3(0, float.PositiveInfinity, 0);
+        rb.Position = new Vector3(float.NaN, 0, 0);
+        rb.Rotation = new Quaternion(0, 0, 0, 0);
+        rb.AddForce(new Vector3(0, float.NaN, 0));
+        Assert.Equal(errors + 5, t.Engine.Log.ErrorCount);
+        Near(new Vector3(1, 0, 0), rb.Velocity, 1e-6f);
+
+        floor.Transform.Position = new Vector3(float.NaN, 0, 0);
+        ball.Transform.Position = new Vector3(0, float.NaN, 0);
+        t.Engine.Ticks(5);
+        Assert.True(t.Engine.Log.ErrorCount >= errors + 7);
+        Assert.True(float.IsFinite(rb.Position.X) && float.IsFinite(rb.Position.Y), $"the body keeps a finite place, {rb.Position}");
+        Assert.Equal(0, t.Engine.ExceptionCount);
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        Assert.True(t.Engine.Physics.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, 10, out var hit));
+        Assert.Same(floor, hit.Collider);
+    }
+
+    [Fact]
+    public void TwoEnginesRunTheSameSceneToTheSamePoses()
+    {
+        Vector3[] Run()
+        {
+            using var t = new TestEngine(_ => { });
+            Add<BoxCollider>("floor", new Vector3(0, -0.5f, 0), b => b.Size = new Vector3(10, 1, 10));
+            var bodies = new List<Rigidbody>();
+            for (var i = 0; i < 6; i++)
+            {
+                var box = Add<BoxCollider>("b" + i, new Vector3(i * 0.3f, 1 + i * 1.1f, i * 0.2f));
+                box.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i, i * 0.5f, 0);
+                bodies.Add(box.Body());
+            }
+            t.Engine.Ticks(150);
+            return bodies.Select(b => b.Position).ToArray();
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+}
