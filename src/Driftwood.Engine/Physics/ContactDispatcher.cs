@@ -3,8 +3,8 @@ using Driftwood.Engine.Core;
 namespace Driftwood.Engine.Physics;
 
 /// <summary>
-/// Sends contact and trigger callbacks to the components of a collider's object and, when it differs, of its
-/// body's object. A callback is skipped as soon as either collider is gone, so nothing reports an object that
+/// Sends contact and trigger callbacks to the enabled components of a collider's object and, when it differs, of
+/// its body's object. A callback is skipped as soon as either collider is gone, so nothing reports an object that
 /// was deactivated or destroyed earlier in the same step. A callback that throws is logged.
 /// </summary>
 internal sealed class ContactDispatcher

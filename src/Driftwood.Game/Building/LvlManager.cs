@@ -1,8 +1,180 @@
+using System.Globalization;
+using Driftwood.Engine.Animation;
 using Driftwood.Engine.Core;
+using Driftwood.Engine.Overlay;
+using Driftwood.Game.Start;
 
 namespace Driftwood.Game.Building;
 
-/// <summary>The raft's level progression.</summary>
+/// <summary>
+/// The raft's level progression: picks the level list of the variant, counts finished raft parts and
+/// buildings on the HUD bar, and completes a level when its bar is full (reward panel, next level
+/// number, celebration). Also says whether the raft builder may build the next part.
+/// </summary>
+[ExecutionOrder(-10)]
 public sealed class LvlManager : Component
 {
+    /// <summary>One level: the raft parts and the last segments of the buildings that make it up.</summary>
+    public sealed class serializableClass
+    {
+        public List<GameObject> raftParts = new();
+        public List<GameObject> buildings = new();
+    }
+
+    /// <summary>Coins of the first level's reward and of every later one.</summary>
+    internal const int FirstReward = 50, LaterReward = 20;
+
+    public GameObject? player;
+    public Animator? playerAnimator;
+    public List<serializableClass> lvls = new();
+    public List<serializableClass> lvls1 = new();
+    public List<serializableClass> lvls2 = new();
+    public int currentLvl = 1;
+    public Slider? lvlProgress;
+    public TextLabel? lvlNumber;
+    public TextLabel? coinRewardTxt;
+    public TextLabel? lvlNumberTxt;
+    public int mainLvl = 1;
+    public GameObject? rewardPanel;
+    public int raftPartsCount;
+    public int buildingsCount;
+    public bool canBuild = true;
+    public GameObject? confetti1;
+    public GameObject? confetti2;
+    public float time;
+    public readonly float timer = 50f;
+    public bool canOnAds;
+
+    // The bar's count and maximum, kept here so completion does not hang on the slider's own settings.
+    private int _progress;
+    private int _progressMax;
+    private bool _setUp;
+
+    /// <summary>Reports counted on the current level's bar.</summary>
+    internal int Progress => _progress;
+
+    /// <summary>Reports that fill the current level's bar.</summary>
+    internal int ProgressMax => _progressMax;
+
+    protected override void OnCreate()
+    {
+        if (Prefs.HasKey("mainLvl")) mainLvl = Prefs.GetInt("mainLvl");
+        lvls = Prefs.GetInt("Level") % 2 != 0 ? lvls1 : lvls2;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "MainLvl:{0}", mainLvl));
+    }
+
+    protected override void OnStart() => SetUp();
+
+    protected override void OnFrame()
+    {
+        time += Time.DeltaTime;
+        if (time > timer) canOnAds = true;
+    }
+
+    /// <summary>
+    /// Finds the player and sets up the current level. Runs on first activation, or earlier when a
+    /// builder replays a save before this component's own first activation.
+    /// </summary>
+    private void SetUp()
+    {
+        if (_setUp) return;
+        _setUp = true;
+        var controller = PlayerFinder.Find();
+        player = controller?.GameObject;
+        playerAnimator = player?.GetComponent<Animator>() ?? player?.GetComponentInChildren<Animator>(true);
+        SetUpLevel();
+    }
+
+    /// <summary>Counts, bar and number of the current level.</summary>
+    private void SetUpLevel()
+    {
+        var level = CurrentLevel();
+        raftPartsCount = level?.raftParts.Count ?? 0;
+        buildingsCount = level?.buildings.Count ?? 0;
+        _progress = 0;
+        _progressMax = raftPartsCount + buildingsCount;
+        if (lvlProgress is not null)
+        {
+            lvlProgress.MaxValue = _progressMax;
+            lvlProgress.Value = 0;
+        }
+        if (lvlNumber is not null) lvlNumber.Text = mainLvl.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private serializableClass? CurrentLevel()
+    {
+        var index = currentLvl - 1;
+        if (index >= 0 && index < lvls.Count) return lvls[index];
+        Log.Error($"LvlManager: no level {currentLvl} in a list of {lvls.Count}");
+        return null;
+    }
+
+    /// <summary>One finished raft part or building; every report advances the bar by one.</summary>
+    public void RaftPartBuilded(GameObject part)
+    {
+        SetUp();
+        var level = CurrentLevel();
+        if (level is not null)
+        {
+            if (level.buildings.Remove(part)) buildingsCount--;
+            if (level.raftParts.Remove(part)) raftPartsCount--;
+        }
+        canBuild = raftPartsCount > 0;
+        if (_progress < _progressMax) _progress++;
+        if (lvlProgress is not null) lvlProgress.Value = _progress;
+        confetti1?.SetActive(false);
+        confetti2?.SetActive(false);
+        if (_progress != _progressMax) return;
+        Log.Info("Complete " + currentLvl.ToString(CultureInfo.InvariantCulture));
+        LvlComplete();
+    }
+
+    /// <summary>Completes the current level: reward panel and texts, then the next level or, after the last, nothing more.</summary>
+    public void LvlComplete()
+    {
+        var rewards = Rewards.Instance;
+        rewards?.ShowInters();
+        player?.GetComponent<PlayerControll>()?.StopMoving();
+        if (currentLvl < lvls.Count)
+        {
+            canBuild = true;
+            SendCompleteLevel();
+            rewardPanel?.SetActive(true);
+            if (rewards is not null)
+            {
+                rewards.canShowGift = false;
+                rewards.rewardRes = currentLvl == 1 ? FirstReward : LaterReward;
+            }
+            ShowRewardTexts(rewards);
+            currentLvl++;
+            mainLvl++;
+            Prefs.SetInt("mainLvl", mainLvl);
+            SetUpLevel();
+            playerAnimator?.SetTrigger("LvlComplete");
+        }
+        else
+        {
+            SendCompleteLevel();
+            rewardPanel?.SetActive(true);
+            if (rewards is not null)
+            {
+                rewards.HideBannerAds();
+                rewards.ShowBigNativeAds();
+                rewards.canShowGift = false;
+            }
+            ShowRewardTexts(rewards);
+        }
+        confetti1?.SetActive(true);
+        confetti2?.SetActive(true);
+    }
+
+    private void SendCompleteLevel() =>
+        Analytics.instance?.CustomMulti("CompleteLevel", currentLvl.ToString(CultureInfo.InvariantCulture));
+
+    private void ShowRewardTexts(Rewards? rewards)
+    {
+        var amount = rewards?.rewardRes ?? 0;
+        if (coinRewardTxt is not null) coinRewardTxt.Text = "硬币 +" + amount.ToString(CultureInfo.InvariantCulture);
+        if (lvlNumberTxt is not null) lvlNumberTxt.Text = "关卡 " + mainLvl.ToString(CultureInfo.InvariantCulture);
+    }
 }

@@ -156,6 +156,40 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void ATickSendsEndsThenExitsThenBeginsThenEntersThenStays()
+    {
+        using var t = new TestEngine(_ => { });
+        var lines = new List<string>();
+        var floor = Add<BoxCollider>("floor", new Vector3(0, -0.5f, 0), b => b.Size = new Vector3(10, 1, 10));
+        floor.Journal(lines);
+        var zone = Add<BoxCollider>("zone", new Vector3(20, 0, 0), b => { b.IsTrigger = true; b.Size = new Vector3(4); });
+        zone.Journal(lines);
+        var resting = Add<SphereCollider>("resting", new Vector3(-2, 0.5f, 0));
+        resting.Body();
+        var landing = Add<SphereCollider>("landing", new Vector3(2, 5, 0));
+        landing.Body(gravity: false);
+        var leaving = Add<SphereCollider>("leaving", new Vector3(20, 0, 0));
+        leaving.Body(kinematic: true);
+        var staying = Add<SphereCollider>("staying", new Vector3(21, 0, 0));
+        staying.Body(kinematic: true);
+        var coming = Add<SphereCollider>("coming", new Vector3(40, 0, 0));
+        coming.Body(kinematic: true);
+        t.Engine.Ticks(20);
+
+        lines.Clear();
+        resting.Transform.Position = new Vector3(-2, 30, 0);
+        landing.Transform.Position = new Vector3(2, 0.49f, 0);
+        leaving.Transform.Position = new Vector3(40, 10, 0);
+        coming.Transform.Position = new Vector3(19, 0, 0);
+        t.Engine.Ticks(1);
+        Assert.Equal(new[]
+        {
+            "floor:end:resting", "zone:exit:leaving", "floor:begin:landing", "zone:enter:coming",
+            "zone:stay:staying", "zone:stay:coming",
+        }, lines.Select(l => l[..l.IndexOf('@')]));
+    }
+
+    [Fact]
     public void ACompoundChildTriggerReportsToItsOwnObjectAndToTheBodysObject()
     {
         using var t = new TestEngine(_ => { });
