@@ -1,11 +1,90 @@
+using System.Runtime.InteropServices;
+using Driftwood.Bench.Cases;
+using Driftwood.Bench.Report;
+
 namespace Driftwood.Bench;
 
-/// <summary>Entry point of the frame-cost measurements; the cases arrive with the full raft scene.</summary>
+/// <summary>
+/// Measures what a frame of the game costs, what it allocates and how it grows with the world, and prints
+/// a table (and JSON with --json). Each case runs in a child process of its own.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Driftwood.Bench: no cases yet.");
-        return 0;
+        var options = BenchOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"Driftwood.Bench: {error}");
+            Console.Error.WriteLine(BenchOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(BenchOptions.Usage);
+            Console.WriteLine($"cases: {string.Join(", ", CaseList.AllKeys(window: true))}");
+            return 0;
+        }
+        if (options.StartupProbe) return StartupProbe.Run(Console.Out);
+        if (options.ChildCase is { } key) return CaseRunner.RunChild(key, options.ChildOut!);
+
+        var window = options.Window || options.Only.Contains(CaseList.WindowKey);
+        var known = CaseList.AllKeys(window: true);
+        var unknown = options.Only.Where(k => !known.Contains(k)).ToList();
+        if (unknown.Count > 0)
+        {
+            Console.Error.WriteLine($"Driftwood.Bench: no case {string.Join(", ", unknown)} (cases: {string.Join(", ", known)})");
+            return 2;
+        }
+        var keys = CaseList.AllKeys(window).Where(k => options.Only.Count == 0 || options.Only.Contains(k)).ToList();
+
+        var report = Measure(keys, options.InProcess, window);
+        Console.Write(TextTable.Format(report));
+        if (options.JsonFile is { } json)
+        {
+            JsonReport.Write(json, report);
+            Console.WriteLine($"written to {Path.GetFullPath(json)}");
+        }
+        return report.Failures.Count == 0 ? 0 : 1;
+    }
+
+    private static BenchReport Measure(List<string> keys, bool inProcess, bool window)
+    {
+        var rows = new List<CaseResult>();
+        var failures = new List<string>();
+        StartupResult? startup = null;
+        foreach (var key in keys)
+        {
+            Console.Error.WriteLine($"measuring {key}…");
+            if (key == CaseList.StartupKey)
+            {
+                startup = Launcher.RunStartup(out var startupError);
+                if (startup is null) failures.Add(startupError);
+                continue;
+            }
+            if (key == CaseList.WindowKey && !WindowCase.HasDisplay)
+            {
+                failures.Add("window: no display (run under xvfb-run or on a desktop)");
+                continue;
+            }
+            if (inProcess)
+            {
+                rows.AddRange(CaseRunner.Run(key));
+                continue;
+            }
+            var result = Launcher.RunCase(key, out var caseError);
+            if (result is null) failures.Add(caseError);
+            else rows.AddRange(result);
+        }
+        _ = window;
+        return new BenchReport
+        {
+            TakenUtc = DateTime.UtcNow,
+            Machine = $"{Environment.ProcessorCount} cores, {RuntimeInformation.OSDescription}, {RuntimeInformation.ProcessArchitecture}",
+            Runtime = $".NET {Environment.Version}",
+            Cases = BenchReport.WithStepRatios(rows),
+            Startup = startup,
+            Failures = failures,
+        };
     }
 }

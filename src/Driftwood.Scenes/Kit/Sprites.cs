@@ -13,9 +13,14 @@ public static class Sprites
 
     public static readonly Sprite Square = Sprite.Generated("square", 4, 4, (_, _) => new Color32(255, 255, 255));
     public static readonly Sprite Rounded = Make("rounded", p => RoundBox(p, new Vector2(0.5f, 0.5f), 0.22f), White);
+
+    /// <summary>Shapes made at the proportions they are shown in, so stretching does not bend their corners.</summary>
+    public static readonly Sprite Pill = RoundedRect("pill", 256, 32, 16);
+    public static readonly Sprite ButtonShape = RoundedRect("button", 192, 64, 20);
+    public static readonly Sprite PanelShape = RoundedRect("panel", 200, 150, 18);
     public static readonly Sprite Circle = Make("circle", p => Disc(p, 0.5f), White);
     public static readonly Sprite Ring = Make("ring", p => MathF.Abs(Disc(p, 0.42f)) - 0.07f, White);
-    public static readonly Sprite Heart = Make("icon:heart", HeartShape, (_, _) => Rgb(229, 57, 53));
+    public static readonly Sprite Heart = Make("icon:heart", HeartShape, (p, _) => p.X < -0.1f && p.Y < -0.12f ? Rgb(255, 138, 128) : Rgb(229, 57, 53));
     public static readonly Sprite Coin = Make("icon:coin", p => Disc(p, 0.46f), (p, _) =>
         Disc(p, 0.33f) < 0 && Disc(p, 0.27f) > 0 ? Rgb(214, 150, 20) : Rgb(255, 200, 61));
     public static readonly Sprite Wood = Make("icon:wood", p => RoundBox(Rotate(p, -0.5f), new Vector2(0.46f, 0.2f), 0.18f), (p, _) =>
@@ -63,13 +68,26 @@ public static class Sprites
 
     private static Vector2 Rotate(Vector2 p, float a) => new(p.X * MathF.Cos(a) - p.Y * MathF.Sin(a), p.X * MathF.Sin(a) + p.Y * MathF.Cos(a));
 
+    /// <summary>Two round lobes on top of a point.</summary>
     private static float HeartShape(Vector2 p)
     {
         var q = new Vector2(MathF.Abs(p.X), p.Y);
-        float lobes = Disc(q - new Vector2(0.17f, -0.12f), 0.2f);
-        float tip = Triangle(new Vector2(p.X, -p.Y + 0.06f) * new Vector2(0.82f, 1f));
-        return MathF.Min(lobes, tip);
+        float lobes = Disc(q - new Vector2(0.16f, -0.14f), 0.19f);
+        // The point: the region under the lines from the lobes' outer sides down to (0, 0.4).
+        var normal = Vector2.Normalize(new Vector2(0.54f, 0.35f));
+        float point = MathF.Max(Vector2.Dot(q - new Vector2(0f, 0.4f), normal), -0.14f - q.Y);
+        return MathF.Min(lobes, point);
     }
+
+    /// <summary>A white rounded rectangle of the given pixel size and corner radius.</summary>
+    private static Sprite RoundedRect(string name, int width, int height, float radius) =>
+        Sprite.Generated(name, width, height, (x, y) =>
+        {
+            var p = new Vector2(x + 0.5f - width / 2f, y + 0.5f - height / 2f);
+            float d = RoundBox(p, new Vector2(width / 2f, height / 2f), radius);
+            float alpha = Math.Clamp(0.5f - d, 0f, 1f);
+            return new Color32(255, 255, 255, (byte)(alpha * 255));
+        });
 
     /// <summary>A triangle pointing up: apex at (0, -0.4), base at y = 0.3 with half width 0.4.</summary>
     private static float Triangle(Vector2 p)

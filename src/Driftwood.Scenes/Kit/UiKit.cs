@@ -59,7 +59,7 @@ public static class UiKit
         Color color, Action? onClick, float fontSize = 30f)
     {
         var o = Element(parent, name, anchor, position, size);
-        var image = Image(o, color, Sprites.Rounded, raycast: true);
+        var image = Image(o, color, Sprites.ButtonShape, raycast: true);
         var button = (Button)o.AddComponent(new Button { TargetImage = image });
         if (onClick is not null) button.OnClick.AddListener(onClick);
         var text = Fill(o, "Text");
@@ -73,7 +73,7 @@ public static class UiKit
         var root = Fill(canvas, name);
         Image(root, Palette.UiDim, Sprites.Square, raycast: true);
         var box = Element(root, "Box", Center, Vector2.Zero, size);
-        Image(box, Palette.UiPanel, Sprites.Rounded);
+        Image(box, Palette.UiPanel, Sprites.PanelShape);
         if (!shown) root.SetActive(false);
         return root;
     }
@@ -84,11 +84,11 @@ public static class UiKit
     public static Slider Bar(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill, float max)
     {
         var o = Element(parent, name, anchor, position, size);
-        Image(o, new Color(0f, 0f, 0f, 0.55f), Sprites.Rounded);
+        Image(o, new Color(0f, 0f, 0f, 0.55f), Sprites.Pill);
         var fillObject = Fill(o, "Fill");
         var fillImage = (Image)fillObject.AddComponent(new Image
         {
-            Color = fill, Sprite = Sprites.Rounded, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, RaycastTarget = false,
+            Color = fill, Sprite = Sprites.Pill, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, RaycastTarget = false,
         });
         return (Slider)o.AddComponent(new Slider { MinValue = 0f, MaxValue = max, Value = max, Fill = fillImage });
     }

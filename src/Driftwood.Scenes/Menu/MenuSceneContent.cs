@@ -29,14 +29,16 @@ public static class MenuSceneContent
         pivot.AddComponent(new rotate { XSpeed = 0f, YSpeed = 0.08f, ZSpeed = 0f });
         var cam = WorldKit.VirtualCamera("MenuCamera", pivot, 1, new Vector3(0f, 5.5f, -13f), new Vector3(0f, 1.5f, 0f));
         cam.LookAt = raft.Transform;
-        cam.LookAtOffset = new Vector3(0f, 1.5f, 0f);
+        cam.LookAtOffset = new Vector3(0f, 2.5f, 0f); // aim above the raft, so it sits below the title
 
         var canvas = UiKit.Canvas("Ui");
         var menu = canvas.Add(new MainMenu());
+        var banner = UiKit.Element(canvas, "TitleBanner", UiKit.Top, new Vector2(0f, 50f), new Vector2(720f, 200f));
+        UiKit.Image(banner, new Engine.Rendering.Color(0.05f, 0.12f, 0.2f, 0.55f), Sprites.PanelShape);
         UiKit.Label(canvas, "Title", "Driftwood", 96f, UiKit.Top, new Vector2(0f, 70f), new Vector2(900f, 120f));
         UiKit.Label(canvas, "Subtitle", "Chop, catch, build, survive.", 30f, UiKit.Top, new Vector2(0f, 190f), new Vector2(900f, 44f),
             color: new Engine.Rendering.Color(1f, 1f, 1f, 0.85f));
-        UiKit.Button(canvas, "Btn_Start", "Play", UiKit.Bottom, new Vector2(0f, -150f), new Vector2(340f, 96f), Palette.UiButton, menu.StartGame, 40f);
+        UiKit.Button(canvas, "Btn_Start", "Play", UiKit.Bottom, new Vector2(0f, -44f), new Vector2(340f, 96f), Palette.UiButton, menu.StartGame, 40f);
 
         var confirm = UiKit.Panel(canvas, "ResetConfirm", new Vector2(620f, 300f));
         var box = UiKit.Box(confirm);

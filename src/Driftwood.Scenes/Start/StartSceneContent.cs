@@ -70,7 +70,7 @@ public static class StartSceneContent
     private static GameObject Outline(GameObject canvas, string name, Vector2 position)
     {
         var o = UiKit.Element(canvas, name, UiKit.Bottom, position, new Vector2(280f, 100f));
-        UiKit.Image(o, Palette.Gold.WithAlpha(0.95f), Sprites.Rounded);
+        UiKit.Image(o, Palette.Gold.WithAlpha(0.95f), Sprites.ButtonShape);
         return o;
     }
 }

@@ -1,0 +1,67 @@
+namespace Driftwood.Bench;
+
+/// <summary>The bench's command line.</summary>
+public sealed record BenchOptions
+{
+    public const string Usage =
+        "usage: Driftwood.Bench [--json FILE] [--window] [--only KEY[,KEY…]] [--in-process] [--help]";
+
+    public string? JsonFile { get; init; }
+    public bool Window { get; init; }
+
+    /// <summary>Case keys to run; empty runs them all.</summary>
+    public IReadOnlyList<string> Only { get; init; } = [];
+
+    /// <summary>Runs every case in this process (quicker to debug; peak working sets then add up).</summary>
+    public bool InProcess { get; init; }
+    public bool Help { get; init; }
+
+    // The child sides of a run, started by the bench itself.
+    public string? ChildCase { get; init; }
+    public string? ChildOut { get; init; }
+    public bool StartupProbe { get; init; }
+
+    /// <summary>The options, or null with the reason.</summary>
+    public static BenchOptions? Parse(IReadOnlyList<string> args, out string error)
+    {
+        error = "";
+        var o = new BenchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--json":
+                    if (Value() is not { } json) { error = "--json needs a file name"; return null; }
+                    o = o with { JsonFile = json };
+                    break;
+                case "--window": o = o with { Window = true }; break;
+                case "--in-process": o = o with { InProcess = true }; break;
+                case "--help" or "-h": o = o with { Help = true }; break;
+                case "--only":
+                    if (Value() is not { } only) { error = "--only needs case keys"; return null; }
+                    o = o with { Only = only.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) };
+                    break;
+                case "--run-case":
+                    if (Value() is not { } key) { error = "--run-case needs a case key"; return null; }
+                    o = o with { ChildCase = key };
+                    break;
+                case "--out":
+                    if (Value() is not { } file) { error = "--out needs a file name"; return null; }
+                    o = o with { ChildOut = file };
+                    break;
+                case "--startup-probe": o = o with { StartupProbe = true }; break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+        if (o.ChildCase is not null && o.ChildOut is null) { error = "--run-case needs --out"; return null; }
+        return o;
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Driftwood.Bench.Scenario;
+
+namespace Driftwood.Bench.Cases;
+
+/// <summary>"Game" with a lane of drifting items, every one of them in trigger contact with the raft zone.</summary>
+public sealed class DriftingItemsCase : SceneCase
+{
+    /// <summary>The lane lies off the raft's side, out of the player's, the camera's and the shark's way.</summary>
+    public static readonly Vector3 LaneCentre = new(0f, 0f, -125f);
+
+    private readonly int _items;
+    private ContactCounter? _counter;
+
+    public DriftingItemsCase(int items, int frames)
+        : base($"items-{items}", $"Game + {items:N0} drifting items", "Game", warmUp: 60, frames)
+        => _items = items;
+
+    protected override int? Items => _items;
+
+    protected override string SetUp(BenchEngine bench)
+    {
+        _counter = DriftLane.Build(_items, LaneCentre);
+        return "";
+    }
+
+    protected override string Check(BenchEngine bench)
+    {
+        var seen = _counter?.LastTick ?? 0;
+        return seen == _items ? $"{seen:N0} contacts per tick" : $"{seen:N0} contacts per tick, expected {_items:N0}";
+    }
+}

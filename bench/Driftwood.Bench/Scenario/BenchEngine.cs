@@ -1,0 +1,55 @@
+using Driftwood.Engine;
+using Driftwood.Engine.Diagnostics;
+using Driftwood.Scenes;
+
+namespace Driftwood.Bench.Scenario;
+
+/// <summary>
+/// A fresh engine for one measurement: its own empty data folder (so every run starts from the same
+/// preferences and no save), a fixed seed, fixed steps, the game's build list and an empty scene.
+/// </summary>
+public sealed class BenchEngine : IDisposable
+{
+    public const string EmptySceneName = "BenchEmpty";
+    public const int EmptySceneIndex = 900;
+    public const int Seed = 20261222;
+
+    public BenchEngine()
+    {
+        DataDir = Path.Combine(Path.GetTempPath(), "driftwood-bench-" + Guid.NewGuid().ToString("N"));
+        Engine = new Engine.Engine(new EngineOptions { DataDirectory = DataDir, Seed = Seed, FixedStep = true, EchoLog = false });
+        SceneCatalog.RegisterAll(Engine);
+        Engine.Scenes.Register(EmptySceneIndex, EmptySceneName, static _ => { });
+    }
+
+    public Engine.Engine Engine { get; }
+    public string DataDir { get; }
+
+    public void Load(string scene) => Engine.LoadScene(scene);
+
+    /// <summary>Error lines logged so far (callback exceptions included): a measurement of a failing scene is flagged.</summary>
+    public int Errors => Engine.Log.ErrorCount;
+
+    /// <summary>The first error lines of the run, for the report.</summary>
+    public string FirstErrors(int count)
+    {
+        var lines = new List<string>();
+        foreach (var e in Engine.Log.Entries)
+        {
+            if (e.Level != LogLevel.Error) continue;
+            var text = e.Message;
+            var newline = text.IndexOf('\n');
+            lines.Add(newline < 0 ? text : text[..newline]);
+            if (lines.Count == count) break;
+        }
+        return string.Join(" | ", lines);
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        try { Directory.Delete(DataDir, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
