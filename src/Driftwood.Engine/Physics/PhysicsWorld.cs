@@ -178,8 +178,9 @@ public sealed class PhysicsWorld
         {
             var body = bodies[i];
             body.PushPose();
-            var velocity = body.Sim.Velocity;
-            foreach (var p in body.Proxies) _mirror.PlaceOwned(p, body, velocity);
+            // A body at rest (a kinematic item waiting, a crate on the floor) leaves its colliders where they are.
+            if (!body.TakeMoved()) continue;
+            foreach (var p in body.Proxies) _mirror.PlaceOwned(p, body);
         }
 
         GatherContacts(world);

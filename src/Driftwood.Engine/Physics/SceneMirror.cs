@@ -222,16 +222,18 @@ internal sealed class SceneMirror
             p.SimShape = sim;
             _byShapeId[sim.ShapeId] = p;
         }
-        PlaceOwned(p, owner, owner.Sim.Velocity);
+        PlaceOwned(p, owner);
     }
 
-    public void PlaceOwned(ColliderProxy p, BodyRecord owner, JVector velocity)
+    public void PlaceOwned(ColliderProxy p, BodyRecord owner)
     {
         if (p.Shape is null) return;
         var sim = owner.Sim;
         var orientation = sim.Orientation;
-        p.SetPose(sim.Position + JitterMath.Rotate(orientation, p.LocalOffset), orientation * p.LocalRotation);
-        p.Velocity = velocity;
+        var position = sim.Position + JitterMath.Rotate(orientation, p.LocalOffset);
+        // Measured from the move itself, so a kinematic body carried by its transform widens its box too.
+        if (p.InTree) p.Velocity = (position - p.Position) * (1f / LastDt);
+        p.SetPose(position, orientation * p.LocalRotation);
         UpdateTree(p);
     }
 

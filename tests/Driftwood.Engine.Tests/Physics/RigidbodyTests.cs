@@ -83,6 +83,21 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void ABodyThatDoesNotMoveLeavesItsTransformUntouched()
+    {
+        using var t = new TestEngine(_ => { });
+        var rb = Add<SphereCollider>("waiting", new Vector3(1, 2, 3)).Body(kinematic: true);
+        t.Engine.Ticks(2);
+        var version = rb.Transform.Version;
+        t.Engine.Ticks(20);
+        Assert.Equal(version, rb.Transform.Version);
+
+        rb.Velocity = new Vector3(0, 1, 0);
+        t.Engine.Ticks(1);
+        Assert.NotEqual(version, rb.Transform.Version);
+    }
+
+    [Fact]
     public void MovingTheTransformOfABodyTeleportsIt()
     {
         using var t = new TestEngine(_ => { });
