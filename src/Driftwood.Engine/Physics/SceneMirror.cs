@@ -125,8 +125,16 @@ internal sealed class SceneMirror
         for (var i = 0; i < Proxies.Count; i++)
         {
             var p = Proxies[i];
-            if (p.Owner is { } owner) SyncOwned(p, owner);
-            else SyncStatic(p);
+            try
+            {
+                if (p.Owner is { } owner) SyncOwned(p, owner);
+                else SyncStatic(p);
+            }
+            catch (Exception e)
+            {
+                // One broken collider must not stop the rest of the scene's physics.
+                _engine.Lifecycle.ReportException(e, $"physics of '{p.Collider.GameObjectOrNull?.Path}'");
+            }
         }
     }
 
