@@ -44,7 +44,15 @@ public sealed class Rigidbody : Component
     public float Mass
     {
         get => _mass;
-        set { if (_mass != value) { _mass = value; Record?.ApplyMass(); } }
+        set
+        {
+            if (!float.IsFinite(value))
+            {
+                Log.Error($"'{GameObject.Path}': a rigid body's mass must be finite; {value} was ignored.");
+                return;
+            }
+            if (_mass != value) { _mass = value; Record?.ApplyMass(); }
+        }
     }
 
     /// <summary>Linear velocity in world space; reading it back gives what the body holds after the set.</summary>

@@ -44,8 +44,10 @@ public static partial class GameScene
             femaleCam = maleCam,
         });
         hub.AddComponent<LevelIntro>();
+        var rewards = RewardPanels.Build(hud, hub.GetComponent<SaveManager>()!);
         _ = cameras;
         _ = hud;
+        _ = rewards;
     }
 
     private sealed record Raft(BuildController Builder, Transform StartingFloor);

@@ -31,18 +31,15 @@ public static class Hud
         return canvas;
     }
 
-    /// <summary>The on-screen stick: a ring with a knob; the host drags it with the mouse or drives it with keys.</summary>
+    /// <summary>The on-screen stick: a pad with a ring; the host drags it with the mouse or drives it with keys.</summary>
     public static Joystick Joystick(GameObject canvas)
     {
         var pad = UiKit.Element(canvas, "Joystick", UiKit.BottomLeft, new Vector2(60f, -60f), new Vector2(200f, 200f));
         UiKit.Image(pad, new Engine.Rendering.Color(1f, 1f, 1f, 0.18f), Sprites.Circle, raycast: true);
         var ring = UiKit.Fill(pad, "Ring");
         UiKit.Image(ring, new Engine.Rendering.Color(1f, 1f, 1f, 0.5f), Sprites.Ring);
-        var knob = UiKit.Element(pad, "Knob", UiKit.Center, Vector2.Zero, new Vector2(84f, 84f));
-        RectTransform.Of(knob).Pivot = new Vector2(0.5f, 0.5f);
-        UiKit.Image(knob, new Engine.Rendering.Color(1f, 1f, 1f, 0.85f), Sprites.Circle);
+        // The host draws the knob where the stick points.
         var stick = (Joystick)pad.AddComponent(new Joystick());
-        knob.AddComponent(new JoystickKnob { joystick = stick });
         return stick;
     }
 

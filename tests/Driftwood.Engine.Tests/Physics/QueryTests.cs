@@ -54,6 +54,17 @@ public sealed class QueryTests
         Assert.False(t.Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100, out _));
     }
 
+    [Fact]
+    public void QueriesSeeCollidersMadeSinceTheLastTick()
+    {
+        using var t = new TestEngine(_ => { });
+        Add<SphereCollider>("early", new Vector3(0, 0, 5));
+        Assert.True(t.Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10, out var hit));
+        Assert.Equal("early", hit.Collider.GameObject.Name);
+        var results = new List<Collider>();
+        Assert.Equal(1, t.Engine.Physics.OverlapSphere(new Vector3(0, 0, 5), 0.1f, results));
+    }
+
     [Theory]
     [InlineData(5f, 0.1f, ~0, "box")]
     [InlineData(3.7f, 1.5f, ~0, "trigger,box")]

@@ -1,0 +1,316 @@
+using System.Numerics;
+using Driftwood.Engine.Core;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Driftwood.Engine.Physics;
+
+/// <summary>
+/// Keeps the simulation and the query tree in step with the scene: registers enabled bodies and colliders,
+/// finds the body each collider belongs to, moves static shapes after their transforms, rebuilds shapes whose
+/// size changed and takes over poses that code gave to bodies.
+/// </summary>
+internal sealed class SceneMirror
+{
+    private readonly Engine _engine;
+    private readonly PhysicsWorld _physics;
+    private readonly Dictionary<ulong, ColliderProxy> _byShapeId = new();
+    private readonly List<ColliderProxy> _newProxies = new();
+    private World? _world;
+    private DynamicTree? _tree;
+    private bool _topologyDirty;
+    private bool _disposed;
+    private int _nextId;
+
+    public SceneMirror(Engine engine, PhysicsWorld physics)
+    {
+        _engine = engine;
+        _physics = physics;
+    }
+
+    /// <summary>Every enabled collider, in registration order.</summary>
+    public readonly List<ColliderProxy> Proxies = new();
+
+    /// <summary>Every enabled rigid body, in registration order.</summary>
+    public readonly List<BodyRecord> Bodies = new();
+
+    /// <summary>The simulation; made when the first body or collider arrives.</summary>
+    public World? World => _world;
+
+    /// <summary>Every collider's widened box, triggers included.</summary>
+    public DynamicTree? Tree => _tree;
+
+    /// <summary>The length of the last physics tick, for the drift speed of moved statics.</summary>
+    public float LastDt = 0.02f;
+
+    public ColliderProxy? ProxyOf(ulong shapeId) => _byShapeId.GetValueOrDefault(shapeId);
+
+    // --- Registration (from the components' enable and disable hooks) ---
+
+    public void AddCollider(Collider collider)
+    {
+        if (collider.Proxy is not null || _disposed) return;
+        EnsureWorld();
+        var proxy = new ColliderProxy(collider, ++_nextId);
+        collider.Proxy = proxy;
+        Proxies.Add(proxy);
+        // A collider coming in finds its own body; only bodies and re-parenting make every collider look again.
+        _newProxies.Add(proxy);
+    }
+
+    public void RemoveCollider(Collider collider)
+    {
+        if (collider.Proxy is not { } proxy) return;
+        collider.Proxy = null;
+        if (_disposed) return;
+        DetachSimulation(proxy);
+        if (proxy.Owner is { } owner) owner.Proxies.Remove(proxy);
+        proxy.Owner = null;
+        if (proxy.InTree) { _tree?.RemoveProxy(proxy); proxy.InTree = false; }
+        Proxies.Remove(proxy);
+    }
+
+    public void AddBody(Rigidbody body)
+    {
+        if (body.Record is not null || _disposed) return;
+        var world = EnsureWorld();
+        var record = new BodyRecord(world, body, ++_nextId);
+        body.Record = record;
+        Bodies.Add(record);
+        _topologyDirty = true;
+    }
+
+    public void RemoveBody(Rigidbody body)
+    {
+        if (body.Record is not { } record) return;
+        body.Record = null;
+        if (_disposed) return;
+        body.KeepVelocities(record.Velocity, record.AngularVelocity);
+        foreach (var p in record.Proxies)
+        {
+            DetachSimulation(p);
+            p.Owner = null;
+            p.ShapeDirty = true;
+        }
+        record.Proxies.Clear();
+        _world?.Remove(record.Sim);
+        Bodies.Remove(record);
+        _topologyDirty = true;
+    }
+
+    /// <summary>An object moved to another parent: colliders may belong to another body now.</summary>
+    public void HierarchyChanged()
+    {
+        if (Proxies.Count > 0) _topologyDirty = true;
+    }
+
+    /// <summary>Brings the simulation in line with the scene: owners, moved objects, changed shapes.</summary>
+    public void Synchronize()
+    {
+        if (_topologyDirty) ResolveOwners();
+        else if (_newProxies.Count > 0)
+        {
+            for (var i = 0; i < _newProxies.Count; i++)
+                if (_newProxies[i].Alive) ResolveOwner(_newProxies[i]);
+        }
+        _newProxies.Clear();
+        for (var i = 0; i < Bodies.Count; i++)
+        {
+            var body = Bodies[i];
+            if (body.Body.Transform.Version != body.WrittenVersion && Placeable(body.Body.Transform, body.Body)) body.PullPose();
+        }
+        for (var i = 0; i < Proxies.Count; i++)
+        {
+            var p = Proxies[i];
+            try
+            {
+                if (p.Owner is { } owner) SyncOwned(p, owner);
+                else SyncStatic(p);
+            }
+            catch (Exception e)
+            {
+                // One broken collider must not stop the rest of the scene's physics.
+                _engine.Lifecycle.ReportException(e, $"physics of '{p.Collider.GameObjectOrNull?.Path}'");
+            }
+        }
+    }
+
+    /// <summary>False (and logged) for a transform at a non-finite place, which the simulation must never see.</summary>
+    private bool Placeable(Transform t, Component who)
+    {
+        var pos = t.Position;
+        var rot = t.Rotation;
+        if (float.IsFinite(pos.X + pos.Y + pos.Z + rot.X + rot.Y + rot.Z + rot.W)) return true;
+        _engine.Log.Error($"'{who.GameObject.Path}' is at a non-finite position or rotation; physics keeps its last place.");
+        return false;
+    }
+
+    private void ResolveOwners()
+    {
+        _topologyDirty = false;
+        for (var i = 0; i < Proxies.Count; i++) ResolveOwner(Proxies[i]);
+    }
+
+    private void ResolveOwner(ColliderProxy p)
+    {
+        var owner = Collider.FindBody(p.Collider)?.Record;
+        if (owner == p.Owner) return;
+        DetachSimulation(p);
+        p.Owner?.Proxies.Remove(p);
+        p.Owner = owner;
+        owner?.Proxies.Add(p);
+        p.ShapeDirty = true;
+    }
+
+    private void SyncStatic(ColliderProxy p)
+    {
+        var t = p.Collider.Transform;
+        var version = t.Version;
+        if (!p.ShapeDirty && version == p.SeenVersion) return;
+        p.SeenVersion = version;
+        if (!Placeable(t, p.Collider)) return;
+        var spec = p.Collider.BuildSpec(t.LossyScale);
+        var position = t.TransformPoint(p.Collider.Center).ToJ();
+        var orientation = t.Rotation.ToJ();
+        if (p.ShapeDirty || p.Shape is null || spec != p.Spec || p.IsTrigger != p.Collider.IsTrigger)
+        {
+            DetachSimulation(p);
+            BuildShape(p, spec);
+            if (!p.IsTrigger && p.Shape is { } shape)
+            {
+                var body = EnsureWorld().CreateRigidBody();
+                body.MotionType = MotionType.Static;
+                body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                p.StaticBody = body;
+                p.SimShape = shape;
+                _byShapeId[shape.ShapeId] = p;
+            }
+            p.Velocity = JVector.Zero;
+        }
+        else
+        {
+            // A drifting item: its speed widens its box in the tree so it need not be re-inserted every tick.
+            p.Velocity = (position - p.Position) * (1f / LastDt);
+        }
+        if (p.StaticBody is { } sb)
+        {
+            sb.Position = position;
+            sb.Orientation = orientation;
+        }
+        p.SetPose(position, orientation);
+        UpdateTree(p);
+    }
+
+    private void SyncOwned(ColliderProxy p, BodyRecord owner)
+    {
+        var t = p.Collider.Transform;
+        var bt = owner.Body.Transform;
+        // Versions add up along the parent chain, so the difference changes only when something below the body moved.
+        var relative = t.Version - bt.Version;
+        if (!p.ShapeDirty && relative == p.SeenVersion && p.Shape is not null) return;
+        var inverse = Quaternion.Inverse(bt.Rotation);
+        var offset = Vector3.Transform(t.TransformPoint(p.Collider.Center) - bt.Position, inverse);
+        var rotation = Quaternion.Normalize(inverse * t.Rotation);
+        // A body at a non-finite place has been reported already; its shapes wait for a good pose.
+        if (!float.IsFinite(offset.X + offset.Y + offset.Z + rotation.X + rotation.Y + rotation.Z + rotation.W)) return;
+        p.SeenVersion = relative;
+        DetachSimulation(p);
+        BuildShape(p, p.Collider.BuildSpec(t.LossyScale));
+        p.LocalOffset = offset.ToJ();
+        p.LocalRotation = rotation.ToJ();
+        if (!p.IsTrigger && p.Shape is { } shape)
+        {
+            var identity = p.LocalOffset.LengthSquared() < 1e-12f && MathF.Abs(p.LocalRotation.W) > 0.999999f;
+            RigidBodyShape sim = identity ? shape : new TransformedShape(shape, p.LocalOffset, JMatrix.CreateFromQuaternion(p.LocalRotation));
+            owner.Sim.AddShape(sim, MassInertiaUpdateMode.Preserve);
+            owner.MassDirty = true;
+            p.SimShape = sim;
+            _byShapeId[sim.ShapeId] = p;
+        }
+        PlaceOwned(p, owner);
+    }
+
+    public void PlaceOwned(ColliderProxy p, BodyRecord owner)
+    {
+        if (p.Shape is null) return;
+        var sim = owner.Sim;
+        var orientation = sim.Orientation;
+        var position = sim.Position + JitterMath.Rotate(orientation, p.LocalOffset);
+        // Measured from the move itself, so a kinematic body carried by its transform widens its box too.
+        if (p.InTree) p.Velocity = (position - p.Position) * (1f / LastDt);
+        p.SetPose(position, orientation * p.LocalRotation);
+        UpdateTree(p);
+    }
+
+    private void BuildShape(ColliderProxy p, ShapeSpec spec)
+    {
+        p.Spec = spec;
+        p.IsTrigger = p.Collider.IsTrigger;
+        p.ShapeDirty = false;
+        p.Shape = spec.Kind switch
+        {
+            ShapeKind.Box => new BoxShape(spec.Size.ToJ()),
+            ShapeKind.Sphere => new SphereShape(spec.Radius),
+            _ => new CapsuleShape(spec.Radius, spec.Height - 2 * spec.Radius),
+        };
+    }
+
+    private void UpdateTree(ColliderProxy p)
+    {
+        var tree = _tree ??= new DynamicTree(static (_, _) => true);
+        // The tree holds a widened box per collider; while the shape stays inside it the tree is left alone.
+        if (p.InTree && p.FatBoxHolds()) return;
+        p.WidenBox();
+        if (!p.InTree)
+        {
+            tree.AddProxy(p, active: false);
+            p.InTree = true;
+        }
+        else tree.Update(p);
+    }
+
+    /// <summary>Takes the collider's shape out of the simulation (its body's compound or its own static body).</summary>
+    private void DetachSimulation(ColliderProxy p)
+    {
+        if (p.SimShape is { } shape)
+        {
+            _byShapeId.Remove(shape.ShapeId);
+            if (p.StaticBody is null && shape.RigidBody is { IsValid: true } body) body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            if (p.Owner is { } owner) owner.MassDirty = true;
+            p.SimShape = null;
+        }
+        if (p.StaticBody is { } sb)
+        {
+            if (sb.IsValid) _world?.Remove(sb);
+            p.StaticBody = null;
+        }
+    }
+
+    private World EnsureWorld()
+    {
+        if (_world is not null) return _world;
+        _world = new World
+        {
+            Gravity = _physics.Gravity.ToJ(),
+            AllowDeactivation = false,
+        };
+        _world.BroadPhaseFilter = new LayerFilter(_physics);
+        return _world;
+    }
+
+    /// <summary>Frees the simulation's memory; later registrations are ignored.</summary>
+    public void Dispose()
+    {
+        _disposed = true;
+        _world?.Dispose();
+        _world = null;
+        _tree = null;
+        Proxies.Clear();
+        Bodies.Clear();
+        _byShapeId.Clear();
+        _newProxies.Clear();
+    }
+}
