@@ -181,7 +181,9 @@ public sealed class RigidbodyTests
         rb.Rotation = new Quaternion(0, 0, 0, 0);
         rb.AddForce(new Vector3(0, float.NaN, 0));
         rb.Mass = float.NaN;
-        Assert.Equal(errors + 6, t.Engine.Log.ErrorCount);
+        var loose = new Rigidbody { Mass = float.PositiveInfinity, Velocity = new Vector3(float.NaN, 0, 0) };
+        Assert.Equal(errors + 8, t.Engine.Log.ErrorCount);
+        Assert.Equal(1f, loose.Mass);
         Assert.Equal(1f, rb.Mass);
         Near(new Vector3(1, 0, 0), rb.Velocity, 1e-6f);
 
@@ -190,7 +192,7 @@ public sealed class RigidbodyTests
         floor.Transform.Position = new Vector3(float.NaN, 0, 0);
         ball.Transform.Position = new Vector3(0, float.NaN, 0);
         t.Engine.Ticks(5);
-        Assert.True(t.Engine.Log.ErrorCount >= errors + 8);
+        Assert.True(t.Engine.Log.ErrorCount >= errors + 10);
         Assert.True(float.IsFinite(rb.Position.X) && float.IsFinite(rb.Position.Y), $"the body keeps a finite place, {rb.Position}");
         Assert.Equal(0, t.Engine.ExceptionCount);
         floor.Transform.Position = new Vector3(0, -0.5f, 0);
