@@ -13,15 +13,15 @@ internal static class ShapeOverlap
     public static bool Test(ColliderProxy a, ColliderProxy b)
     {
         if (a.Shape is null || b.Shape is null) return false;
-        if (a.Spec.Kind == ShapeKind.Sphere) return SphereTouches(b, a.Position, a.Spec.Radius);
-        if (b.Spec.Kind == ShapeKind.Sphere) return SphereTouches(a, b.Position, b.Spec.Radius);
+        if (a.Size.Kind == ShapeKind.Sphere) return SphereTouches(b, a.Position, a.Size.Radius);
+        if (b.Size.Kind == ShapeKind.Sphere) return SphereTouches(a, b.Position, b.Size.Radius);
         return NarrowPhase.Overlap(a.Shape, b.Shape, a.Orientation, b.Orientation, a.Position, b.Position);
     }
 
     /// <summary>Whether a sphere at this centre with this radius overlaps the placed collider.</summary>
     public static bool SphereTouches(ColliderProxy p, in JVector centre, float radius)
     {
-        var spec = p.Spec;
+        var spec = p.Size;
         // The sphere's centre in the collider's own frame: boxes and capsules are centred and axis-aligned there.
         var local = JitterMath.Unrotate(p.Orientation, centre - p.Position);
         switch (spec.Kind)
@@ -33,7 +33,7 @@ internal static class ShapeOverlap
             }
             case ShapeKind.Box:
             {
-                var half = spec.Size * 0.5f;
+                var half = spec.Extents * 0.5f;
                 var dx = local.X - Math.Clamp(local.X, -half.X, half.X);
                 var dy = local.Y - Math.Clamp(local.Y, -half.Y, half.Y);
                 var dz = local.Z - Math.Clamp(local.Z, -half.Z, half.Z);

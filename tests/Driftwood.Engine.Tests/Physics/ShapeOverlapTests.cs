@@ -9,14 +9,14 @@ namespace Driftwood.Engine.Tests.Physics;
 /// <summary>The closed-form overlap answers must agree with the general convex test wherever the answer is clear-cut.</summary>
 public sealed class ShapeOverlapTests
 {
-    private static ColliderProxy Placed(ShapeSpec spec, Vector3 position, Quaternion rotation)
+    private static ColliderProxy Placed(ShapeSize spec, Vector3 position, Quaternion rotation)
     {
         var proxy = new ColliderProxy(new SphereCollider(), 1)
         {
-            Spec = spec,
+            Size = spec,
             Shape = spec.Kind switch
             {
-                ShapeKind.Box => new BoxShape(spec.Size.ToJ()),
+                ShapeKind.Box => new BoxShape(spec.Extents.ToJ()),
                 ShapeKind.Sphere => new SphereShape(spec.Radius),
                 _ => new CapsuleShape(spec.Radius, spec.Height - 2 * spec.Radius),
             },
@@ -37,11 +37,11 @@ public sealed class ShapeOverlapTests
         return data;
     }
 
-    private static ShapeSpec Spec(string kind, Random rng) => kind switch
+    private static ShapeSize Spec(string kind, Random rng) => kind switch
     {
-        "sphere" => ShapeSpec.Sphere(0.2f + (float)rng.NextDouble() * 2f),
-        "box" => ShapeSpec.Box(new Vector3(0.3f + (float)rng.NextDouble() * 40f, 0.3f + (float)rng.NextDouble() * 3f, 0.3f + (float)rng.NextDouble() * 8f)),
-        _ => ShapeSpec.Capsule(0.2f + (float)rng.NextDouble(), 1f + (float)rng.NextDouble() * 3f),
+        "sphere" => ShapeSize.Sphere(0.2f + (float)rng.NextDouble() * 2f),
+        "box" => ShapeSize.Box(new Vector3(0.3f + (float)rng.NextDouble() * 40f, 0.3f + (float)rng.NextDouble() * 3f, 0.3f + (float)rng.NextDouble() * 8f)),
+        _ => ShapeSize.Capsule(0.2f + (float)rng.NextDouble(), 1f + (float)rng.NextDouble() * 3f),
     };
 
     private static Quaternion AnyRotation(Random rng) =>
@@ -59,10 +59,10 @@ public sealed class ShapeOverlapTests
             var spec = Spec(kind, rng);
             var other = Placed(spec, new Vector3((float)rng.NextDouble() * 10f - 5f, (float)rng.NextDouble() * 4f - 2f, 0f), AnyRotation(rng));
             var radius = 0.1f + (float)rng.NextDouble() * 1.5f;
-            var reach = spec.Kind == ShapeKind.Box ? spec.Size.Length() / 2f : spec.Kind == ShapeKind.Sphere ? spec.Radius : spec.Height / 2f;
+            var reach = spec.Kind == ShapeKind.Box ? spec.Extents.Length() / 2f : spec.Kind == ShapeKind.Sphere ? spec.Radius : spec.Height / 2f;
             var direction = Vector3.Normalize(new Vector3((float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f));
             var centre = other.Position.ToN() + direction * (float)rng.NextDouble() * (reach + radius) * 1.2f;
-            var sphere = Placed(ShapeSpec.Sphere(radius), centre, AnyRotation(rng));
+            var sphere = Placed(ShapeSize.Sphere(radius), centre, AnyRotation(rng));
 
             // Only clear-cut cases: a sphere a little smaller and a little larger must get the same answer.
             var smaller = ShapeOverlap.SphereTouches(other, sphere.Position, radius - 0.02f);
@@ -91,11 +91,11 @@ public sealed class ShapeOverlapTests
     public void TurnedShapesAreMetWhereTheyAreNotWhereTheirBoundsAre(string kind, float rollDegrees, float x, float y, float z, float radius, bool overlaps)
     {
         // Box: 4 × 1 × 4 turned about y; capsule: radius 0.5, height 3 (ends at ±1.5), turned about z.
-        var spec = kind == "box" ? ShapeSpec.Box(new Vector3(4f, 1f, 4f)) : ShapeSpec.Capsule(0.5f, 3f);
+        var spec = kind == "box" ? ShapeSize.Box(new Vector3(4f, 1f, 4f)) : ShapeSize.Capsule(0.5f, 3f);
         var angle = rollDegrees * MathF.PI / 180f;
         var rotation = kind == "box" ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle) : Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
         var other = Placed(spec, Vector3.Zero, rotation);
-        var sphere = Placed(ShapeSpec.Sphere(radius), new Vector3(x, y, z), Quaternion.Identity);
+        var sphere = Placed(ShapeSize.Sphere(radius), new Vector3(x, y, z), Quaternion.Identity);
         Assert.Equal(overlaps, ShapeOverlap.Test(other, sphere));
         Assert.Equal(overlaps, ShapeOverlap.Test(sphere, other));
         Assert.Equal(overlaps, General(other, sphere));
