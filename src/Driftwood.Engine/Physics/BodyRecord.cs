@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2;
-using Jitter2.LinearMath;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Driftwood.Engine.Physics;
@@ -72,8 +72,6 @@ internal sealed class BodyRecord
     {
         MassDirty = false;
         Sim.SetMassInertia(MathF.Max(Body.Mass, MinMass));
-        // Mass changes reset restrictions in some versions; keep the frozen rotation explicit.
-        Sim.AllowedMotion = Body.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
     }
 
     /// <summary>Takes the object's transform as the body's pose (a teleport).</summary>

@@ -180,13 +180,19 @@ public sealed class RigidbodyTests
         rb.Position = new Vector3(float.NaN, 0, 0);
         rb.Rotation = new Quaternion(0, 0, 0, 0);
         rb.AddForce(new Vector3(0, float.NaN, 0));
-        Assert.Equal(errors + 5, t.Engine.Log.ErrorCount);
+        rb.Mass = float.NaN;
+        var loose = new Rigidbody { Mass = float.PositiveInfinity, Velocity = new Vector3(float.NaN, 0, 0) };
+        Assert.Equal(errors + 8, t.Engine.Log.ErrorCount);
+        Assert.Equal(1f, loose.Mass);
+        Assert.Equal(1f, rb.Mass);
         Near(new Vector3(1, 0, 0), rb.Velocity, 1e-6f);
 
+        var odd = Add<BoxCollider>("odd", new Vector3(0, 3, 0), b => b.Size = new Vector3(float.NaN, -1, 0));
+        Add<SphereCollider>("huge", new Vector3(0, 3, 0), s => s.Radius = float.PositiveInfinity);
         floor.Transform.Position = new Vector3(float.NaN, 0, 0);
         ball.Transform.Position = new Vector3(0, float.NaN, 0);
         t.Engine.Ticks(5);
-        Assert.True(t.Engine.Log.ErrorCount >= errors + 7);
+        Assert.True(t.Engine.Log.ErrorCount >= errors + 10);
         Assert.True(float.IsFinite(rb.Position.X) && float.IsFinite(rb.Position.Y), $"the body keeps a finite place, {rb.Position}");
         Assert.Equal(0, t.Engine.ExceptionCount);
         floor.Transform.Position = new Vector3(0, -0.5f, 0);
