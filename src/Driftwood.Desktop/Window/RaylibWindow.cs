@@ -52,6 +52,7 @@ public sealed class RaylibWindow : IHostWindow
     public RaylibWindow(HostOptions options, Log log)
     {
         _log = log;
+        if (!DisplayCheck.Available(out var reason)) throw new InvalidOperationException(reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_uncapped ? 0 : ConfigFlags.VSyncHint) | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, Title);

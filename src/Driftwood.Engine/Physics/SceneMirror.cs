@@ -172,13 +172,13 @@ internal sealed class SceneMirror
         if (!p.ShapeDirty && version == p.SeenVersion) return;
         p.SeenVersion = version;
         if (!Placeable(t, p.Collider)) return;
-        var spec = p.Collider.BuildSpec(t.LossyScale);
+        var size = p.Collider.MeasureShape(t.LossyScale);
         var position = t.TransformPoint(p.Collider.Center).ToJ();
         var orientation = t.Rotation.ToJ();
-        if (p.ShapeDirty || p.Shape is null || spec != p.Spec || p.IsTrigger != p.Collider.IsTrigger)
+        if (p.ShapeDirty || p.Shape is null || size != p.Size || p.IsTrigger != p.Collider.IsTrigger)
         {
             DetachSimulation(p);
-            BuildShape(p, spec);
+            BuildShape(p, size);
             if (!p.IsTrigger && p.Shape is { } shape)
             {
                 var body = EnsureWorld().CreateRigidBody();
@@ -218,7 +218,7 @@ internal sealed class SceneMirror
         if (!float.IsFinite(offset.X + offset.Y + offset.Z + rotation.X + rotation.Y + rotation.Z + rotation.W)) return;
         p.SeenVersion = relative;
         DetachSimulation(p);
-        BuildShape(p, p.Collider.BuildSpec(t.LossyScale));
+        BuildShape(p, p.Collider.MeasureShape(t.LossyScale));
         p.LocalOffset = offset.ToJ();
         p.LocalRotation = rotation.ToJ();
         if (!p.IsTrigger && p.Shape is { } shape)
@@ -245,16 +245,16 @@ internal sealed class SceneMirror
         UpdateTree(p);
     }
 
-    private void BuildShape(ColliderProxy p, ShapeSpec spec)
+    private void BuildShape(ColliderProxy p, ShapeSize size)
     {
-        p.Spec = spec;
+        p.Size = size;
         p.IsTrigger = p.Collider.IsTrigger;
         p.ShapeDirty = false;
-        p.Shape = spec.Kind switch
+        p.Shape = size.Kind switch
         {
-            ShapeKind.Box => new BoxShape(spec.Size.ToJ()),
-            ShapeKind.Sphere => new SphereShape(spec.Radius),
-            _ => new CapsuleShape(spec.Radius, spec.Height - 2 * spec.Radius),
+            ShapeKind.Box => new BoxShape(size.Extents.ToJ()),
+            ShapeKind.Sphere => new SphereShape(size.Radius),
+            _ => new CapsuleShape(size.Radius, size.Height - 2 * size.Radius),
         };
     }
 
