@@ -260,7 +260,8 @@ internal sealed class SceneMirror
 
     private void UpdateTree(ColliderProxy p)
     {
-        var tree = _tree ??= new DynamicTree(static (_, _) => true);
+        // The tree answers queries only: it keeps no pairs, so moving leaves costs no pair bookkeeping.
+        var tree = _tree ??= new DynamicTree(static (_, _) => false);
         // The tree holds a widened box per collider; while the shape stays inside it the tree is left alone.
         if (p.InTree && p.FatBoxHolds()) return;
         p.WidenBox();
