@@ -2,11 +2,13 @@ using System.Numerics;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Particles;
+using Driftwood.Engine.Platform;
 using Driftwood.Engine.Rendering;
 using Driftwood.Game;
 using Driftwood.Game.Building;
 using Driftwood.Game.Start;
 using Driftwood.Scenes.Kit;
+using Driftwood.Sdk.Facade;
 
 namespace Driftwood.Scenes.Game;
 
@@ -126,22 +128,37 @@ public static class RewardPanels
 
     /// <summary>
     /// The plain and the video choice of a reward panel; either closes the panel first. The video
-    /// choice shows only once boosted rewards pay, so a player never watches a video for nothing.
+    /// choice shows only once boosted rewards pay, so a player never watches a video for nothing, and
+    /// when no video can start the panel stays open with a note, so the plain reward is not lost.
     /// </summary>
     private static void Choices(GameObject panel, GameObject box, string plain, Action takePlain, string video, Action takeVideo)
     {
+        var note = UiKit.Label(box, "NoVideo", "No video right now - take the plain reward", 20f, UiKit.Bottom, new Vector2(0f, -112f),
+            new Vector2(560f, 28f), color: Palette.Rope).GameObject;
+        note.SetActive(false);
         UiKit.Button(box, "Btn_Take", plain, UiKit.Bottom, new Vector2(-135f, -30f), ButtonSize, Palette.UiButtonAlt, () =>
         {
+            note.SetActive(false);
             panel.SetActive(false);
             takePlain();
         });
         var videoButton = UiKit.Button(box, "Btn_Video", video, UiKit.Bottom, new Vector2(135f, -30f), ButtonSize, Palette.UiButton, () =>
         {
+            if (!VideoCanStart(panel.Engine))
+            {
+                note.SetActive(true);
+                return;
+            }
+            note.SetActive(false);
             panel.SetActive(false);
             takeVideo();
         });
         box.AddComponent(new VideoChoiceGate { videoChoice = videoButton.GameObject });
     }
+
+    /// <summary>The facade's own conditions for starting a rewarded video: a network and a video ready.</summary>
+    private static bool VideoCanStart(Engine.Engine engine) =>
+        engine.App.Reachability != NetworkReachability.NotReachable && SDKManager.Instance.IsVideoFlag();
 
     /// <summary>Coloured paper drifting down over the raft, shown while a level is celebrated.</summary>
     private static GameObject Confetti(string name, Vector3 at)
