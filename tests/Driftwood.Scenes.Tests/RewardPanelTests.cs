@@ -91,4 +91,22 @@ public sealed class RewardPanelTests
         Assert.True(ButtonAt(h, panelPath + "/Box/Btn_Take").Click());
         Assert.False(panel.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("RewardPanels/RewardPanel")]
+    [InlineData("RewardPanels/BoxRewardPanel")]
+    public void EnterTakesThePlainChoiceOfAnOpenPanel(string panelPath)
+    {
+        using var h = Raft();
+        var bag = SaveManager.instance!.GetPlayer()!.GetComponent<Driftwood.Game.Resources.BagController>()!;
+        var panel = Find(h, panelPath);
+        h.Engine.Input.PressKey(Key.Enter);
+        h.Engine.Step();
+        Assert.Equal(0, bag.woodCount); // no panel up: the key does nothing
+        panel.SetActive(true);
+        h.Engine.Input.PressKey(Key.Enter);
+        h.Engine.Step();
+        Assert.False(panel.ActiveSelf);
+        Assert.True(bag.woodCount > 0);
+    }
 }

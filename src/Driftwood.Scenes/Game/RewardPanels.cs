@@ -136,7 +136,7 @@ public static class RewardPanels
         var note = UiKit.Label(box, "NoVideo", "No video right now - take the plain reward", 20f, UiKit.Bottom, new Vector2(0f, -112f),
             new Vector2(560f, 28f), color: Palette.Rope).GameObject;
         note.SetActive(false);
-        UiKit.Button(box, "Btn_Take", plain, UiKit.Bottom, new Vector2(-135f, -30f), ButtonSize, Palette.UiButtonAlt, () =>
+        var takeButton = UiKit.Button(box, "Btn_Take", plain, UiKit.Bottom, new Vector2(-135f, -30f), ButtonSize, Palette.UiButtonAlt, () =>
         {
             note.SetActive(false);
             panel.SetActive(false);
@@ -154,6 +154,7 @@ public static class RewardPanels
             takeVideo();
         });
         box.AddComponent(new VideoChoiceGate { videoChoice = videoButton.GameObject });
+        box.AddComponent(new PlainChoiceKey { plainChoice = takeButton });
     }
 
     /// <summary>The facade's own conditions for starting a rewarded video: a network and a video ready.</summary>
