@@ -1,5 +1,6 @@
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
+using Driftwood.Engine.Platform;
 using Driftwood.Game;
 using Driftwood.Game.Building;
 using Driftwood.Game.Start;
@@ -8,9 +9,13 @@ namespace Driftwood.Scenes.Tests;
 
 public sealed class RewardPanelTests
 {
-    private static SceneHarness Raft()
+    private static SceneHarness Raft(bool network = true)
     {
-        var h = new SceneHarness(e => e.Preferences.SetInt("Level", 1));
+        var h = new SceneHarness(e =>
+        {
+            e.Preferences.SetInt("Level", 1);
+            if (!network) e.App.ReachabilityOverride = NetworkReachability.NotReachable;
+        });
         h.Load("Game");
         h.Engine.Step();
         return h;
@@ -68,5 +73,40 @@ public sealed class RewardPanelTests
         Assert.Equal([lvl.confetti1!, lvl.confetti2!], Rewards.Instance!.confetti);
         Assert.NotNull(lvl.confetti1);
         Assert.NotNull(Analytics.instance);
+    }
+
+    [Theory]
+    [InlineData("RewardPanels/RewardPanel")]
+    [InlineData("RewardPanels/BoxRewardPanel")]
+    public void AVideoChoiceThatCannotStartKeepsThePanelForThePlainReward(string panelPath)
+    {
+        using var h = Raft(network: false);
+        h.Engine.StepSeconds(61f);
+        var panel = Find(h, panelPath);
+        panel.SetActive(true);
+        h.Engine.Step();
+        Assert.True(ButtonAt(h, panelPath + "/Box/Btn_Video").Click());
+        Assert.True(panel.ActiveSelf);
+        Assert.True(Find(h, panelPath + "/Box/NoVideo").ActiveSelf);
+        Assert.True(ButtonAt(h, panelPath + "/Box/Btn_Take").Click());
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("RewardPanels/RewardPanel")]
+    [InlineData("RewardPanels/BoxRewardPanel")]
+    public void EnterTakesThePlainChoiceOfAnOpenPanel(string panelPath)
+    {
+        using var h = Raft();
+        var bag = SaveManager.instance!.GetPlayer()!.GetComponent<Driftwood.Game.Resources.BagController>()!;
+        var panel = Find(h, panelPath);
+        h.Engine.Input.PressKey(Key.Enter);
+        h.Engine.Step();
+        Assert.Equal(0, bag.woodCount); // no panel up: the key does nothing
+        panel.SetActive(true);
+        h.Engine.Input.PressKey(Key.Enter);
+        h.Engine.Step();
+        Assert.False(panel.ActiveSelf);
+        Assert.True(bag.woodCount > 0);
     }
 }

@@ -2,11 +2,13 @@ using System.Numerics;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Particles;
+using Driftwood.Engine.Platform;
 using Driftwood.Engine.Rendering;
 using Driftwood.Game;
 using Driftwood.Game.Building;
 using Driftwood.Game.Start;
 using Driftwood.Scenes.Kit;
+using Driftwood.Sdk.Facade;
 
 namespace Driftwood.Scenes.Game;
 
@@ -27,8 +29,8 @@ public static class RewardPanels
     public static RewardScene Build(GameObject hud, SaveManager hub)
     {
         var (bar, number) = LevelHud(hud);
-        var confetti1 = Confetti("Confetti1", new Vector3(-2.5f, 4.5f, 0f));
-        var confetti2 = Confetti("Confetti2", new Vector3(2.5f, 4.5f, 0f));
+        var confetti1 = Confetti("Confetti1", new Vector3(-2.5f, 1.5f, 0f));
+        var confetti2 = Confetti("Confetti2", new Vector3(2.5f, 1.5f, 0f));
 
         var canvas = UiKit.Canvas("RewardPanels", sortOrder: 10);
         var (levelPanel, coinLine, levelLine) = LevelPanel(canvas, hub);
@@ -80,9 +82,9 @@ public static class RewardPanels
         var box = UiKit.Box(panel);
         UiKit.Label(box, "Title", "Level complete!", 44f, UiKit.Top, new Vector2(0f, 26f), new Vector2(560f, 56f), color: Palette.Gold);
         var levelLine = UiKit.Label(box, "LvlNumberTxt", "", 30f, UiKit.Top, new Vector2(0f, 96f), new Vector2(560f, 40f));
-        var coin = UiKit.Element(box, "Coin", UiKit.Top, new Vector2(-120f, 160f), new Vector2(56f, 56f));
+        var coin = UiKit.Element(box, "Coin", UiKit.Top, new Vector2(-88f, 160f), new Vector2(56f, 56f));
         UiKit.Image(coin, Color.White, Sprites.Coin);
-        var coinLine = UiKit.Label(box, "CoinRewardTxt", "", 38f, UiKit.Top, new Vector2(40f, 164f), new Vector2(300f, 50f), TextAlignment.Left);
+        var coinLine = UiKit.Label(box, "CoinRewardTxt", "", 38f, UiKit.Top, new Vector2(100f, 164f), new Vector2(300f, 50f), TextAlignment.Left);
         UiKit.Label(box, "Note", "wood and gold", 20f, UiKit.Top, new Vector2(0f, 228f), new Vector2(560f, 28f), color: Palette.Rope);
         Choices(panel, box, "Take", () => hub.GetReward(false), "x2  Video", () => hub.GetReward(true));
         return (panel, coinLine, levelLine);
@@ -126,22 +128,38 @@ public static class RewardPanels
 
     /// <summary>
     /// The plain and the video choice of a reward panel; either closes the panel first. The video
-    /// choice shows only once boosted rewards pay, so a player never watches a video for nothing.
+    /// choice shows only once boosted rewards pay, so a player never watches a video for nothing, and
+    /// when no video can start the panel stays open with a note, so the plain reward is not lost.
     /// </summary>
     private static void Choices(GameObject panel, GameObject box, string plain, Action takePlain, string video, Action takeVideo)
     {
-        UiKit.Button(box, "Btn_Take", plain, UiKit.Bottom, new Vector2(-135f, -30f), ButtonSize, Palette.UiButtonAlt, () =>
+        var note = UiKit.Label(box, "NoVideo", "No video right now - take the plain reward", 20f, UiKit.Bottom, new Vector2(0f, -112f),
+            new Vector2(560f, 28f), color: Palette.Rope).GameObject;
+        note.SetActive(false);
+        var takeButton = UiKit.Button(box, "Btn_Take", plain, UiKit.Bottom, new Vector2(-135f, -30f), ButtonSize, Palette.UiButtonAlt, () =>
         {
+            note.SetActive(false);
             panel.SetActive(false);
             takePlain();
         });
         var videoButton = UiKit.Button(box, "Btn_Video", video, UiKit.Bottom, new Vector2(135f, -30f), ButtonSize, Palette.UiButton, () =>
         {
+            if (!VideoCanStart(panel.Engine))
+            {
+                note.SetActive(true);
+                return;
+            }
+            note.SetActive(false);
             panel.SetActive(false);
             takeVideo();
         });
-        box.AddComponent(new VideoChoiceGate { videoChoice = videoButton.GameObject });
+        box.AddComponent(new VideoChoiceGate { videoChoice = videoButton.GameObject, plainChoice = RectTransform.Of(takeButton.GameObject) });
+        box.AddComponent(new PlainChoiceKey { plainChoice = takeButton });
     }
+
+    /// <summary>The facade's own conditions for starting a rewarded video: a network and a video ready.</summary>
+    private static bool VideoCanStart(Engine.Engine engine) =>
+        engine.App.Reachability != NetworkReachability.NotReachable && SDKManager.Instance.IsVideoFlag();
 
     /// <summary>Coloured paper drifting down over the raft, shown while a level is celebrated.</summary>
     private static GameObject Confetti(string name, Vector3 at)
@@ -149,10 +167,10 @@ public static class RewardPanels
         var o = SceneKit.Obj(name, (Transform?)null, at);
         o.AddComponent(new ParticleEmitter
         {
-            EmissionRate = 60f,
-            Lifetime = 2.2f,
-            Speed = 3.5f,
-            Size = 0.12f,
+            EmissionRate = 40f,
+            Lifetime = 2f,
+            Speed = 3f,
+            Size = 0.1f,
             Palette = [Color.Hex("#ff5252"), Color.Hex("#ffd740"), Color.Hex("#69f0ae"), Color.Hex("#40c4ff"), Color.Hex("#e040fb")],
             Direction = Vector3.UnitY,
             SpreadAngle = 50f,

@@ -28,11 +28,11 @@ public sealed class RewardChoiceTests
     }
 
     [Theory]
-    [InlineData(false, null)]
-    [InlineData(true, "1")]
-    [InlineData(true, "0")]
-    [InlineData(true, null)]
-    public void TheLevelChoiceSendsStartLevelOnceAtTheChoiceWhateverTheVideoDoes(bool x2, string? answer)
+    [InlineData(false, null, 10)]
+    [InlineData(true, "1", 20)]
+    [InlineData(true, "0", 10)]
+    [InlineData(true, null, 0)]
+    public void TheLevelChoiceSendsStartLevelOnceAtTheChoiceWhateverTheVideoDoes(bool x2, string? answer, int paid)
     {
         var (w, _, _) = World();
         using var _w = w;
@@ -41,19 +41,23 @@ public sealed class RewardChoiceTests
         Assert.Equal(x2 ? 1 : 0, w.Native.Count(NativeSide.RewardVideo));
         if (answer is not null) RewardWorld.AnswerVideo(answer);
         Assert.Equal(["StartLevel level: 2"], w.Native.Events);
+        Assert.Equal((paid, 0, paid), (w.Bag.woodCount, w.Bag.leafCount, w.Bag.goldCount));
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void TheBoxChoiceSendsNoEvent(bool x2)
+    [InlineData(false, null, 5)]
+    [InlineData(true, "1", 25)]
+    [InlineData(true, "0", 5)]
+    [InlineData(true, null, 0)]
+    public void TheBoxChoicePaysPlainOrFivefoldAndSendsNoEvent(bool x2, string? answer, int paid)
     {
         var (w, _, _) = World();
         using var _w = w;
         w.Hub.GetRewardBarrel(x2);
-        if (x2) RewardWorld.AnswerVideo("1");
-        Assert.Empty(w.Native.Events);
         Assert.Equal(x2 ? 1 : 0, w.Native.Count(NativeSide.RewardVideo));
+        if (answer is not null) RewardWorld.AnswerVideo(answer);
+        Assert.Empty(w.Native.Events);
+        Assert.Equal((paid, paid, paid), (w.Bag.woodCount, w.Bag.leafCount, w.Bag.goldCount));
     }
 
     [Theory]
