@@ -156,6 +156,7 @@ public sealed class LvlManagerTests
         Assert.True(f.Panel.ActiveSelf && f.Confetti1.ActiveSelf);
         Assert.False(f.World.Anim.GetTrigger("LvlComplete"));
         Assert.Equal(["CompleteLevel level: 3"], f.World.Native.Events);
+        Assert.True(f.World.Logged("show big native"));
         // The banner goes and the big native comes (the facade hides the banner again before showing it).
         var codes = f.World.Native.Codes;
         Assert.Equal([NativeSide.HideBanner, NativeSide.HideBigNative, NativeSide.HideBanner, NativeSide.BigNative],
