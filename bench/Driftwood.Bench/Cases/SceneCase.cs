@@ -39,7 +39,7 @@ public class SceneCase : IBenchCase
         {
             warm.Load(_scene);
             SetUp(warm);
-            FrameMeter.Run(warm.Engine, Math.Max(60, Math.Min(_warmUp + _frames, 600)));
+            FrameMeter.RunToCompile(warm.Engine);
         }
 
         using var bench = new BenchEngine();

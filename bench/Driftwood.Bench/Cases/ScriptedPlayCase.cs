@@ -25,7 +25,11 @@ public sealed class ScriptedPlayCase : IBenchCase
 
     public CaseResult Run()
     {
-        using (var warm = new BenchEngine()) Play(warm, measured: false, out _);
+        using (var warm = new BenchEngine())
+        {
+            Play(warm, measured: false, out _);
+            FrameMeter.RunToCompile(warm.Engine, minFrames: 0);
+        }
         using var bench = new BenchEngine();
         var figures = Play(bench, measured: true, out var played);
         return new CaseResult

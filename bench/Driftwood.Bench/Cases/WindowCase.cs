@@ -3,6 +3,7 @@ using Driftwood.Bench.Measure;
 using Driftwood.Bench.Scenario;
 using Driftwood.Desktop.CommandLine;
 using Driftwood.Desktop.Window;
+using Driftwood.Engine.Rendering;
 
 namespace Driftwood.Bench.Cases;
 
@@ -24,12 +25,21 @@ public static class WindowCase
     {
         using var bench = new BenchEngine();
         using var window = new RaylibWindow(new HostOptions { Width = Width, Height = Height }, bench.Engine.Log);
+        // A first pass over both scenes compiles shaders and code and grows the buffers before anything is measured.
+        Warm(bench, window, BenchEngine.EmptySceneName);
+        Warm(bench, window, "Game");
         var results = new List<CaseResult>
         {
             Measure(bench, window, BenchEngine.EmptySceneName, "window: empty scene (renderer alone)"),
             Measure(bench, window, "Game", $"window: Game {Width}×{Height}"),
         };
         return results;
+    }
+
+    private static void Warm(BenchEngine bench, RaylibWindow window, string scene)
+    {
+        bench.Load(scene);
+        for (var i = 0; i < WarmUp && window.IsOpen; i++) Frame(bench.Engine, window, null);
     }
 
     private static CaseResult Measure(BenchEngine bench, RaylibWindow window, string scene, string title)
@@ -46,7 +56,7 @@ public static class WindowCase
             Case = title,
             Figures = samples.Summarize(),
             Errors = errors,
-            Note = Notes.Join($"{window.Scene.DrawnRenderers} renderers, {window.Scene.DrawnTriangles:N0} triangles", errors > 0 ? "errors: " + bench.FirstErrors(2) : ""),
+            Note = Notes.Join($"{MeshRenderer.ActiveIn(engine).Count} renderers in the scene", errors > 0 ? "errors: " + bench.FirstErrors(2) : ""),
         };
     }
 

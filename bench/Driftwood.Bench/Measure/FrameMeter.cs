@@ -25,6 +25,21 @@ public static class FrameMeter
         for (var i = 0; i < frames; i++) engine.Step();
     }
 
+    /// <summary>
+    /// Runs frames on a throwaway engine for a while of real time: the runtime recompiles hot code in the
+    /// background after it has seen it run, and a measured run should meet the final code only.
+    /// </summary>
+    public static void RunToCompile(Engine.Engine engine, int minFrames = 300, double seconds = 1.5)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var frames = 0;
+        while (frames < minFrames || Stopwatch.GetElapsedTime(start).TotalSeconds < seconds)
+        {
+            engine.Step();
+            frames++;
+        }
+    }
+
     /// <summary>Runs and records frames until the samples are full.</summary>
     public static FrameFigures Measure(Engine.Engine engine, int frames)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Driftwood.Engine.Cameras;
 using Driftwood.Engine.Core;
+using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Rendering;
 
 namespace Driftwood.Desktop.Demo;
@@ -77,6 +78,25 @@ public static class DemoScene
         buoy.Transform.Position = new Vector3(-7f, 0f, 6f);
         buoy.AddComponent<DemoBobbing>();
         Shape(buoy, PrimitiveKind.Sphere, new Vector3(0.7f, 0.7f, 0.7f), Color.Hex("#F0A030"));
+
+        var hud = new GameObject("Hud");
+        hud.AddComponent<Canvas>();
+        var title = new GameObject("Title", hud.Transform);
+        var rect = title.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0f);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.AnchoredPosition = new Vector2(0f, 24f);
+        rect.SizeDelta = new Vector2(900f, 60f);
+        var label = title.AddComponent<TextLabel>();
+        label.Text = "Driftwood · 关卡 1 · 硬币 +5 · 加载中…";
+        label.FontSize = 40f;
+        var stick = new GameObject("Joystick", hud.Transform);
+        var stickRect = stick.AddComponent<RectTransform>();
+        stickRect.AnchorMin = stickRect.AnchorMax = new Vector2(0f, 1f);
+        stickRect.Pivot = new Vector2(0f, 1f);
+        stickRect.AnchoredPosition = new Vector2(40f, -40f);
+        stickRect.SizeDelta = new Vector2(200f, 200f);
+        stick.AddComponent<Joystick>();
 
         var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();

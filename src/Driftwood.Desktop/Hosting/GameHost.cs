@@ -76,7 +76,8 @@ public sealed class GameHost
                 try { window = _openWindow(_options, engine); }
                 catch (Exception e)
                 {
-                    log.Exception(e, "the window could not be opened");
+                    log.Error($"the window could not be opened: {e.Message}");
+                    _errors.WriteLine($"Driftwood: the window could not be opened: {e.Message}");
                     return ExitCodes.StartFailed;
                 }
             }

@@ -16,9 +16,11 @@ public sealed class DeviceInput
     /// <summary>Fills the engine's input; <paramref name="pointerBlocked"/> keeps the pointer away from the game (the pause overlay has it).</summary>
     public void Read(InputState input, bool pointerBlocked)
     {
+        // Alt+Enter is the host's fullscreen switch, not the game's Enter.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (key, keyboard) in KeyMap.All)
         {
-            if (Raylib.IsKeyPressed(keyboard)) input.PressKey(key);
+            if (Raylib.IsKeyPressed(keyboard) && !(alt && key == Key.Enter)) input.PressKey(key);
             else if (!Raylib.IsKeyDown(keyboard) && input.GetKey(key)) input.ReleaseKey(key);
         }
 

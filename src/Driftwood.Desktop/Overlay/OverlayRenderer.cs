@@ -107,11 +107,17 @@ public sealed class OverlayRenderer : IDisposable
         _images.Draw(image, rect, ColorConvert.ToRaylib(tint));
     }
 
+    /// <summary>The button whose picture this image is: on the image's own object or, for a picture made of a child, on its parent.</summary>
     private static Button? ButtonShowing(Image image)
     {
-        var components = image.GameObject.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Button b && b.Enabled && b.TargetImage == image) return b;
+        var go = image.GameObject;
+        for (var level = 0; level < 2 && go is not null; level++)
+        {
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Button b && b.Enabled && b.TargetImage == image) return b;
+            go = go.Transform.Parent?.GameObject;
+        }
         return null;
     }
 

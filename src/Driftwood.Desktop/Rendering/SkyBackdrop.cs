@@ -26,6 +26,6 @@ public static class SkyBackdrop
         var fadeTop = row - (int)(h * 0.85f);
         if (fadeTop > 0) Raylib.DrawRectangle(0, 0, w, fadeTop, topColor);
         if (row > fadeTop) Raylib.DrawRectangleGradientV(0, fadeTop, w, row - fadeTop, topColor, horizonColor);
-        if (row < h) Raylib.DrawRectangle(0, Math.Max(row, 0), w, h - Math.Max(row, 0), horizonColor);
+        // Below the horizon the frame was cleared to the horizon colour already.
     }
 }

@@ -5,7 +5,7 @@ namespace Driftwood.Desktop.Rendering;
 
 /// <summary>
 /// The one shader of the scene: one sun with ambient light, diffuse and a little gloss, glow, fog
-/// toward the horizon, and a sea mode that moves the vertices in waves and shades the faces flat.
+/// toward the horizon, and a sea mode that moves the vertices in waves and shades each face flat.
 /// Per-vertex texture coordinates carry the material: x glossiness (−1 unlit), y emission.
 /// </summary>
 public sealed class SurfaceShader : IDisposable
@@ -13,6 +13,8 @@ public sealed class SurfaceShader : IDisposable
     public const int SurfaceMode = 0;
     public const int SeaMode = 1;
 
+    // The sea is lit per vertex and its colour held flat over each triangle: the faceted low-poly look
+    // at a fraction of the cost of shading every pixel of a surface that fills most of the screen.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -24,22 +26,56 @@ public sealed class SurfaceShader : IDisposable
         uniform mat4 matProjection;
         uniform int mode;
         uniform float seaTime;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 viewPos;
+        uniform vec3 seaShallow;
+        uniform vec3 seaDeep;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragParams;
+        flat out vec4 seaColor;
 
-        float swell(vec2 p, float t)
+        // Three travelling waves: height and its slope along x and z.
+        vec3 swell(vec2 p, float t)
         {
-            return 0.11 * sin(p.x * 0.31 + t * 1.05)
-                 + 0.07 * sin(p.y * 0.47 - t * 1.35 + p.x * 0.17)
-                 + 0.04 * sin((p.x + p.y) * 0.93 + t * 2.1);
+            float a1 = p.x * 0.31 + t * 1.05;
+            float a2 = p.y * 0.47 - t * 1.35 + p.x * 0.17;
+            float a3 = (p.x + p.y) * 0.75 + t * 2.1;
+            float h = 0.11 * sin(a1) + 0.07 * sin(a2) + 0.04 * sin(a3);
+            float dx = 0.11 * 0.31 * cos(a1) + 0.07 * 0.17 * cos(a2) + 0.04 * 0.75 * cos(a3);
+            float dz = 0.07 * 0.47 * cos(a2) + 0.04 * 0.75 * cos(a3);
+            return vec3(h, dx, dz);
+        }
+
+        float fogAmount(vec3 p)
+        {
+            if (fogRange.y <= fogRange.x) return 0.0;
+            float f = clamp((distance(viewPos, p) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            return f * f * (3.0 - 2.0 * f);
         }
 
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            if (mode == 1) world.y += swell(world.xz, seaTime);
+            seaColor = vec4(0.0);
+            if (mode == 1)
+            {
+                vec3 w = swell(world.xz, seaTime);
+                world.y += w.x;
+                vec3 n = normalize(vec3(-w.y * 2.5, 1.0, -w.z * 2.5));
+                vec3 toEye = normalize(viewPos - world.xyz);
+                float diffuse = max(dot(n, -lightDir), 0.0);
+                float facing = clamp(dot(n, toEye), 0.0, 1.0);
+                vec3 base = mix(seaShallow, seaDeep, facing);
+                float glint = pow(max(dot(reflect(lightDir, n), toEye), 0.0), 40.0);
+                vec3 color = base * (ambientColor + lightColor * diffuse) + lightColor * glint * 0.5;
+                seaColor = vec4(mix(color, fogColor, fogAmount(world.xyz)), 1.0);
+            }
             fragPosition = world.xyz;
             fragNormal = vertexNormal;
             fragColor = vertexColor;
@@ -54,6 +90,7 @@ public sealed class SurfaceShader : IDisposable
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec2 fragParams;
+        flat in vec4 seaColor;
         uniform int mode;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -61,46 +98,36 @@ public sealed class SurfaceShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 viewPos;
-        uniform vec3 seaShallow;
-        uniform vec3 seaDeep;
         out vec4 finalColor;
 
         void main()
         {
-            vec3 toLight = -lightDir;
-            vec3 toEye = normalize(viewPos - fragPosition);
-            vec3 color;
-            float alpha = fragColor.a;
             if (mode == 1)
             {
-                vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
-                if (n.y < 0.0) n = -n;
-                float diffuse = max(dot(n, toLight), 0.0);
-                float facing = clamp(dot(n, toEye), 0.0, 1.0);
-                vec3 base = mix(seaShallow, seaDeep, facing);
-                float glint = pow(max(dot(reflect(lightDir, n), toEye), 0.0), 40.0);
-                color = base * (ambientColor + lightColor * diffuse) + lightColor * glint * 0.5;
-                alpha = 0.9;
+                finalColor = seaColor;
+                return;
             }
+            vec3 toLight = -lightDir;
+            vec3 color;
+            if (fragParams.x < 0.0) color = fragColor.rgb;
             else
             {
-                if (fragParams.x < 0.0) color = fragColor.rgb;
-                else
+                vec3 n = normalize(fragNormal);
+                float diffuse = max(dot(n, toLight), 0.0);
+                color = fragColor.rgb * (ambientColor + lightColor * diffuse);
+                if (fragParams.x > 0.0)
                 {
-                    vec3 n = normalize(fragNormal);
-                    float diffuse = max(dot(n, toLight), 0.0);
-                    color = fragColor.rgb * (ambientColor + lightColor * diffuse);
-                    if (fragParams.x > 0.0)
-                        color += lightColor * fragParams.x * pow(max(dot(reflect(lightDir, n), toEye), 0.0), 8.0 + 56.0 * fragParams.x);
+                    vec3 toEye = normalize(viewPos - fragPosition);
+                    color += lightColor * fragParams.x * pow(max(dot(reflect(lightDir, n), toEye), 0.0), 8.0 + 56.0 * fragParams.x);
                 }
-                color += fragColor.rgb * fragParams.y;
             }
+            color += fragColor.rgb * fragParams.y;
             if (fogRange.y > fogRange.x)
             {
                 float f = clamp((distance(viewPos, fragPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
                 color = mix(color, fogColor, f * f * (3.0 - 2.0 * f));
             }
-            finalColor = vec4(color, alpha);
+            finalColor = vec4(color, fragColor.a);
         }
         """;
 

@@ -10,16 +10,41 @@ namespace Driftwood.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class VertexStream : IDisposable
 {
+    /// <summary>
+    /// Buffers taken in turn: refilling the buffer the previous frame still draws from would make the
+    /// CPU wait for the GPU to finish that frame first.
+    /// </summary>
+    public const int Ring = 3;
+
+    private readonly Buffer[] _ring = [new(), new(), new()];
+    private int _next;
+
+    public int Capacity => _ring[0].Capacity;
+
+    /// <summary>Uploads the batch's vertices and draws them with the material at the world origin.</summary>
+    public void Draw(VertexBatch batch, Material material)
+    {
+        if (batch.VertexCount == 0) return;
+        var buffer = _ring[_next];
+        _next = (_next + 1) % Ring;
+        buffer.Draw(batch, material);
+    }
+
+    public void Dispose()
+    {
+        foreach (var buffer in _ring) buffer.Dispose();
+    }
+
+    private sealed class Buffer : IDisposable
+    {
     private Mesh _mesh;
     private int _capacity;
 
     public int Capacity => _capacity;
 
-    /// <summary>Uploads the batch's vertices and draws them with the material at the world origin.</summary>
     public void Draw(VertexBatch batch, Material material)
     {
         var count = batch.VertexCount;
-        if (count == 0) return;
         Ensure(count);
         fixed (float* p = batch.Positions) Raylib.UpdateMeshBuffer(_mesh, 0, p, count * 3 * sizeof(float), 0);
         fixed (float* t = batch.Params) Raylib.UpdateMeshBuffer(_mesh, 1, t, count * 2 * sizeof(float), 0);
@@ -59,4 +84,5 @@ public sealed unsafe class VertexStream : IDisposable
     }
 
     public void Dispose() => Release();
+    }
 }

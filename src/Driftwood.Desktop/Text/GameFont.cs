@@ -14,7 +14,7 @@ public sealed class GameFont : IDisposable
     public const string GlyphFile = "assets/fonts/glyphs.txt";
 
     /// <summary>Size the glyphs are rasterised at; text is drawn at any size from it.</summary>
-    public const int BaseSize = 48;
+    public const int BaseSize = 80;
 
     private readonly bool _owned;
 
@@ -36,7 +36,11 @@ public sealed class GameFont : IDisposable
             Font = Raylib.GetFontDefault();
             return;
         }
-        Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+        // Big titles draw near the glyphs' own size; small labels read from the smaller mip levels.
+        var texture = Font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Font = Font with { Texture = texture };
         GlyphCount = Font.GlyphCount;
         _owned = true;
     }

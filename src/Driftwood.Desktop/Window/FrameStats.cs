@@ -1,6 +1,6 @@
 namespace Driftwood.Desktop.Window;
 
-/// <summary>Frame times of a window run, for the log at its end: mean and the slowest tenth.</summary>
+/// <summary>Frame times of a window run, for the log at its end: mean, fastest, median and the slowest tenth.</summary>
 public sealed class FrameStats
 {
     private readonly float[] _samples = new float[4096];
@@ -26,6 +26,6 @@ public sealed class FrameStats
         Array.Sort(copy);
         var mean = copy.Average() * 1000f;
         var p90 = copy[(int)(n * 0.9f)] * 1000f;
-        return $"{n} frames: mean {mean:0.0} ms, 90th percentile {p90:0.0} ms";
+        return $"{n} frames: mean {mean:0.0} ms, fastest {copy[0] * 1000f:0.0} ms, median {copy[n / 2] * 1000f:0.0} ms, 90th percentile {p90:0.0} ms";
     }
 }

@@ -44,11 +44,17 @@ public sealed class RaylibWindow : IHostWindow
     private bool _screenshotSaved;
     private Engine.Engine? _lastEngine;
 
+    /// <summary>Set in the environment, frames run as fast as they can, to measure what one costs.</summary>
+    public const string UncappedVariable = "DRIFTWOOD_UNCAPPED";
+
+    private readonly bool _uncapped = Environment.GetEnvironmentVariable(UncappedVariable) == "1";
+
     public RaylibWindow(HostOptions options, Log log)
     {
         _log = log;
+        if (!DisplayCheck.Available(out var reason)) throw new InvalidOperationException(reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_uncapped ? 0 : ConfigFlags.VSyncHint) | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened (is there a display?)");
         Raylib.SetWindowMinSize(320, 180);
@@ -85,7 +91,7 @@ public sealed class RaylibWindow : IHostWindow
 
     public void ReadInput(Engine.Engine engine)
     {
-        var fps = engine.App.TargetFrameRate;
+        var fps = _uncapped ? 0 : engine.App.TargetFrameRate;
         Raylib.SetTargetFPS(fps > 0 ? fps : 0);
 
         if (Raylib.IsKeyPressed(KeyboardKey.F11)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Driftwood.Engine.Physics;
@@ -71,8 +72,6 @@ internal sealed class BodyRecord
     {
         MassDirty = false;
         Sim.SetMassInertia(MathF.Max(Body.Mass, MinMass));
-        // Mass changes reset restrictions in some versions; keep the frozen rotation explicit.
-        Sim.AllowedMotion = Body.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
     }
 
     /// <summary>Takes the object's transform as the body's pose (a teleport).</summary>
@@ -85,6 +84,8 @@ internal sealed class BodyRecord
         var orientation = t.Rotation.ToJ();
         if (orientation != Sim.Orientation) Sim.Orientation = orientation;
         WrittenVersion = t.Version;
+        _syncedPosition = Sim.Position;
+        _syncedOrientation = Sim.Orientation;
         var scale = t.LossyScale;
         if (scale != _scale)
         {
@@ -93,13 +94,36 @@ internal sealed class BodyRecord
         }
     }
 
-    /// <summary>Writes the simulated pose into the object's transform.</summary>
+    // The simulated pose when transform and body last agreed, and when the colliders were last placed.
+    private JVector _syncedPosition, _placedPosition;
+    private JQuaternion _syncedOrientation, _placedOrientation;
+    private bool _placed;
+
+    /// <summary>Writes the simulated pose into the object's transform, if the step moved the body.</summary>
+
     public void PushPose()
     {
+        var position = Sim.Position;
+        var orientation = Sim.Orientation;
+        if (position == _syncedPosition && orientation == _syncedOrientation) return;
         var t = Body.Transform;
-        t.Position = Sim.Position.ToN();
-        t.Rotation = Sim.Orientation.ToN();
+        t.Position = position.ToN();
+        t.Rotation = orientation.ToN();
         WrittenVersion = t.Version;
+        _syncedPosition = position;
+        _syncedOrientation = orientation;
+    }
+
+    /// <summary>True once when the body stands somewhere its colliders have not been placed at yet.</summary>
+    public bool TakeMoved()
+    {
+        var position = Sim.Position;
+        var orientation = Sim.Orientation;
+        if (_placed && position == _placedPosition && orientation == _placedOrientation) return false;
+        _placed = true;
+        _placedPosition = position;
+        _placedOrientation = orientation;
+        return true;
     }
 
     public void ApplyImpulse(Vector3 impulse)

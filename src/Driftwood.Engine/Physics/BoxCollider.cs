@@ -14,5 +14,5 @@ public sealed class BoxCollider : Collider
         set { if (_size != value) { _size = value; ShapeChanged(); } }
     }
 
-    internal override ShapeSpec BuildSpec(Vector3 lossyScale) => ShapeSpec.Box(Vector3.Abs(_size * lossyScale));
+    internal override ShapeSize MeasureShape(Vector3 lossyScale) => ShapeSize.Box(Vector3.Abs(_size * lossyScale));
 }

@@ -20,11 +20,11 @@ public sealed class CapsuleCollider : Collider
         set { if (_height != value) { _height = value; ShapeChanged(); } }
     }
 
-    internal override ShapeSpec BuildSpec(Vector3 lossyScale)
+    internal override ShapeSize MeasureShape(Vector3 lossyScale)
     {
         var s = Vector3.Abs(lossyScale);
         var radius = MathF.Abs(_radius) * MathF.Max(s.X, s.Z);
         var height = MathF.Abs(_height) * s.Y;
-        return ShapeSpec.Capsule(radius, height);
+        return ShapeSize.Capsule(radius, height);
     }
 }

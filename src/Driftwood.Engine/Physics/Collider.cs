@@ -38,7 +38,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>The half extents, radius and height of the shape after the object's world scale.</summary>
-    internal abstract ShapeSpec BuildSpec(Vector3 lossyScale);
+    internal abstract ShapeSize MeasureShape(Vector3 lossyScale);
 
     internal static Rigidbody? FindBody(Collider c)
     {

@@ -32,7 +32,7 @@ internal sealed class ColliderProxy : IDynamicTreeProxy, IRayCastable
     /// <summary>The transform version the pose was last taken at (relative to the owner for an owned collider).</summary>
     public int SeenVersion = int.MinValue;
 
-    public ShapeSpec Spec;
+    public ShapeSize Size;
     public bool IsTrigger;
 
     /// <summary>The shape centred on its own origin; the world pose below places it.</summary>

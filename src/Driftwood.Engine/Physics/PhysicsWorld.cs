@@ -31,7 +31,6 @@ public sealed class PhysicsWorld
     private readonly List<ColliderProxy> _found = new();
     private readonly ContactDispatcher _dispatcher;
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
-    private SphereShape? _querySphere;
     private Vector3 _gravity = new(0, -9.81f, 0);
     private int _rayMask;
     private bool _rayHitsTriggers;
@@ -95,20 +94,17 @@ public sealed class PhysicsWorld
         if (!float.IsFinite(radius) || radius < 0 || !float.IsFinite(center.X + center.Y + center.Z)) return 0;
         if (TreeNow() is not { } tree) return 0;
         var r = MathF.Max(radius, 1e-4f);
-        _querySphere ??= new SphereShape(r);
-        _querySphere.Radius = r;
         var c = center.ToJ();
         var box = new JBoundingBox(c - new JVector(r), c + new JVector(r));
         _hits.Clear();
         var sink = new HitSink(_hits);
         tree.Query(ref sink, box);
         _found.Clear();
-        var identity = JQuaternion.Identity;
         foreach (var h in _hits)
         {
             if (h is not ColliderProxy p || p.Shape is null || !p.Alive) continue;
             if ((layerMask & (1 << p.Layer)) == 0 || JBoundingBox.Disjoint(box, p.ShapeBox)) continue;
-            if (NarrowPhase.Overlap(_querySphere, p.Shape, identity, p.Orientation, c, p.Position)) _found.Add(p);
+            if (ShapeOverlap.SphereTouches(p, c, r)) _found.Add(p);
         }
         _found.Sort(static (a, b) => a.Id.CompareTo(b.Id));
         foreach (var p in _found) results.Add(p.Collider);
@@ -178,8 +174,9 @@ public sealed class PhysicsWorld
         {
             var body = bodies[i];
             body.PushPose();
-            var velocity = body.Sim.Velocity;
-            foreach (var p in body.Proxies) _mirror.PlaceOwned(p, body, velocity);
+            // A body at rest (a kinematic item waiting, a crate on the floor) leaves its colliders where they are.
+            if (!body.TakeMoved()) continue;
+            foreach (var p in body.Proxies) _mirror.PlaceOwned(p, body);
         }
 
         GatherContacts(world);
@@ -230,7 +227,7 @@ public sealed class PhysicsWorld
             if (p.Owner is not null && (p.Owner == q.Owner || p.Id < q.Id)) continue;
             if (!GetLayerCollision(q.Layer, p.Layer)) continue;
             if (JBoundingBox.Disjoint(q.ShapeBox, p.ShapeBox)) continue;
-            if (!NarrowPhase.Overlap(q.Shape, p.Shape, q.Orientation, p.Orientation, q.Position, p.Position)) continue;
+            if (!ShapeOverlap.Test(q, p)) continue;
             _triggers.Add(new ColliderPair(q, p));
         }
         _hits.Clear();

@@ -44,7 +44,15 @@ public sealed class Rigidbody : Component
     public float Mass
     {
         get => _mass;
-        set { if (_mass != value) { _mass = value; Record?.ApplyMass(); } }
+        set
+        {
+            if (!float.IsFinite(value))
+            {
+                Refuse($"mass must be finite; {value} was ignored.");
+                return;
+            }
+            if (_mass != value) { _mass = value; Record?.ApplyMass(); }
+        }
     }
 
     /// <summary>Linear velocity in world space; reading it back gives what the body holds after the set.</summary>
@@ -91,7 +99,7 @@ public sealed class Rigidbody : Component
         {
             if (!float.IsFinite(value.X + value.Y + value.Z + value.W) || value.LengthSquared() < 1e-12f)
             {
-                Log.Error($"'{GameObject.Path}': a rigid body's rotation must be a finite, non-zero quaternion; {value} was ignored.");
+                Refuse($"rotation must be a finite, non-zero quaternion; {value} was ignored.");
                 return;
             }
             Transform.Rotation = value;
@@ -109,8 +117,15 @@ public sealed class Rigidbody : Component
     private bool Finite(Vector3 v, string what)
     {
         if (float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)) return true;
-        Log.Error($"'{GameObject.Path}': a rigid body's {what} must be finite; {v} was ignored.");
+        Refuse($"{what} must be finite; {v} was ignored.");
         return false;
+    }
+
+    // Values may come before the body is attached (an initializer), so the log is found without the object.
+    private void Refuse(string what)
+    {
+        var go = GameObjectOrNull;
+        (go?.Engine ?? Engine.CurrentOrNull)?.Log.Error($"'{go?.Path ?? "(unattached)"}': a rigid body's {what}");
     }
 
     internal Vector3 StoredVelocity => _velocity;

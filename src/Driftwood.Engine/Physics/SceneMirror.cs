@@ -125,8 +125,16 @@ internal sealed class SceneMirror
         for (var i = 0; i < Proxies.Count; i++)
         {
             var p = Proxies[i];
-            if (p.Owner is { } owner) SyncOwned(p, owner);
-            else SyncStatic(p);
+            try
+            {
+                if (p.Owner is { } owner) SyncOwned(p, owner);
+                else SyncStatic(p);
+            }
+            catch (Exception e)
+            {
+                // One broken collider must not stop the rest of the scene's physics.
+                _engine.Lifecycle.ReportException(e, $"physics of '{p.Collider.GameObjectOrNull?.Path}'");
+            }
         }
     }
 
@@ -164,13 +172,13 @@ internal sealed class SceneMirror
         if (!p.ShapeDirty && version == p.SeenVersion) return;
         p.SeenVersion = version;
         if (!Placeable(t, p.Collider)) return;
-        var spec = p.Collider.BuildSpec(t.LossyScale);
+        var size = p.Collider.MeasureShape(t.LossyScale);
         var position = t.TransformPoint(p.Collider.Center).ToJ();
         var orientation = t.Rotation.ToJ();
-        if (p.ShapeDirty || p.Shape is null || spec != p.Spec || p.IsTrigger != p.Collider.IsTrigger)
+        if (p.ShapeDirty || p.Shape is null || size != p.Size || p.IsTrigger != p.Collider.IsTrigger)
         {
             DetachSimulation(p);
-            BuildShape(p, spec);
+            BuildShape(p, size);
             if (!p.IsTrigger && p.Shape is { } shape)
             {
                 var body = EnsureWorld().CreateRigidBody();
@@ -210,7 +218,7 @@ internal sealed class SceneMirror
         if (!float.IsFinite(offset.X + offset.Y + offset.Z + rotation.X + rotation.Y + rotation.Z + rotation.W)) return;
         p.SeenVersion = relative;
         DetachSimulation(p);
-        BuildShape(p, p.Collider.BuildSpec(t.LossyScale));
+        BuildShape(p, p.Collider.MeasureShape(t.LossyScale));
         p.LocalOffset = offset.ToJ();
         p.LocalRotation = rotation.ToJ();
         if (!p.IsTrigger && p.Shape is { } shape)
@@ -222,35 +230,38 @@ internal sealed class SceneMirror
             p.SimShape = sim;
             _byShapeId[sim.ShapeId] = p;
         }
-        PlaceOwned(p, owner, owner.Sim.Velocity);
+        PlaceOwned(p, owner);
     }
 
-    public void PlaceOwned(ColliderProxy p, BodyRecord owner, JVector velocity)
+    public void PlaceOwned(ColliderProxy p, BodyRecord owner)
     {
         if (p.Shape is null) return;
         var sim = owner.Sim;
         var orientation = sim.Orientation;
-        p.SetPose(sim.Position + JitterMath.Rotate(orientation, p.LocalOffset), orientation * p.LocalRotation);
-        p.Velocity = velocity;
+        var position = sim.Position + JitterMath.Rotate(orientation, p.LocalOffset);
+        // Measured from the move itself, so a kinematic body carried by its transform widens its box too.
+        if (p.InTree) p.Velocity = (position - p.Position) * (1f / LastDt);
+        p.SetPose(position, orientation * p.LocalRotation);
         UpdateTree(p);
     }
 
-    private void BuildShape(ColliderProxy p, ShapeSpec spec)
+    private void BuildShape(ColliderProxy p, ShapeSize size)
     {
-        p.Spec = spec;
+        p.Size = size;
         p.IsTrigger = p.Collider.IsTrigger;
         p.ShapeDirty = false;
-        p.Shape = spec.Kind switch
+        p.Shape = size.Kind switch
         {
-            ShapeKind.Box => new BoxShape(spec.Size.ToJ()),
-            ShapeKind.Sphere => new SphereShape(spec.Radius),
-            _ => new CapsuleShape(spec.Radius, spec.Height - 2 * spec.Radius),
+            ShapeKind.Box => new BoxShape(size.Extents.ToJ()),
+            ShapeKind.Sphere => new SphereShape(size.Radius),
+            _ => new CapsuleShape(size.Radius, size.Height - 2 * size.Radius),
         };
     }
 
     private void UpdateTree(ColliderProxy p)
     {
-        var tree = _tree ??= new DynamicTree(static (_, _) => true);
+        // The tree answers queries only: it keeps no pairs, so moving leaves costs no pair bookkeeping.
+        var tree = _tree ??= new DynamicTree(static (_, _) => false);
         // The tree holds a widened box per collider; while the shape stays inside it the tree is left alone.
         if (p.InTree && p.FatBoxHolds()) return;
         p.WidenBox();

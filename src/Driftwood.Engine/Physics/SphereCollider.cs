@@ -13,9 +13,9 @@ public sealed class SphereCollider : Collider
         set { if (_radius != value) { _radius = value; ShapeChanged(); } }
     }
 
-    internal override ShapeSpec BuildSpec(Vector3 lossyScale)
+    internal override ShapeSize MeasureShape(Vector3 lossyScale)
     {
         var s = Vector3.Abs(lossyScale);
-        return ShapeSpec.Sphere(MathF.Abs(_radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
+        return ShapeSize.Sphere(MathF.Abs(_radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
     }
 }

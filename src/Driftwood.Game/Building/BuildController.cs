@@ -126,7 +126,8 @@ public sealed class BuildController : Component
         confetti1?.SetActive(false);
         confetti2?.SetActive(false);
         playerController?.StopMoving();
-        player?.GetComponent<AxeController>()?.ChangeAx();
+        // Only an owned axe has a model to show; refreshing without one would put an axe in the player's hand.
+        if (player?.GetComponent<AxeController>() is { haveAx: true } axe) axe.ChangeAx();
         yield return Wait.Seconds(0.3f);
 
         loadingPanel?.SetActive(false);

@@ -105,7 +105,7 @@ public sealed class LvlManager : Component
     {
         var index = currentLvl - 1;
         if (index >= 0 && index < lvls.Count) return lvls[index];
-        Log.Error($"LvlManager: no level {currentLvl} in a list of {lvls.Count}");
+        Log.Warning($"LvlManager: no level {currentLvl} in a list of {lvls.Count}");
         return null;
     }
 

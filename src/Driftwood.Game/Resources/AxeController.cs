@@ -1,8 +1,104 @@
+using Driftwood.Engine.Animation;
 using Driftwood.Engine.Core;
+using Driftwood.Engine.Physics;
+using Driftwood.Game.Start;
 
 namespace Driftwood.Game.Resources;
 
-/// <summary>The player's axe: owned level, swing and chopping.</summary>
+/// <summary>
+/// The player's axe. Standing at a palm with an axe keeps the swing going ("Attack"); the swing's hit
+/// frame calls <see cref="Attack"/>, which cuts the palm. Without an axe the palm shows the axe prompt.
+/// </summary>
 public sealed class AxeController : Component
 {
+    public bool haveAx;
+    public int axLvl;
+    private bool nearTree;
+    internal GameObject? shop;
+    private GameObject? ax;
+    internal GameObject?[] allAxes = [];
+    internal GameObject? rod;
+    private PalmController? palm;
+    private Animator? anim;
+    private PlayerControll? player;
+
+    /// <summary>The player is touching a palm's trigger.</summary>
+    public bool NearTree => nearTree;
+
+    /// <summary>The model currently held as the axe.</summary>
+    public GameObject? CurrentAx => ax;
+
+    protected override void OnStart()
+    {
+        player = GetComponent<PlayerControll>();
+        anim = GetComponent<Animator>();
+        ax = ModelAt(axLvl);
+    }
+
+    /// <summary>Grants the axe for index 1; any other index does nothing.</summary>
+    public void Create(int index)
+    {
+        if (index != 1) return;
+        ax ??= ModelAt(axLvl);
+        ax?.SetActive(true);
+        haveAx = true;
+    }
+
+    /// <summary>Swaps the held model to the current <see cref="axLvl"/>, hiding the one a level below.</summary>
+    public void ChangeAx()
+    {
+        var next = ModelAt(axLvl);
+        if (next is null)
+        {
+            Log.Error($"no axe model for level {axLvl}");
+            return;
+        }
+        if (axLvl > 0) ModelAt(axLvl - 1)?.SetActive(false);
+        next.SetActive(true);
+        ax = next;
+    }
+
+    /// <summary>The swing's hit frame: the swing stops here and goes on only while the palm is still touched.</summary>
+    public void Attack()
+    {
+        anim?.SetBool("Attack", false);
+        if (nearTree) palm?.Cut();
+    }
+
+    public void ResetTrigger() => anim?.SetBool("Attack", false);
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        var parent = other.Transform.Parent;
+        if (parent is null) return;
+        var touched = parent.GameObject.GetComponent<PalmController>();
+        if (touched is null) return;
+        nearTree = true;
+        if (haveAx)
+        {
+            palm = touched;
+            anim?.SetBool("Attack", true);
+        }
+        else
+        {
+            shop?.SetActive(true);
+        }
+    }
+
+    // Any trigger left ends the swing: the next tick at a palm starts it again.
+    protected override void OnTriggerExit(Collider other)
+    {
+        nearTree = false;
+        anim?.SetBool("Attack", false);
+        if (!haveAx) shop?.SetActive(false);
+    }
+
+    protected override void OnPhysicsTick()
+    {
+        if (ax is null) return;
+        var show = haveAx && !(player?.inWater ?? false) && !(rod?.ActiveSelf ?? false);
+        if (ax.ActiveSelf != show) ax.SetActive(show);
+    }
+
+    private GameObject? ModelAt(int level) => level >= 0 && level < allAxes.Length ? allAxes[level] : null;
 }

@@ -18,9 +18,6 @@ public sealed class Rewards : Component
     /// <summary>Set when created and never cleared.</summary>
     public static Rewards? Instance { get => Singleton.Value; set => Singleton.Value = value; }
 
-    /// <summary>Resource ids paid by rewards.</summary>
-    internal const int Wood = 1, Leaf = 2, Gold = 5;
-
     /// <summary>Seconds to the next gift offer after any reward choice.</summary>
     internal const float GiftAfterReward = 20f;
 
@@ -176,15 +173,13 @@ public sealed class Rewards : Component
             Log.Error("Rewards: no bag to pay into");
             return;
         }
-        AddUnits(Wood, wood);
-        AddUnits(Leaf, leaves);
-        AddUnits(Gold, gold);
+        AddUnits(bagController, BagController.Wood, wood);
+        AddUnits(bagController, BagController.Leaf, leaves);
+        AddUnits(bagController, BagController.Gold, gold);
     }
 
-    private void AddUnits(int id, int amount)
+    private static void AddUnits(BagController bag, int id, int amount)
     {
-        // Filled in once the bag's unit operations are in.
-        _ = id;
-        _ = amount;
+        for (var i = 0; i < amount; i++) bag.AddResource(id);
     }
 }

@@ -1,7 +1,9 @@
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
+using Driftwood.Engine.Particles;
 using Driftwood.Engine.Rendering;
 using Driftwood.Game.Building;
+using Driftwood.Game.Resources;
 using Driftwood.Scenes.Kit;
 using Driftwood.Scenes.Models;
 
@@ -66,6 +68,26 @@ public static partial class GameScene
         return sides;
     }
 
+    /// <summary>Chips of wood flying ahead of the player toward the marker while wood is delivered.</summary>
+    private static void RaftStream()
+    {
+        var o = SceneKit.Obj("RaftWoodStream");
+        var emitter = (ParticleEmitter)o.AddComponent(new ParticleEmitter
+        {
+            PlayOnCreate = false,
+            EmissionRate = 28f,
+            Lifetime = 0.45f,
+            Speed = 5.5f,
+            Size = 0.16f,
+            Palette = [Palette.Log, Palette.LogEnd, Palette.Plank],
+            Direction = System.Numerics.Vector3.UnitZ,
+            SpreadAngle = 8f,
+            EndSizeScale = 0.6f,
+            MaxParticles = 60,
+        });
+        o.AddComponent(new WoodParticles { forRaftParts = true, particles = emitter });
+    }
+
     /// <summary>The finishing part carries the mast with its sail: the raft is ready to sail on.</summary>
     private static void Mast(GameObject part)
     {
@@ -79,11 +101,13 @@ public static partial class GameScene
     }
 
     /// <summary>
-    /// Gives the level progression both variants' level lists and the builders the level's confetti.
-    /// Only one raft stays active; the progression picks its list by the same rule.
+    /// Gives the level progression both variants' level lists and the builders the level's confetti,
+    /// and sets up the wood stream that flies from the player to the marker. Only one raft stays
+    /// active; the progression picks its list by the same rule.
     /// </summary>
     internal static void ConnectRafts(Raft raft1, Raft raft2, LvlManager? levels)
     {
+        RaftStream();
         if (levels is null) return;
         levels.lvls1 = raft1.Levels;
         levels.lvls2 = raft2.Levels;

@@ -44,9 +44,11 @@ public static partial class GameScene
             maleCam = femaleCam,
             femaleCam = maleCam,
         });
-        ConnectRafts(raft1, raft2, engine.FindObjectOfType<LvlManager>(includeInactive: true));
-        DriftingPool.Build(null);
+        var rewards = RewardPanels.Build(hud, hub.GetComponent<SaveManager>()!);
+        ConnectRafts(raft1, raft2, rewards.Levels);
+        DriftingPool.Build(rewards.BoxPanel);
         _ = cameras;
         _ = hud;
+        _ = rewards;
     }
 }

@@ -4,7 +4,7 @@ using Driftwood.Engine.Animation;
 namespace Driftwood.Scenes.Models;
 
 /// <summary>
-/// The characters' motion: idle sway, walk, swim stroke and the climb onto the raft. Every clip keys
+/// The characters' motion: idle sway, walk, swim stroke, the climb onto the raft and the celebration of a level. Every clip keys
 /// the same channels (the model's lift and tilt, both arms, both legs), so changing state never
 /// leaves a limb where the previous clip put it.
 /// </summary>
@@ -23,6 +23,8 @@ public static class CharacterAnimations
         c.AddState("Swim", Swim());
         c.AddState("Climb", Climb());
         c.AddState("Land", Land());
+        c.AddTrigger("LvlComplete");
+        c.AddState("Celebrate", Celebrate());
 
         c.AddTransition("Idle", "Walk", Condition.Greater("Speed", 0.1f), Condition.IfNot("Water"));
         c.AddTransition("Walk", "Idle", Condition.Less("Speed", 0.1f));
@@ -32,6 +34,8 @@ public static class CharacterAnimations
         c.AddAnyStateTransition("Climb", Condition.If("Up"));
         c.AddTransition("Climb", "Land").WithExitTime(1f);
         c.AddTransition("Land", "Idle").WithExitTime(1f);
+        c.AddAnyStateTransition("Celebrate", Condition.If("LvlComplete"));
+        c.AddTransition("Celebrate", "Idle").WithExitTime(1f);
         return c;
     }
 
@@ -99,4 +103,13 @@ public static class CharacterAnimations
         [K(0, -10, 0, -4), K(0.4f, 0, 0, -4)],
         [K(0, -10, 0, 4), K(0.4f, 0, 0, 4)],
         [K(0, 0, 0, 0)], [K(0, 0, 0, 0)]);
+
+    /// <summary>Two hops with both arms thrown up: a finished level.</summary>
+    private static AnimationClip Celebrate() => Pose("Celebrate", 1.6f, false,
+        [K(0, 0, 0, 0), K(0.2f, 0, 0.3f, 0), K(0.4f, 0, 0, 0), K(0.6f, 0, 0.3f, 0), K(0.8f, 0, 0, 0), K(1.6f, 0, 0, 0)],
+        [K(0, 0, 0, 0), K(0.8f, -6, 0, 0), K(1.6f, 0, 0, 0)],
+        [K(0, 0, 0, -4), K(0.2f, -170, 0, -25), K(0.6f, -150, 0, -35), K(1.0f, -170, 0, -25), K(1.6f, 0, 0, -4)],
+        [K(0, 0, 0, 4), K(0.2f, -170, 0, 25), K(0.6f, -150, 0, 35), K(1.0f, -170, 0, 25), K(1.6f, 0, 0, 4)],
+        [K(0, 0, 0, 0), K(0.2f, -20, 0, 0), K(0.4f, 0, 0, 0), K(0.6f, -20, 0, 0), K(0.8f, 0, 0, 0)],
+        [K(0, 0, 0, 0), K(0.2f, -20, 0, 0), K(0.4f, 0, 0, 0), K(0.6f, -20, 0, 0), K(0.8f, 0, 0, 0)]);
 }

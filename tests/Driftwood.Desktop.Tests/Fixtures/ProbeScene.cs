@@ -1,5 +1,7 @@
 using System.Numerics;
 using Driftwood.Engine.Core;
+using Driftwood.Engine.Overlay;
+using Driftwood.Engine.Platform;
 
 namespace Driftwood.Desktop.Tests.Fixtures;
 
@@ -56,6 +58,25 @@ public sealed class ProbeHub : Component
     public void recieve(string text) => lastMessage = text;
 
     protected override void OnApplicationQuit() => Prefs.SetInt("quitHeard", Prefs.GetInt("quitHeard") + 1);
+}
+
+/// <summary>Counts the frames on which the pointer and keys went down, and the clicks of its buttons.</summary>
+public sealed class ProbeInput : Component
+{
+    public int taps;
+    public int releases;
+    public int escapes;
+    public int spacesHeld;
+    public int clicks;
+    public int lockedClicks;
+
+    protected override void OnFrame()
+    {
+        if (Input.PointerDown) taps++;
+        if (Input.PointerUp) releases++;
+        if (Input.GetKeyDown(Key.Escape)) escapes++;
+        if (Input.GetKey(Key.Space)) spacesHeld++;
+    }
 }
 
 /// <summary>Throws from its frame tick while enabled.</summary>
@@ -123,5 +144,24 @@ public static class ProbeScene
 
         var thrower = new GameObject("Thrower").AddComponent<ProbeThrower>();
         thrower.Enabled = false;
+
+        var input = new GameObject("Input").AddComponent<ProbeInput>();
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        Button(canvas, "Go", () => input.clicks++);
+        Button(canvas, "Locked", () => input.lockedClicks++).Interactable = false;
+        var off = Button(canvas, "Off", () => input.lockedClicks++);
+        off.Enabled = false;
+        var shut = Button(canvas, "Hidden", () => input.lockedClicks++);
+        shut.GameObject.SetActive(false);
+    }
+
+    private static Button Button(GameObject canvas, string name, Action onClick)
+    {
+        var go = new GameObject(name, canvas.Transform);
+        go.AddComponent<RectTransform>();
+        var button = go.AddComponent<Button>();
+        button.OnClick.AddListener(onClick);
+        return button;
     }
 }

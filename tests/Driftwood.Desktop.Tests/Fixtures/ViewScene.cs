@@ -1,6 +1,7 @@
 using System.Numerics;
 using Driftwood.Engine.Cameras;
 using Driftwood.Engine.Core;
+using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Rendering;
 
 namespace Driftwood.Desktop.Tests.Fixtures;
@@ -28,6 +29,31 @@ public static class ViewScene
         Block("Right", new Vector3(4f, 3f, 10f), Right);
         Block("Left", new Vector3(-4f, 3f, 10f), Left);
         Block("Up", new Vector3(0f, 7f, 10f), new Color(0.1f, 0.8f, 0.2f));
+
+        // The overlay, laid out for 1280 × 720: a yellow square in the top-left corner, and a magenta
+        // bar along the bottom filled halfway from the left.
+        var hud = new GameObject("Hud");
+        hud.AddComponent<Canvas>();
+        Panel(hud, "Corner", anchor: new Vector2(0f, 0f), at: new Vector2(20f, 20f), size: new Vector2(100f, 100f), Corner, fill: 1f);
+        Panel(hud, "Bar", anchor: new Vector2(0f, 1f), at: new Vector2(0f, -20f), size: new Vector2(1280f, 60f), Bar, fill: 0.5f);
+    }
+
+    public static readonly Color Corner = new(1f, 0.9f, 0f);
+    public static readonly Color Bar = new(1f, 0f, 1f);
+
+    private static void Panel(GameObject canvas, string name, Vector2 anchor, Vector2 at, Vector2 size, Color color, float fill)
+    {
+        var go = new GameObject(name, canvas.Transform);
+        var rect = go.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = anchor;
+        rect.Pivot = anchor;
+        rect.AnchoredPosition = at;
+        rect.SizeDelta = size;
+        var image = go.AddComponent<Image>();
+        image.Color = color;
+        image.Type = fill < 1f ? ImageType.Filled : ImageType.Simple;
+        image.FillMethod = FillMethod.Horizontal;
+        image.FillAmount = fill;
     }
 
     private static void Block(string name, Vector3 at, Color color)

@@ -98,6 +98,35 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void Taps_and_keys_last_one_frame_and_clicks_press_only_what_a_mouse_could()
+    {
+        _run.Run([
+            """{"t":0.1,"tap":true}""",
+            """{"t":0.2,"tap":true}""",
+            """{"t":0.3,"key":"Escape"}""",
+            """{"t":0.3,"key":"Space"}""",
+            """{"t":0.4,"click":"Canvas/Go"}""",
+            """{"t":0.5,"click":"Go"}""",
+            """{"t":0.5,"click":"Canvas/Locked"}""",
+            """{"t":0.5,"click":"Canvas/Off"}""",
+            """{"t":0.5,"click":"Canvas/Hidden"}""",
+            """{"t":1,"quit":true}""",
+        ]);
+
+        var probe = Fields(_run.Dump(), "Input", "ProbeInput");
+        Assert.Equal(2, probe.GetProperty("taps").GetInt32());
+        Assert.Equal(2, probe.GetProperty("releases").GetInt32());
+        Assert.Equal(1, probe.GetProperty("escapes").GetInt32());
+        Assert.Equal(1, probe.GetProperty("spacesHeld").GetInt32());
+        Assert.Equal(1, probe.GetProperty("clicks").GetInt32());
+        Assert.Equal(0, probe.GetProperty("lockedClicks").GetInt32());
+        Assert.True(_run.Logged(LogLevel.Error, "click: no object, active component or field named 'Go'"));
+        Assert.True(_run.Logged(LogLevel.Error, "the button on 'Canvas/Locked' is not interactable"));
+        Assert.True(_run.Logged(LogLevel.Error, "the button on 'Canvas/Off' is disabled"));
+        Assert.True(_run.Logged(LogLevel.Error, "'Canvas/Hidden' is not active"));
+    }
+
+    [Fact]
     public void A_joystick_event_holds_its_axes_until_changed()
     {
         _run.Run([

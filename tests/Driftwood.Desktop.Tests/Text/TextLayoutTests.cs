@@ -63,3 +63,29 @@ public sealed class TextLayoutTests
         return list;
     }
 }
+
+public sealed class TextBlockTests
+{
+    // Every character one unit wide, so widths read as character counts.
+    private static float Measure(string s) => s.Length;
+
+    [Theory]
+    [InlineData("short", 10f, "short")]
+    [InlineData("one two three", 6f, "one|two|three")]
+    [InlineData("one two three", 9f, "one two|three")]
+    [InlineData("one two three", 13f, "one two three")]
+    [InlineData("unbreakableword here", 5f, "unbreakableword|here")]
+    [InlineData("first\nsecond line", 20f, "first|second line")]
+    [InlineData("a\n\nb", 20f, "a||b")]
+    [InlineData("硬币不足，请先去砍树", 4f, "硬币不|足，请先|去砍树")]
+    [InlineData("Coins 硬币", 7f, "Coins 硬|币")]
+    [InlineData("two  spaces", 5f, "two|spaces")]
+    public void Lines_break_at_spaces_between_chinese_characters_and_at_line_breaks(string text, float width, string expected)
+    {
+        var block = Driftwood.Desktop.Text.TextBlock.Wrap(text, width, 10f, Measure);
+
+        Assert.Equal(expected, string.Join("|", block.Lines));
+        Assert.Equal(block.Lines.Length * 10f, block.Height);
+        for (var i = 0; i < block.Lines.Length; i++) Assert.Equal(block.Lines[i].Length, block.Widths[i]);
+    }
+}

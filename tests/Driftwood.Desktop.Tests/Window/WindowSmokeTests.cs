@@ -52,6 +52,12 @@ public sealed class WindowSmokeTests : IDisposable
             // Up is up: the green block stands above the middle of the screen.
             var top = CountNear(image, new Engine.Rendering.Color(0.1f, 0.8f, 0.2f), 0, image.Width, y1: image.Height / 2);
             Assert.True(top > 1000, $"the high block is not in the upper half: {top} pixels");
+
+            // The overlay on top, laid out from the top-left: the corner square, and the bar filled halfway.
+            Assert.True(IsNear(Raylib.GetImageColor(image, 70, 70), ViewScene.Corner), "no corner square at the top-left");
+            Assert.False(IsNear(Raylib.GetImageColor(image, 160, 70), ViewScene.Corner), "the corner square is too wide");
+            Assert.True(IsNear(Raylib.GetImageColor(image, 300, 670), ViewScene.Bar), "the bar's filled half is missing");
+            Assert.False(IsNear(Raylib.GetImageColor(image, 980, 670), ViewScene.Bar), "the bar's empty half is filled");
         }
         finally { Raylib.UnloadImage(image); }
 
@@ -78,6 +84,12 @@ public sealed class WindowSmokeTests : IDisposable
             Assert.True(colours.Count > 50, $"the frame looks blank: {colours.Count} colours");
         }
         finally { Raylib.UnloadImage(image); }
+    }
+
+    private static bool IsNear(Raylib_cs.Color c, Engine.Rendering.Color colour)
+    {
+        var (r, g, b, _) = colour.ToBytes();
+        return Math.Abs(c.R - r) < 40 && Math.Abs(c.G - g) < 40 && Math.Abs(c.B - b) < 40;
     }
 
     private static int CountNear(Image image, Engine.Rendering.Color colour, int x0, int x1, int y0 = 0, int y1 = int.MaxValue)

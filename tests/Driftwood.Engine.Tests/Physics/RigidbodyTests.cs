@@ -83,6 +83,21 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void ABodyThatDoesNotMoveLeavesItsTransformUntouched()
+    {
+        using var t = new TestEngine(_ => { });
+        var rb = Add<SphereCollider>("waiting", new Vector3(1, 2, 3)).Body(kinematic: true);
+        t.Engine.Ticks(2);
+        var version = rb.Transform.Version;
+        t.Engine.Ticks(20);
+        Assert.Equal(version, rb.Transform.Version);
+
+        rb.Velocity = new Vector3(0, 1, 0);
+        t.Engine.Ticks(1);
+        Assert.NotEqual(version, rb.Transform.Version);
+    }
+
+    [Fact]
     public void MovingTheTransformOfABodyTeleportsIt()
     {
         using var t = new TestEngine(_ => { });
@@ -165,13 +180,19 @@ public sealed class RigidbodyTests
         rb.Position = new Vector3(float.NaN, 0, 0);
         rb.Rotation = new Quaternion(0, 0, 0, 0);
         rb.AddForce(new Vector3(0, float.NaN, 0));
-        Assert.Equal(errors + 5, t.Engine.Log.ErrorCount);
+        rb.Mass = float.NaN;
+        var loose = new Rigidbody { Mass = float.PositiveInfinity, Velocity = new Vector3(float.NaN, 0, 0) };
+        Assert.Equal(errors + 8, t.Engine.Log.ErrorCount);
+        Assert.Equal(1f, loose.Mass);
+        Assert.Equal(1f, rb.Mass);
         Near(new Vector3(1, 0, 0), rb.Velocity, 1e-6f);
 
+        var odd = Add<BoxCollider>("odd", new Vector3(0, 3, 0), b => b.Size = new Vector3(float.NaN, -1, 0));
+        Add<SphereCollider>("huge", new Vector3(0, 3, 0), s => s.Radius = float.PositiveInfinity);
         floor.Transform.Position = new Vector3(float.NaN, 0, 0);
         ball.Transform.Position = new Vector3(0, float.NaN, 0);
         t.Engine.Ticks(5);
-        Assert.True(t.Engine.Log.ErrorCount >= errors + 7);
+        Assert.True(t.Engine.Log.ErrorCount >= errors + 10);
         Assert.True(float.IsFinite(rb.Position.X) && float.IsFinite(rb.Position.Y), $"the body keeps a finite place, {rb.Position}");
         Assert.Equal(0, t.Engine.ExceptionCount);
         floor.Transform.Position = new Vector3(0, -0.5f, 0);

@@ -42,7 +42,7 @@ internal sealed class BuilderWorld : IDisposable
         {
             BuildPlayer();
             IntersProbe = new GameObject("Confetti");
-            new GameObject("Rewards").AddComponent(new Rewards { confetti = [IntersProbe] });
+            new GameObject("Rewards").AddComponent(new Game.Rewards { confetti = [IntersProbe] });
             RewardPanel = new GameObject("RewardPanel");
             RewardPanel.SetActive(false);
 

@@ -18,7 +18,7 @@ internal sealed class DriftWorld : IDisposable
 
     public readonly GameTestEngine T = new();
     public ResourceSpawner Spawner = null!;
-    public Rewards Rewards = null!;
+    public Game.Rewards Rewards = null!;
     public GameObject BoxPanel = null!;
 
     public Engine.Engine Engine => T.Engine;
@@ -33,7 +33,7 @@ internal sealed class DriftWorld : IDisposable
             var end = new GameObject("EndPoint", current.Transform);
             end.Transform.Position = End;
             Spawner = (ResourceSpawner)current.AddComponent(new ResourceSpawner { spawnPoint = spawn.Transform, endPoint = end.Transform });
-            Rewards = (Rewards)new GameObject("Rewards").AddComponent(new Rewards());
+            Rewards = (Game.Rewards)new GameObject("Rewards").AddComponent(new Game.Rewards());
             BoxPanel = new GameObject("BoxRewardPanel");
             BoxPanel.SetActive(false);
             scene(this);

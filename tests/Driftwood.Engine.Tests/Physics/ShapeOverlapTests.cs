@@ -1,0 +1,103 @@
+using System.Numerics;
+using Driftwood.Engine.Physics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Driftwood.Engine.Tests.Physics;
+
+/// <summary>The closed-form overlap answers must agree with the general convex test wherever the answer is clear-cut.</summary>
+public sealed class ShapeOverlapTests
+{
+    private static ColliderProxy Placed(ShapeSize spec, Vector3 position, Quaternion rotation)
+    {
+        var proxy = new ColliderProxy(new SphereCollider(), 1)
+        {
+            Size = spec,
+            Shape = spec.Kind switch
+            {
+                ShapeKind.Box => new BoxShape(spec.Extents.ToJ()),
+                ShapeKind.Sphere => new SphereShape(spec.Radius),
+                _ => new CapsuleShape(spec.Radius, spec.Height - 2 * spec.Radius),
+            },
+        };
+        proxy.SetPose(position.ToJ(), Quaternion.Normalize(rotation).ToJ());
+        return proxy;
+    }
+
+    private static bool General(ColliderProxy a, ColliderProxy b) =>
+        NarrowPhase.Overlap(a.Shape!, b.Shape!, a.Orientation, b.Orientation, a.Position, b.Position);
+
+    /// <summary>Random poses around each shape's surface, kept only where the true gap is clearly positive or negative.</summary>
+    public static TheoryData<string, int> Sweeps()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var kind in new[] { "sphere", "box", "capsule" })
+            for (var seed = 0; seed < 4; seed++) data.Add(kind, seed);
+        return data;
+    }
+
+    private static ShapeSize Spec(string kind, Random rng) => kind switch
+    {
+        "sphere" => ShapeSize.Sphere(0.2f + (float)rng.NextDouble() * 2f),
+        "box" => ShapeSize.Box(new Vector3(0.3f + (float)rng.NextDouble() * 40f, 0.3f + (float)rng.NextDouble() * 3f, 0.3f + (float)rng.NextDouble() * 8f)),
+        _ => ShapeSize.Capsule(0.2f + (float)rng.NextDouble(), 1f + (float)rng.NextDouble() * 3f),
+    };
+
+    private static Quaternion AnyRotation(Random rng) =>
+        Quaternion.CreateFromYawPitchRoll((float)rng.NextDouble() * 7f, (float)rng.NextDouble() * 7f, (float)rng.NextDouble() * 7f);
+
+    [Theory]
+    [MemberData(nameof(Sweeps))]
+    public void ASphereAgainstAnyShapeAgreesWithTheGeneralTest(string kind, int seed)
+    {
+        var rng = new Random(seed * 7919 + kind.Length);
+        var checkedCases = 0;
+        var overlaps = 0;
+        for (var n = 0; n < 400; n++)
+        {
+            var spec = Spec(kind, rng);
+            var other = Placed(spec, new Vector3((float)rng.NextDouble() * 10f - 5f, (float)rng.NextDouble() * 4f - 2f, 0f), AnyRotation(rng));
+            var radius = 0.1f + (float)rng.NextDouble() * 1.5f;
+            var reach = spec.Kind == ShapeKind.Box ? spec.Extents.Length() / 2f : spec.Kind == ShapeKind.Sphere ? spec.Radius : spec.Height / 2f;
+            var direction = Vector3.Normalize(new Vector3((float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f));
+            var centre = other.Position.ToN() + direction * (float)rng.NextDouble() * (reach + radius) * 1.2f;
+            var sphere = Placed(ShapeSize.Sphere(radius), centre, AnyRotation(rng));
+
+            // Only clear-cut cases: a sphere a little smaller and a little larger must get the same answer.
+            var smaller = ShapeOverlap.SphereTouches(other, sphere.Position, radius - 0.02f);
+            var larger = ShapeOverlap.SphereTouches(other, sphere.Position, radius + 0.02f);
+            if (smaller != larger) continue;
+            checkedCases++;
+            var expected = General(other, sphere);
+            if (expected) overlaps++;
+            Assert.True(expected == ShapeOverlap.Test(other, sphere), $"{kind} {spec} at {other.Position}, sphere r={radius} at {centre}: general {expected}");
+            Assert.True(expected == ShapeOverlap.Test(sphere, other), $"reversed: {kind} {spec}, sphere r={radius} at {centre}: general {expected}");
+        }
+        // The sweep must have exercised both answers, or it proves nothing.
+        Assert.InRange(overlaps, 20, checkedCases - 20);
+    }
+
+    [Theory]
+    // A sphere off a box's corner: inside the box's world-aligned bounds, yet clear of the turned box itself.
+    [InlineData("box", 45f, 1.9f, 0f, 1.9f, 0.3f, false)]
+    [InlineData("box", 45f, 1.2f, 0f, 1.2f, 0.3f, true)]
+    [InlineData("box", 0f, 1.9f, 0f, 1.9f, 0.3f, true)]
+    // Past a capsule's rounded end along its axis, and beside its straight part.
+    [InlineData("capsule", 0f, 0f, 1.75f, 0f, 0.2f, false)]
+    [InlineData("capsule", 0f, 0f, 1.45f, 0f, 0.2f, true)]
+    [InlineData("capsule", 90f, 0f, 1.45f, 0f, 0.2f, false)]
+    [InlineData("capsule", 0f, 0.65f, 0.5f, 0f, 0.2f, true)]
+    public void TurnedShapesAreMetWhereTheyAreNotWhereTheirBoundsAre(string kind, float rollDegrees, float x, float y, float z, float radius, bool overlaps)
+    {
+        // Box: 4 × 1 × 4 turned about y; capsule: radius 0.5, height 3 (ends at ±1.5), turned about z.
+        var spec = kind == "box" ? ShapeSize.Box(new Vector3(4f, 1f, 4f)) : ShapeSize.Capsule(0.5f, 3f);
+        var angle = rollDegrees * MathF.PI / 180f;
+        var rotation = kind == "box" ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle) : Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+        var other = Placed(spec, Vector3.Zero, rotation);
+        var sphere = Placed(ShapeSize.Sphere(radius), new Vector3(x, y, z), Quaternion.Identity);
+        Assert.Equal(overlaps, ShapeOverlap.Test(other, sphere));
+        Assert.Equal(overlaps, ShapeOverlap.Test(sphere, other));
+        Assert.Equal(overlaps, General(other, sphere));
+    }
+}

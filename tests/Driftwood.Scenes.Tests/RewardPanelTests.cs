@@ -1,0 +1,112 @@
+using Driftwood.Engine.Core;
+using Driftwood.Engine.Overlay;
+using Driftwood.Engine.Platform;
+using Driftwood.Game;
+using Driftwood.Game.Building;
+using Driftwood.Game.Start;
+
+namespace Driftwood.Scenes.Tests;
+
+public sealed class RewardPanelTests
+{
+    private static SceneHarness Raft(bool network = true)
+    {
+        var h = new SceneHarness(e =>
+        {
+            e.Preferences.SetInt("Level", 1);
+            if (!network) e.App.ReachabilityOverride = NetworkReachability.NotReachable;
+        });
+        h.Load("Game");
+        h.Engine.Step();
+        return h;
+    }
+
+    private static GameObject Find(SceneHarness h, string path) => h.Engine.FindByPath(path) ?? throw new Xunit.Sdk.XunitException("no " + path);
+
+    private static Button ButtonAt(SceneHarness h, string path) => Find(h, path).GetComponent<Button>()!;
+
+    [Theory]
+    [InlineData("RewardPanels/RewardPanel")]
+    [InlineData("RewardPanels/BoxRewardPanel")]
+    public void TheVideoChoiceShowsOnlyOnceBoostedRewardsPay(string panelPath)
+    {
+        using var h = Raft();
+        var panel = Find(h, panelPath);
+        panel.SetActive(true);
+        h.Engine.Step();
+        var video = Find(h, panelPath + "/Box/Btn_Video");
+        Assert.False(video.ActiveSelf);
+        Assert.True(Find(h, panelPath + "/Box/Btn_Take").ActiveInHierarchy);
+        h.Engine.StepSeconds(61f);
+        Assert.True(video.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("RewardPanels/RewardPanel", "Btn_Take")]
+    [InlineData("RewardPanels/RewardPanel", "Btn_Video")]
+    [InlineData("RewardPanels/BoxRewardPanel", "Btn_Take")]
+    [InlineData("RewardPanels/BoxRewardPanel", "Btn_Video")]
+    [InlineData("RewardPanels/GiftPanel", "Btn_Claim")]
+    [InlineData("RewardPanels/GiftPanel", "Btn_Decline")]
+    public void EveryChoiceClosesItsPanel(string panelPath, string button)
+    {
+        using var h = Raft();
+        h.Engine.StepSeconds(61f);
+        var panel = Find(h, panelPath);
+        panel.SetActive(true);
+        h.Engine.Step();
+        Assert.True(ButtonAt(h, panelPath + "/Box/" + button).Click());
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(0, h.Engine.ExceptionCount);
+    }
+
+    [Fact]
+    public void TheLevelLayerIsWiredToTheHubTheHudAndTheConfetti()
+    {
+        using var h = Raft();
+        var lvl = h.Engine.FindObjectOfType<LvlManager>()!;
+        Assert.Equal("LvlManager", lvl.Name);
+        Assert.Same(lvl, SaveManager.instance!.lvlManager);
+        Assert.Equal("1", lvl.lvlNumber!.Text);
+        Assert.Equal(0f, lvl.lvlProgress!.Value);
+        Assert.Same(Find(h, "RewardPanels/RewardPanel"), lvl.rewardPanel);
+        Assert.Equal([lvl.confetti1!, lvl.confetti2!], Rewards.Instance!.confetti);
+        Assert.NotNull(lvl.confetti1);
+        Assert.NotNull(Analytics.instance);
+    }
+
+    [Theory]
+    [InlineData("RewardPanels/RewardPanel")]
+    [InlineData("RewardPanels/BoxRewardPanel")]
+    public void AVideoChoiceThatCannotStartKeepsThePanelForThePlainReward(string panelPath)
+    {
+        using var h = Raft(network: false);
+        h.Engine.StepSeconds(61f);
+        var panel = Find(h, panelPath);
+        panel.SetActive(true);
+        h.Engine.Step();
+        Assert.True(ButtonAt(h, panelPath + "/Box/Btn_Video").Click());
+        Assert.True(panel.ActiveSelf);
+        Assert.True(Find(h, panelPath + "/Box/NoVideo").ActiveSelf);
+        Assert.True(ButtonAt(h, panelPath + "/Box/Btn_Take").Click());
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("RewardPanels/RewardPanel")]
+    [InlineData("RewardPanels/BoxRewardPanel")]
+    public void EnterTakesThePlainChoiceOfAnOpenPanel(string panelPath)
+    {
+        using var h = Raft();
+        var bag = SaveManager.instance!.GetPlayer()!.GetComponent<Driftwood.Game.Resources.BagController>()!;
+        var panel = Find(h, panelPath);
+        h.Engine.Input.PressKey(Key.Enter);
+        h.Engine.Step();
+        Assert.Equal(0, bag.woodCount); // no panel up: the key does nothing
+        panel.SetActive(true);
+        h.Engine.Input.PressKey(Key.Enter);
+        h.Engine.Step();
+        Assert.False(panel.ActiveSelf);
+        Assert.True(bag.woodCount > 0);
+    }
+}

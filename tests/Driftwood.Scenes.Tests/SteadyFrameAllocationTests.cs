@@ -1,0 +1,34 @@
+namespace Driftwood.Scenes.Tests;
+
+/// <summary>
+/// Once the raft scene has settled, a frame of the whole simulation (components, physics, overlay, sequences)
+/// allocates nothing: the garbage collector must never interrupt play.
+/// </summary>
+public sealed class SteadyFrameAllocationTests
+{
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    public void An_idle_raft_frame_allocates_nothing_once_the_scene_has_settled(int level, int female)
+    {
+        using var h = new SceneHarness(e =>
+        {
+            e.Preferences.SetInt("Level", level);
+            e.Preferences.SetInt("Female", female);
+        });
+        h.Load("Game");
+        // The opening camera move, the landing on the raft and the first grow of every list are behind us by then.
+        h.Engine.StepSeconds(8f);
+
+        // The quietest of a few passes: a runtime thread may still be finishing work on this one.
+        var least = long.MaxValue;
+        for (var pass = 0; pass < 3 && least > 0; pass++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            h.Engine.StepFrames(120);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
+        Assert.Equal(0, h.Engine.ExceptionCount);
+    }
+}
