@@ -29,6 +29,7 @@ public sealed class SceneFlowTests
 
         Click(h, "Ui/Btn_Start");
         Assert.Equal("Game", h.Engine.Scenes.ActiveSceneName);
+        Assert.Single(h.Engine.FindObjectsOfType<Driftwood.Game.Start.Helper>()); // the start scene's keeper came along
         Assert.True(h.Engine.FindByName("Female")!.ActiveSelf);
     }
 

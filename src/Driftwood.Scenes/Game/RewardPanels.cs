@@ -29,8 +29,8 @@ public static class RewardPanels
     public static RewardScene Build(GameObject hud, SaveManager hub)
     {
         var (bar, number) = LevelHud(hud);
-        var confetti1 = Confetti("Confetti1", new Vector3(-2.5f, 4.5f, 0f));
-        var confetti2 = Confetti("Confetti2", new Vector3(2.5f, 4.5f, 0f));
+        var confetti1 = Confetti("Confetti1", new Vector3(-2.5f, 1.5f, 0f));
+        var confetti2 = Confetti("Confetti2", new Vector3(2.5f, 1.5f, 0f));
 
         var canvas = UiKit.Canvas("RewardPanels", sortOrder: 10);
         var (levelPanel, coinLine, levelLine) = LevelPanel(canvas, hub);
@@ -82,9 +82,9 @@ public static class RewardPanels
         var box = UiKit.Box(panel);
         UiKit.Label(box, "Title", "Level complete!", 44f, UiKit.Top, new Vector2(0f, 26f), new Vector2(560f, 56f), color: Palette.Gold);
         var levelLine = UiKit.Label(box, "LvlNumberTxt", "", 30f, UiKit.Top, new Vector2(0f, 96f), new Vector2(560f, 40f));
-        var coin = UiKit.Element(box, "Coin", UiKit.Top, new Vector2(-120f, 160f), new Vector2(56f, 56f));
+        var coin = UiKit.Element(box, "Coin", UiKit.Top, new Vector2(-88f, 160f), new Vector2(56f, 56f));
         UiKit.Image(coin, Color.White, Sprites.Coin);
-        var coinLine = UiKit.Label(box, "CoinRewardTxt", "", 38f, UiKit.Top, new Vector2(40f, 164f), new Vector2(300f, 50f), TextAlignment.Left);
+        var coinLine = UiKit.Label(box, "CoinRewardTxt", "", 38f, UiKit.Top, new Vector2(100f, 164f), new Vector2(300f, 50f), TextAlignment.Left);
         UiKit.Label(box, "Note", "wood and gold", 20f, UiKit.Top, new Vector2(0f, 228f), new Vector2(560f, 28f), color: Palette.Rope);
         Choices(panel, box, "Take", () => hub.GetReward(false), "x2  Video", () => hub.GetReward(true));
         return (panel, coinLine, levelLine);
@@ -153,7 +153,7 @@ public static class RewardPanels
             panel.SetActive(false);
             takeVideo();
         });
-        box.AddComponent(new VideoChoiceGate { videoChoice = videoButton.GameObject });
+        box.AddComponent(new VideoChoiceGate { videoChoice = videoButton.GameObject, plainChoice = RectTransform.Of(takeButton.GameObject) });
         box.AddComponent(new PlainChoiceKey { plainChoice = takeButton });
     }
 
@@ -167,10 +167,10 @@ public static class RewardPanels
         var o = SceneKit.Obj(name, (Transform?)null, at);
         o.AddComponent(new ParticleEmitter
         {
-            EmissionRate = 60f,
-            Lifetime = 2.2f,
-            Speed = 3.5f,
-            Size = 0.12f,
+            EmissionRate = 40f,
+            Lifetime = 2f,
+            Speed = 3f,
+            Size = 0.1f,
             Palette = [Color.Hex("#ff5252"), Color.Hex("#ffd740"), Color.Hex("#69f0ae"), Color.Hex("#40c4ff"), Color.Hex("#e040fb")],
             Direction = Vector3.UnitY,
             SpreadAngle = 50f,

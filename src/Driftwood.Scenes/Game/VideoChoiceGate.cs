@@ -1,4 +1,6 @@
+using System.Numerics;
 using Driftwood.Engine.Core;
+using Driftwood.Engine.Overlay;
 using Driftwood.Game;
 
 namespace Driftwood.Scenes.Game;
@@ -11,6 +13,11 @@ public sealed class VideoChoiceGate : Component
 {
     public GameObject? videoChoice;
 
+    /// <summary>The plain choice, moved to the middle while it stands alone.</summary>
+    public RectTransform? plainChoice;
+
+    private const float PairOffset = -135f;
+
     protected override void OnEnable() => Apply();
 
     protected override void OnFrame() => Apply();
@@ -18,6 +25,8 @@ public sealed class VideoChoiceGate : Component
     private void Apply()
     {
         var open = Rewards.Instance is { } rewards && rewards.canShowAds;
-        if (videoChoice is not null && videoChoice.ActiveSelf != open) videoChoice.SetActive(open);
+        if (videoChoice is null || videoChoice.ActiveSelf == open) return;
+        videoChoice.SetActive(open);
+        if (plainChoice is not null) plainChoice.AnchoredPosition = new Vector2(open ? PairOffset : 0f, plainChoice.AnchoredPosition.Y);
     }
 }

@@ -15,6 +15,7 @@ public static class MenuSceneContent
     public static void Build(Engine.Engine engine)
     {
         Publishing.Setting();
+        Keeper.Build();
         WorldKit.Sun();
         SeaModel.Build();
         WorldKit.MainCamera();
