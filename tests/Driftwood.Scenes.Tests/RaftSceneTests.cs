@@ -31,7 +31,8 @@ public sealed class RaftSceneTests
         Assert.InRange(player.Transform.Position.Y, 0.25f, 0.4f); // standing on the tiles
         Assert.True(player.IsStopped);
 
-        h.Engine.StepSeconds(2f);
+        // The loading screen closes after 0.8 s; the camera switch and the release follow 1 s and 2 s later.
+        h.Engine.StepSeconds(2.5f);
         Assert.False(player.IsStopped);
         Assert.Equal("GameCamera", CameraBrain.PickLive(h.Engine)!.Name);
         Assert.Equal(0, h.Engine.ExceptionCount);
@@ -43,7 +44,7 @@ public sealed class RaftSceneTests
         using var h = Raft(1, 0);
         var player = SaveManager.instance!.GetPlayer()!;
         var stick = h.Engine.FindObjectOfType<Joystick>()!;
-        h.Engine.StepSeconds(3.5f);
+        h.Engine.StepSeconds(4f);
 
         stick.Feed(new Vector2(1f, 0f));
         for (int i = 0; i < 240 && !player.inWater; i++) h.Engine.StepFrames(1);

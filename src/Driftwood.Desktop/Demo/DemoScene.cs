@@ -2,6 +2,7 @@ using System.Numerics;
 using Driftwood.Engine.Cameras;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
+using Driftwood.Engine.Particles;
 using Driftwood.Engine.Rendering;
 
 namespace Driftwood.Desktop.Demo;
@@ -78,6 +79,17 @@ public static class DemoScene
         buoy.Transform.Position = new Vector3(-7f, 0f, 6f);
         buoy.AddComponent<DemoBobbing>();
         Shape(buoy, PrimitiveKind.Sphere, new Vector3(0.7f, 0.7f, 0.7f), Color.Hex("#F0A030"));
+
+        var spray = new GameObject("Spray", buoy.Transform);
+        var emitter = spray.AddComponent<ParticleEmitter>();
+        emitter.Direction = Vector3.UnitY;
+        emitter.SpreadAngle = 35f;
+        emitter.Speed = 1.6f;
+        emitter.Gravity = new Vector3(0f, -3f, 0f);
+        emitter.Size = 0.12f;
+        emitter.Lifetime = 0.9f;
+        emitter.EmissionRate = 30f;
+        emitter.Color = new Color(0.9f, 0.97f, 1f, 0.9f);
 
         var hud = new GameObject("Hud");
         hud.AddComponent<Canvas>();

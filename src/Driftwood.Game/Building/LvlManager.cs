@@ -147,8 +147,14 @@ public sealed class LvlManager : Component
             }
             ShowRewardTexts(rewards);
             currentLvl++;
-            mainLvl++;
-            Prefs.SetInt("mainLvl", mainLvl);
+            // A level completed again by the load replay (game time stands still behind the loading
+            // screen) was counted when it was played; counting it again would raise the shown number
+            // on every reload.
+            if (!Replaying)
+            {
+                mainLvl++;
+                Prefs.SetInt("mainLvl", mainLvl);
+            }
             SetUpLevel();
             playerAnimator?.SetTrigger("LvlComplete");
         }
@@ -167,6 +173,9 @@ public sealed class LvlManager : Component
         confetti1?.SetActive(true);
         confetti2?.SetActive(true);
     }
+
+    /// <summary>True while the loading screen replays a save: the only time game time stands still in the raft scene.</summary>
+    private bool Replaying => Time.TimeScale == 0f;
 
     private void SendCompleteLevel() =>
         Analytics.instance?.CustomMulti("CompleteLevel", currentLvl.ToString(CultureInfo.InvariantCulture));

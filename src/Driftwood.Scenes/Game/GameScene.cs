@@ -21,8 +21,9 @@ public static partial class GameScene
         Publishing.Setting();
         WorldKit.Sun();
         SeaModel.Build();
-        var raft1 = BuildRaft1();
-        var raft2 = BuildRaft2();
+        var loading = LoadingScreen.Build();
+        var raft1 = BuildRaft1(loading);
+        var raft2 = BuildRaft2(loading);
         Decor();
 
         var male = CharacterRig.Build("Male", CharacterLook.Male);
@@ -43,35 +44,11 @@ public static partial class GameScene
             maleCam = femaleCam,
             femaleCam = maleCam,
         });
-        hub.AddComponent<LevelIntro>();
         var rewards = RewardPanels.Build(hud, hub.GetComponent<SaveManager>()!);
+        ConnectRafts(raft1, raft2, rewards.Levels);
+        DriftingPool.Build(rewards.BoxPanel);
         _ = cameras;
         _ = hud;
         _ = rewards;
-    }
-
-    private sealed record Raft(BuildController Builder, Transform StartingFloor);
-
-    /// <summary>Variant 1 starts from a 2 × 2 square.</summary>
-    private static Raft BuildRaft1()
-    {
-        var root = SceneKit.Obj("Raft1");
-        var builder = root.AddComponent<BuildController>();
-        var floor = SceneKit.Obj("StartingFloor", root);
-        for (int x = 0; x < 2; x++)
-            for (int z = 0; z < 2; z++)
-                RaftTile.Build($"Tile{x}{z}", floor.Transform, new Vector3(x * 2f - 1f, RaftTile.Top, z * 2f - 1f));
-        return new Raft(builder, floor.Transform);
-    }
-
-    /// <summary>Variant 2 starts from a 1 × 3 strip.</summary>
-    private static Raft BuildRaft2()
-    {
-        var root = SceneKit.Obj("Raft2");
-        var builder = root.AddComponent<BuildController>();
-        var floor = SceneKit.Obj("StartingFloor", root);
-        for (int z = 0; z < 3; z++)
-            RaftTile.Build($"Tile{z}", floor.Transform, new Vector3(0f, RaftTile.Top, z * 2f - 2f));
-        return new Raft(builder, floor.Transform);
     }
 }

@@ -132,6 +132,24 @@ public sealed class LvlManagerTests
     }
 
     [Fact]
+    public void ALevelCompletedAgainByTheLoadReplayKeepsTheShownNumber()
+    {
+        // Level 2 was reached and stored as number 5 before the reload.
+        using var f = new LevelFixture(mainLvl: 5);
+        f.World.Engine.Time.TimeScale = 0f;
+        f.FinishCurrentLevel();
+        Assert.Equal(2, f.Lvl.currentLvl);
+        Assert.Equal((5, 5), (f.Lvl.mainLvl, f.World.Prefs.GetInt("mainLvl")));
+        Assert.Equal("5", f.Number.Text);
+
+        f.World.Engine.Time.TimeScale = 1f;
+        f.FinishCurrentLevel();
+        Assert.Equal(3, f.Lvl.currentLvl);
+        Assert.Equal((6, 6), (f.Lvl.mainLvl, f.World.Prefs.GetInt("mainLvl")));
+        Assert.Equal("关卡 5", f.LevelLine.Text);
+    }
+
+    [Fact]
     public void CompletingTheLastLevelShowsTheBigNativeAndStaysPut()
     {
         using var f = new LevelFixture();
@@ -156,6 +174,7 @@ public sealed class LvlManagerTests
         Assert.True(f.Panel.ActiveSelf && f.Confetti1.ActiveSelf);
         Assert.False(f.World.Anim.GetTrigger("LvlComplete"));
         Assert.Equal(["CompleteLevel level: 3"], f.World.Native.Events);
+        Assert.True(f.World.Logged("show big native"));
         // The banner goes and the big native comes (the facade hides the banner again before showing it).
         var codes = f.World.Native.Codes;
         Assert.Equal([NativeSide.HideBanner, NativeSide.HideBigNative, NativeSide.HideBanner, NativeSide.BigNative],
