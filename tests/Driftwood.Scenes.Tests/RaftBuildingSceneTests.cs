@@ -103,4 +103,76 @@ public sealed class RaftBuildingSceneTests
         Assert.False(builder.raftParts[firstLevel].ActiveSelf);
         Assert.Equal(0, h.Engine.ExceptionCount);
     }
+
+    [Fact]
+    public void The_current_carries_a_fixed_pool_of_logs_leaves_stone_iron_and_boxes_past_the_raft()
+    {
+        using var h = Raft(1);
+        h.Engine.StepFrames(1);
+        var items = h.Engine.FindObjectsOfType<ResourceMove>();
+        var boxPanel = h.Engine.FindByPath("RewardPanels/BoxRewardPanel");
+        Assert.NotNull(boxPanel);
+
+        int logs = 0, boxes = 0;
+        var types = new HashSet<int>();
+        foreach (var item in items)
+        {
+            Assert.Null(item.Transform.Parent);
+            Assert.InRange(item.speed, 1f, 1.5f);
+            if (item.isBox)
+            {
+                boxes++;
+                Assert.Same(boxPanel, item.rewardPanel);
+                continue;
+            }
+            int type = item.GetComponent<ResourceType>()!.type;
+            types.Add(type);
+            if (type == BagController.Wood) logs++;
+        }
+        Assert.True(logs >= 10);
+        Assert.Equal(3, boxes);
+        Assert.Equal([BagController.Wood, BagController.Leaf, BagController.Stone, BagController.Iron], types.Order());
+
+        int before = items.Count;
+        h.Engine.StepSeconds(90f);
+        Assert.Equal(before, h.Engine.FindObjectsOfType<ResourceMove>().Count);
+        // Nothing drifts off for good: after more than one pass every item is still on the current.
+        foreach (var item in items) Assert.InRange(item.Transform.Position.Z, Game.DriftingPool.EndPoint.Z - 0.01f, Game.DriftingPool.SpawnPoint.Z + 15f);
+        Assert.Equal(0, h.Engine.ExceptionCount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_swimmer_catches_a_drifting_log_into_the_bag_or_a_box_into_its_reward_panel(bool box)
+    {
+        using var h = Raft(1);
+        var player = SaveManager.instance!.GetPlayer()!;
+        var bag = player.GetComponent<BagController>()!;
+        h.Engine.StepSeconds(4f);
+        var boxPanel = h.Engine.FindByPath("RewardPanels/BoxRewardPanel")!;
+
+        ResourceMove? item = null;
+        foreach (var candidate in h.Engine.FindObjectsOfType<ResourceMove>())
+            if (candidate.isBox == box && (box || candidate.GetComponent<ResourceType>()!.type == BagController.Wood)) item = candidate;
+        Assert.NotNull(item);
+
+        // The swimmer waits in the water on the item's path, a little downstream.
+        var at = item.Transform.Position;
+        player.Transform.Position = new Vector3(at.X, -1f, at.Z - 2f);
+        bool caught = false;
+        for (int frame = 0; frame < 240 && !caught; frame++)
+        {
+            h.Engine.StepFrames(1);
+            caught = bag.woodCount > 0 || boxPanel.ActiveSelf;
+        }
+
+        Assert.True(caught);
+        h.Engine.StepSeconds(1f);
+        // Back upstream in the spawn area, and caught once only.
+        Assert.InRange(item.Transform.Position.Z, Game.DriftingPool.SpawnPoint.Z - 17f, Game.DriftingPool.SpawnPoint.Z + 14f);
+        Assert.Equal(box ? 0 : 1, bag.woodCount);
+        Assert.Equal(box, boxPanel.ActiveSelf);
+        Assert.Equal(0, h.Engine.ExceptionCount);
+    }
 }
