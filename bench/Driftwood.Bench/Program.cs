@@ -48,6 +48,19 @@ public static class Program
         return report.Failures.Count == 0 ? 0 : 1;
     }
 
+    /// <summary>Other work on the machine skews every timing: the report says how busy it was.</summary>
+    private static string LoadAverage()
+    {
+        try
+        {
+            if (!File.Exists("/proc/loadavg")) return "";
+            var parts = File.ReadAllText("/proc/loadavg").Split(' ');
+            return parts.Length > 0 ? $", load average {parts[0]}" : "";
+        }
+        catch (IOException) { return ""; }
+        catch (UnauthorizedAccessException) { return ""; }
+    }
+
     private static BenchReport Measure(List<string> keys, bool inProcess, bool window)
     {
         var rows = new List<CaseResult>();
@@ -80,7 +93,7 @@ public static class Program
         return new BenchReport
         {
             TakenUtc = DateTime.UtcNow,
-            Machine = $"{Environment.ProcessorCount} cores, {RuntimeInformation.OSDescription}, {RuntimeInformation.ProcessArchitecture}",
+            Machine = $"{Environment.ProcessorCount} cores, {RuntimeInformation.OSDescription}, {RuntimeInformation.ProcessArchitecture}{LoadAverage()}",
             Runtime = $".NET {Environment.Version}",
             Cases = BenchReport.WithStepRatios(rows),
             Startup = startup,

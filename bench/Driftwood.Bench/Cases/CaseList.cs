@@ -13,7 +13,7 @@ public static class CaseList
         var cases = new List<IBenchCase>
         {
             new SceneCase("empty", "empty engine", Scenario.BenchEngine.EmptySceneName, warmUp: 120, frames: 3000),
-            new SceneCase("idle", "Game, idle", "Game", warmUp: 600, frames: 1800),
+            new SceneCase("idle", "Game, idle", "Game", warmUp: DriftingItemsCase.IdleWarmUp, frames: 1800),
             new ScriptedPlayCase(),
         };
         foreach (var n in ItemCounts) cases.Add(new DriftingItemsCase(n, FramesFor(n)));

@@ -9,11 +9,14 @@ public sealed class DriftingItemsCase : SceneCase
     /// <summary>The lane lies off the raft's side, out of the player's, the camera's and the shark's way.</summary>
     public static readonly Vector3 LaneCentre = new(0f, 0f, -125f);
 
+    /// <summary>As long as "Game" idle's, so that the rows differ by the items alone, not by how far the level opening got.</summary>
+    public const int IdleWarmUp = 600;
+
     private readonly int _items;
     private ContactCounter? _counter;
 
     public DriftingItemsCase(int items, int frames)
-        : base($"items-{items}", $"Game + {items:N0} drifting items", "Game", warmUp: 60, frames)
+        : base($"items-{items}", $"Game + {items:N0} drifting items", "Game", warmUp: IdleWarmUp, frames)
         => _items = items;
 
     protected override int? Items => _items;

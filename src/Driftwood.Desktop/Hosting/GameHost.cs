@@ -110,12 +110,13 @@ public sealed class GameHost
                 if (scriptHost.QuitAsked || engine.App.QuitRequested) break;
             }
 
-            engine.Quit();
+            // The last frame as it was shown: drawn again from the same state, before quitting changes anything.
             if (window is not null && _options.ScreenshotFile is { } shot)
             {
                 if (window.SaveScreenshot(shot)) log.Info($"screenshot saved to {Path.GetFullPath(shot)}");
                 else log.Error($"screenshot {shot} could not be saved");
             }
+            engine.Quit();
             if (_options.DumpFile is { } dump) SceneDump.WriteFile(engine, dump, log);
         }
         finally

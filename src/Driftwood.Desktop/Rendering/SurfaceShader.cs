@@ -13,8 +13,9 @@ public sealed class SurfaceShader : IDisposable
     public const int SurfaceMode = 0;
     public const int SeaMode = 1;
 
-    // The sea is lit per vertex and its colour held flat over each triangle: the faceted low-poly look
-    // at a fraction of the cost of shading every pixel of a surface that fills most of the screen.
+    // Everything is lit per vertex: every triangle of the batch carries its face normal on all three
+    // corners, so this is the same flat shading as per pixel at a fraction of the cost on a software
+    // rasteriser. The sea's colour is also held flat over each of its triangles for the faceted look.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -34,10 +35,8 @@ public sealed class SurfaceShader : IDisposable
         uniform vec3 viewPos;
         uniform vec3 seaShallow;
         uniform vec3 seaDeep;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec2 fragParams;
+        out vec4 surfaceColor;
+        out float fog;
         flat out vec4 seaColor;
 
         // Three travelling waves: height and its slope along x and z.
@@ -62,72 +61,52 @@ public sealed class SurfaceShader : IDisposable
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 toLight = -lightDir;
             seaColor = vec4(0.0);
+            surfaceColor = vertexColor;
             if (mode == 1)
             {
                 vec3 w = swell(world.xz, seaTime);
                 world.y += w.x;
                 vec3 n = normalize(vec3(-w.y * 2.5, 1.0, -w.z * 2.5));
                 vec3 toEye = normalize(viewPos - world.xyz);
-                float diffuse = max(dot(n, -lightDir), 0.0);
+                float diffuse = max(dot(n, toLight), 0.0);
                 float facing = clamp(dot(n, toEye), 0.0, 1.0);
                 vec3 base = mix(seaShallow, seaDeep, facing);
                 float glint = pow(max(dot(reflect(lightDir, n), toEye), 0.0), 40.0);
                 vec3 color = base * (ambientColor + lightColor * diffuse) + lightColor * glint * 0.5;
                 seaColor = vec4(mix(color, fogColor, fogAmount(world.xyz)), 1.0);
             }
-            fragPosition = world.xyz;
-            fragNormal = vertexNormal;
-            fragColor = vertexColor;
-            fragParams = vertexTexCoord;
+            else if (vertexTexCoord.x >= 0.0)
+            {
+                vec3 n = normalize(vertexNormal);
+                vec3 color = vertexColor.rgb * (ambientColor + lightColor * max(dot(n, toLight), 0.0));
+                if (vertexTexCoord.x > 0.0)
+                {
+                    vec3 toEye = normalize(viewPos - world.xyz);
+                    color += lightColor * vertexTexCoord.x * pow(max(dot(reflect(lightDir, n), toEye), 0.0), 8.0 + 56.0 * vertexTexCoord.x);
+                }
+                surfaceColor = vec4(color + vertexColor.rgb * vertexTexCoord.y, vertexColor.a);
+            }
+            else surfaceColor = vec4(vertexColor.rgb * (1.0 + vertexTexCoord.y), vertexColor.a);
+            fog = fogAmount(world.xyz);
             gl_Position = matProjection * matView * world;
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec2 fragParams;
+        in vec4 surfaceColor;
+        in float fog;
         flat in vec4 seaColor;
         uniform int mode;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec3 viewPos;
         out vec4 finalColor;
 
         void main()
         {
-            if (mode == 1)
-            {
-                finalColor = seaColor;
-                return;
-            }
-            vec3 toLight = -lightDir;
-            vec3 color;
-            if (fragParams.x < 0.0) color = fragColor.rgb;
-            else
-            {
-                vec3 n = normalize(fragNormal);
-                float diffuse = max(dot(n, toLight), 0.0);
-                color = fragColor.rgb * (ambientColor + lightColor * diffuse);
-                if (fragParams.x > 0.0)
-                {
-                    vec3 toEye = normalize(viewPos - fragPosition);
-                    color += lightColor * fragParams.x * pow(max(dot(reflect(lightDir, n), toEye), 0.0), 8.0 + 56.0 * fragParams.x);
-                }
-            }
-            color += fragColor.rgb * fragParams.y;
-            if (fogRange.y > fogRange.x)
-            {
-                float f = clamp((distance(viewPos, fragPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-                color = mix(color, fogColor, f * f * (3.0 - 2.0 * f));
-            }
-            finalColor = vec4(color, fragColor.a);
+            if (mode == 1) finalColor = seaColor;
+            else finalColor = vec4(mix(surfaceColor.rgb, fogColor, fog), surfaceColor.a);
         }
         """;
 

@@ -42,6 +42,7 @@ public sealed class RaylibWindow : IHostWindow
     private bool _closed;
     private string? _screenshotPath;
     private bool _screenshotSaved;
+    private bool _redrawing;
     private Engine.Engine? _lastEngine;
 
     /// <summary>Set in the environment, frames run as fast as they can, to measure what one costs.</summary>
@@ -144,8 +145,11 @@ public sealed class RaylibWindow : IHostWindow
     public void Draw(Engine.Engine engine)
     {
         _lastEngine = engine;
-        _audio.Update(engine, _pause.MusicVolume, _pause.SoundVolume);
-        if (!_pause.IsOpen) _seaTime += engine.Time.UnscaledDeltaTime;
+        if (!_redrawing)
+        {
+            _audio.Update(engine, _pause.MusicVolume, _pause.SoundVolume);
+            if (!_pause.IsOpen) _seaTime += engine.Time.UnscaledDeltaTime;
+        }
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         _scene.Draw(engine, screen, _seaTime);
@@ -162,10 +166,12 @@ public sealed class RaylibWindow : IHostWindow
     public bool SaveScreenshot(string path)
     {
         if (_lastEngine is null) return false;
+        _redrawing = true;
         _screenshotPath = path;
         _screenshotSaved = false;
         Draw(_lastEngine);
         _screenshotPath = null;
+        _redrawing = false;
         return _screenshotSaved;
     }
 

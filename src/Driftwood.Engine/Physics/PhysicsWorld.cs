@@ -19,7 +19,7 @@ namespace Driftwood.Engine.Physics;
 /// </remarks>
 public sealed class PhysicsWorld
 {
-    /// <summary>The longest simulation step; a physics tick is cut into steps no longer than this.</summary>
+    /// <summary>The longest solver substep; a physics tick is cut into substeps no longer than this.</summary>
     public const float MaxSubstep = 0.01f;
 
     private readonly Engine _engine;
@@ -166,9 +166,11 @@ public sealed class PhysicsWorld
             body.VelocityBeforeStep = body.Velocity;
         }
 
+        // One simulation step per tick, cut into substeps by the solver: each step call pays a fixed cost (a scan
+        // of the whole pair table) whatever the scene holds, so a call per substep paid it twice for the same solving.
         var steps = Math.Max(1, (int)MathF.Ceiling(dt / MaxSubstep - 1e-4f));
-        var h = dt / steps;
-        for (var i = 0; i < steps; i++) world.Step(h, multiThread: false);
+        if (world.SubstepCount != steps) world.SubstepCount = steps;
+        world.Step(dt, multiThread: false);
 
         for (var i = 0; i < bodies.Count; i++)
         {

@@ -36,6 +36,8 @@ public sealed class ProbeHub : Component
     private int _secret = 42;
     public bool Flag { get; set; }
     public string? lastMessage;
+    public NetworkReachability reach;
+    public int roll;
 
     public int Secret => _secret;
 
@@ -56,6 +58,12 @@ public sealed class ProbeHub : Component
     public void Fail() => throw new InvalidOperationException("asked to fail");
 
     public void recieve(string text) => lastMessage = text;
+
+    protected override void OnStart()
+    {
+        reach = App.Reachability;
+        roll = Random.Range(0, 1_000_000);
+    }
 
     protected override void OnApplicationQuit() => Prefs.SetInt("quitHeard", Prefs.GetInt("quitHeard") + 1);
 }

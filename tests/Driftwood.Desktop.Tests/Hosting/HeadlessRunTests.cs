@@ -2,6 +2,7 @@ using System.Text.Json;
 using Driftwood.Desktop.Hosting;
 using Driftwood.Desktop.Tests.Fixtures;
 using Driftwood.Engine.Diagnostics;
+using Driftwood.Engine.Platform;
 using static Driftwood.Desktop.Tests.Fixtures.HeadlessRun;
 
 namespace Driftwood.Desktop.Tests.Hosting;
@@ -195,6 +196,30 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(code, _run.ExitCode);
         Assert.Contains(message, _run.Errors);
         Assert.False(File.Exists(_run.DumpPath));
+    }
+
+    [Theory]
+    [InlineData(NetworkReachability.NotReachable)]
+    [InlineData(NetworkReachability.ViaLocalNetwork)]
+    [InlineData(NetworkReachability.ViaCarrierNetwork)]
+    public void The_reachability_the_command_line_names_is_what_the_game_sees(NetworkReachability reach)
+    {
+        _run.Run(adjust: o => o with { Reachability = reach, Frames = 2 });
+        Assert.Equal(reach.ToString(), Fields(_run.Dump(), "Hub", "ProbeHub").GetProperty("reach").GetString());
+    }
+
+    [Fact]
+    public void The_seed_decides_the_random_numbers()
+    {
+        int Roll(int seed)
+        {
+            using var run = new HeadlessRun();
+            run.Run(adjust: o => o with { Seed = seed, Frames = 2 });
+            return Fields(run.Dump(), "Hub", "ProbeHub").GetProperty("roll").GetInt32();
+        }
+
+        Assert.Equal(Roll(11), Roll(11));
+        Assert.NotEqual(Roll(11), Roll(12));
     }
 
     [Fact]
