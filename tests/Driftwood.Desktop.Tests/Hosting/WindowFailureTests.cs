@@ -67,7 +67,7 @@ public sealed class WindowFailureTests : IDisposable
         Assert.Equal(40, dump.GetProperty("frame").GetInt64());
         Assert.Equal(1, dump.GetProperty("preferences").GetProperty("quitHeard").GetInt32());
 
-        var errors = Assert.NotNull(host.Engine).Log.Entries.Where(e => e.Level == LogLevel.Error).ToList();
+        var errors = Assert.IsType<Engine.Engine>(host.Engine).Log.Entries.Where(e => e.Level == LogLevel.Error).ToList();
         Assert.Contains(errors, e => e.Message.Contains(logged, StringComparison.Ordinal));
         Assert.InRange(errors.Count, 1, 5); // a few in full, then one line saying the rest are counted
         Assert.True(host.HostFailures >= 40);
