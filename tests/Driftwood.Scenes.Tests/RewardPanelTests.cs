@@ -109,4 +109,34 @@ public sealed class RewardPanelTests
         Assert.False(panel.ActiveSelf);
         Assert.True(bag.woodCount > 0);
     }
+
+    [Fact]
+    public void FinishedLevelsPayThroughTheirPanelPlainThenDoubledAfterTheGrace()
+    {
+        using var h = Raft();
+        var lvl = h.Engine.FindObjectOfType<LvlManager>()!;
+        var player = SaveManager.instance!.GetPlayer()!;
+        var bag = player.GetComponent<Driftwood.Game.Resources.BagController>()!;
+        var panel = Find(h, "RewardPanels/RewardPanel");
+        h.Engine.StepSeconds(4f);
+
+        foreach (var part in lvl.lvls[0].raftParts.ToArray()) lvl.RaftPartBuilded(part);
+        Assert.True(panel.ActiveSelf);
+        Assert.True(player.IsStopped);
+        Assert.Equal("硬币 +50", Find(h, "RewardPanels/RewardPanel/Box/CoinRewardTxt").GetComponent<TextLabel>()!.Text);
+        Assert.Equal("关卡 1", Find(h, "RewardPanels/RewardPanel/Box/LvlNumberTxt").GetComponent<TextLabel>()!.Text);
+        Assert.Equal("2", lvl.lvlNumber!.Text);
+        Assert.True(ButtonAt(h, "RewardPanels/RewardPanel/Box/Btn_Take").Click());
+        Assert.Equal((50, 50), (bag.woodCount, bag.goldCount));
+        Assert.False(player.IsStopped);
+
+        h.Engine.StepSeconds(60f);
+        foreach (var part in lvl.lvls[1].raftParts.ToArray()) lvl.RaftPartBuilded(part);
+        Assert.Equal("硬币 +20", Find(h, "RewardPanels/RewardPanel/Box/CoinRewardTxt").GetComponent<TextLabel>()!.Text);
+        h.Engine.Step();
+        Assert.True(ButtonAt(h, "RewardPanels/RewardPanel/Box/Btn_Video").Click()); // the no-ads build grants the video at once
+        Assert.Equal((90, 90), (bag.woodCount, bag.goldCount));
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(90, h.Engine.Preferences.GetInt("Gold"));
+    }
 }

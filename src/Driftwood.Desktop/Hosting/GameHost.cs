@@ -95,7 +95,11 @@ public sealed class GameHost
 
                 var delta = window is null || engine.FixedStep ? GameClock.FixedFrameStep : Math.Min(window.MeasureFrame(), LongestFrame);
                 if (window is not null && engine.FixedStep) window.MeasureFrame();
-                window?.ReadInput(engine);
+                if (window is not null)
+                {
+                    try { window.ReadInput(engine); }
+                    catch (Exception e) when (e is not OutOfMemoryException) { ReportHostFailure(e, "reading input", log); }
+                }
 
                 if (window is null || !window.GamePaused)
                 {
@@ -105,7 +109,11 @@ public sealed class GameHost
                     engine.Step(delta);
                     script?.AfterFrame();
                 }
-                window?.Draw(engine);
+                if (window is not null)
+                {
+                    try { window.Draw(engine); }
+                    catch (Exception e) when (e is not OutOfMemoryException) { ReportHostFailure(e, "drawing the frame", log); }
+                }
                 HostFrames++;
                 if (scriptHost.QuitAsked || engine.App.QuitRequested) break;
             }
@@ -131,6 +139,22 @@ public sealed class GameHost
         }
         return ExitCodes.Ok;
     }
+
+    private int _hostFailures;
+
+    /// <summary>
+    /// A failure of the window's own work is logged (the first few in full, then counted) and the run
+    /// goes on: a drawing fault must not take the player's game and its save down with it.
+    /// </summary>
+    private void ReportHostFailure(Exception e, string what, Engine.Diagnostics.Log log)
+    {
+        _hostFailures++;
+        if (_hostFailures <= 3) log.Exception(e, $"the host failed {what}");
+        else if (_hostFailures == 4) log.Error("the host keeps failing; further failures are counted, not logged");
+    }
+
+    /// <summary>Failures of the window's own work during the run.</summary>
+    public int HostFailures => _hostFailures;
 
     /// <summary>The run's end by frame count or by unscaled seconds, whichever the options set and comes first.</summary>
     private bool Finished(Engine.Engine engine)

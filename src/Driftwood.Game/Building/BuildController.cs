@@ -105,7 +105,8 @@ public sealed class BuildController : Component
         Time.TimeScale = 0f;
         ShowProgress();
 
-        float loadSegment = 100 / (saveData + saveBuildings + 1);
+        // A negative building count in the scene data must not make the step count zero.
+        float loadSegment = 100 / Math.Max(1, saveData + saveBuildings + 1);
         for (int i = 0; i < saveData && i < raftParts.Count; i++)
         {
             var part = raftParts[i];

@@ -31,6 +31,7 @@ public static partial class GameScene
         var cameras = BuildCameras(out var maleCam, out var femaleCam, male, female);
         new GameObject("GameManager").AddComponent<GameManager>();
         var hud = Hud.Build(male, female);
+        Gathering(engine, male, female, raft1.StartingFloor, raft2.StartingFloor);
 
         var hub = new GameObject("SaveManager");
         hub.AddComponent(new SaveManager

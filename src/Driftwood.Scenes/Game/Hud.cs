@@ -25,6 +25,8 @@ public static class Hud
             player.healthTxt = number;
         }
         MusicSwitch(canvas);
+        HudCounters.Build(canvas, characters);
+        AxePrompt.Build(canvas, characters);
         var fps = UiKit.Label(canvas, "Fps", "", 18f, UiKit.TopRight, new Vector2(-24f, 96f), new Vector2(140f, 28f), TextAlignment.Right,
             new Engine.Rendering.Color(1f, 1f, 1f, 0.8f));
         fps.GameObject.AddComponent<DebugText>();

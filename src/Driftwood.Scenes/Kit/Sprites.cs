@@ -42,6 +42,9 @@ public static class Sprites
         RoundBox(p - new Vector2(-0.18f, 0f), new Vector2(0.1f, 0.36f), 0.04f),
         RoundBox(p - new Vector2(0.18f, 0f), new Vector2(0.1f, 0.36f), 0.04f)), White);
 
+    public static readonly Sprite Axe = Make("icon:axe", p => MathF.Min(AxeHaft(p), AxeHead(p)), (p, _) =>
+        AxeHead(p) < 0 ? (Rotate(p, -0.6f).X < -0.3f ? Rgb(236, 240, 244) : Rgb(150, 160, 170)) : Rgb(160, 104, 56));
+
     private static Color32 Rgb(byte r, byte g, byte b) => new(r, g, b);
     private static Color32 White(Vector2 p, float d) => new(255, 255, 255);
 
@@ -107,4 +110,15 @@ public static class Sprites
     }
 
     private static float Slash(Vector2 p) => RoundBox(Rotate(p, MathF.PI / 4f), new Vector2(0.46f, 0.045f), 0.02f);
+
+    private static float AxeHaft(Vector2 p) => RoundBox(Rotate(p, -0.6f) - new Vector2(0f, 0.02f), new Vector2(0.05f, 0.42f), 0.04f);
+
+    /// <summary>A blade on the haft's upper end, flaring out to a curved edge on the left.</summary>
+    private static float AxeHead(Vector2 p)
+    {
+        var q = Rotate(p, -0.6f) - new Vector2(-0.14f, -0.28f);
+        float body = RoundBox(q, new Vector2(0.17f, 0.09f), 0.03f);
+        float edge = Ellipse(q - new Vector2(-0.16f, 0f), new Vector2(0.1f, 0.2f));
+        return MathF.Min(body, edge);
+    }
 }

@@ -23,6 +23,7 @@ public static class CharacterAnimations
         c.AddState("Swim", Swim());
         c.AddState("Climb", Climb());
         c.AddState("Land", Land());
+        c.AddState("Chop", Chop());
         c.AddTrigger("LvlComplete");
         c.AddState("Celebrate", Celebrate());
 
@@ -34,6 +35,10 @@ public static class CharacterAnimations
         c.AddAnyStateTransition("Climb", Condition.If("Up"));
         c.AddTransition("Climb", "Land").WithExitTime(1f);
         c.AddTransition("Land", "Idle").WithExitTime(1f);
+        // The swing runs while "Attack" holds; its hit frame clears it, and the palm sets it again.
+        c.AddTransition("Idle", "Chop", Condition.If("Attack"), Condition.IfNot("Water")).WithDuration(0.08f);
+        c.AddTransition("Walk", "Chop", Condition.If("Attack"), Condition.IfNot("Water")).WithDuration(0.08f);
+        c.AddTransition("Chop", "Idle").WithExitTime(1f).WithDuration(0.1f);
         c.AddAnyStateTransition("Celebrate", Condition.If("LvlComplete"));
         c.AddTransition("Celebrate", "Idle").WithExitTime(1f);
         return c;
@@ -93,6 +98,29 @@ public static class CharacterAnimations
             [K(0, 0, 0, 0), K(0.45f, -70, 0, 0), K(0.8f, 0, 0, 0)],
             [K(0, 0, 0, 0), K(0.45f, -20, 0, 0), K(0.8f, 0, 0, 0)]);
         clip.AddEvent(0.8f, "Up");
+        return clip;
+    }
+
+    /// <summary>When in the swing the blade lands: the hit frame.</summary>
+    public const float ChopHit = 0.42f;
+
+    public const float ChopLength = 0.7f;
+
+    /// <summary>
+    /// One overhead chop: wind up with the axe behind the head, lean in and bring it down, then recover.
+    /// The hit frame calls the axe's <c>Attack</c>; the end clears the swing in case no hit came.
+    /// </summary>
+    private static AnimationClip Chop()
+    {
+        var clip = Pose("Chop", ChopLength, false,
+            [K(0, 0, 0, 0), K(0.3f, 0, 0.02f, -0.04f), K(ChopHit, 0, -0.04f, 0.08f), K(ChopLength, 0, 0, 0)],
+            [K(0, 0, 0, 0), K(0.3f, -8, 10, 0), K(ChopHit, 14, -6, 0), K(0.55f, 10, -4, 0), K(ChopLength, 0, 0, 0)],
+            [K(0, 0, 0, -6), K(0.3f, -30, 0, -12), K(ChopHit, -60, 0, 8), K(ChopLength, 0, 0, -4)],
+            [K(0, -10, 0, 4), K(0.3f, -175, 0, 12), K(ChopHit, -25, 0, -4), K(0.55f, -20, 0, 0), K(ChopLength, 0, 0, 4)],
+            [K(0, 0, 0, 0), K(0.3f, -8, 0, 0), K(ChopHit, 12, 0, 0), K(ChopLength, 0, 0, 0)],
+            [K(0, 0, 0, 0), K(0.3f, 6, 0, 0), K(ChopHit, -10, 0, 0), K(ChopLength, 0, 0, 0)]);
+        clip.AddEvent(ChopHit, "Attack");
+        clip.AddEvent(ChopLength - 0.01f, "ResetTrigger");
         return clip;
     }
 

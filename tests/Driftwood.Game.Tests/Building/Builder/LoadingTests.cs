@@ -35,6 +35,7 @@ public sealed class LoadingTests
     [InlineData(2, 0, new[] { "0", "33", "66", "100" })]
     [InlineData(3, 0, new[] { "0", "25", "50", "75", "100" })]
     [InlineData(2, 1, new[] { "0", "25", "50", "100" })]
+    [InlineData(0, -1, new[] { "0", "100" })]     // a negative building count cannot divide the bar by zero
     public void The_loading_bar_steps_by_whole_segments_per_saved_part_then_jumps_to_full(int saved, int buildings, string[] percents)
     {
         using var w = new BuilderWorld().Load([4], saveData: saved, saveBuildings: buildings);
@@ -46,6 +47,7 @@ public sealed class LoadingTests
         Assert.Equal(100f, w.LoadingBar.Value);
         Assert.Equal(saved, w.VisibleParts());
         Assert.Equal(saved, w.Levels.Progress);
+        Assert.Equal(0, w.Engine.ExceptionCount);
     }
 
     [Fact]
