@@ -35,13 +35,17 @@ public sealed class AxeController : Component
         ax = ModelAt(axLvl);
     }
 
-    /// <summary>Grants the axe for index 1; any other index does nothing.</summary>
+    /// <summary>
+    /// Grants the axe for index 1; any other index does nothing. The axe prompt closes with it: it is
+    /// meant for a player without an axe, and leaving the palm would no longer hide it.
+    /// </summary>
     public void Create(int index)
     {
         if (index != 1) return;
         ax ??= ModelAt(axLvl);
         ax?.SetActive(true);
         haveAx = true;
+        shop?.SetActive(false);
     }
 
     /// <summary>Swaps the held model to the current <see cref="axLvl"/>, hiding the one a level below.</summary>

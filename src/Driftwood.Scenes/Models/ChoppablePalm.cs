@@ -26,7 +26,7 @@ public static class ChoppablePalm
     public const float LogPullRadius = 1.7f;
 
     /// <summary>How far from the trunk the player can chop.</summary>
-    public const float ReachRadius = 1.45f;
+    public const float ReachRadius = 1.25f;
 
     public static PalmController Build(GameObject parent, string name, Vector3 localPosition, float yaw)
     {

@@ -16,17 +16,17 @@ public static class ShoulderLogs
     public static List<GameObject> Build(GameObject character)
     {
         var model = character.Transform.Find("Model")!.GameObject;
-        var pack = SceneKit.Obj("ShoulderWoods", model, new Vector3(0f, 1.02f, -0.24f));
+        var pack = SceneKit.Obj("ShoulderWoods", model, new Vector3(0f, 1.05f, -0.22f));
         var logs = new List<GameObject>(Count);
         for (int i = 0; i < Count; i++)
         {
             int row = i / 2;
             float side = i % 2 == 0 ? -1f : 1f;
             // Each row sits in the groove of the one below, with a slight fan so the stack looks loaded by hand.
-            var at = new Vector3(side * 0.01f * row, row * 0.15f, (i % 2 == 0 ? 0f : -0.15f) - row * 0.02f);
+            var at = new Vector3(side * 0.01f * row, row * 0.12f, (i % 2 == 0 ? 0f : -0.12f) - row * 0.015f);
             var log = SceneKit.Obj($"Log{i}", pack, at);
             log.Transform.LocalEulerAngles = new Vector3(0f, side * (4f + row * 3f), 90f);
-            log.AddComponent(new MeshRenderer { Mesh = LogModel.Mesh(0.62f, 0.075f) });
+            log.AddComponent(new MeshRenderer { Mesh = LogModel.Mesh(0.5f, 0.062f) });
             log.SetActive(false);
             logs.Add(log);
         }

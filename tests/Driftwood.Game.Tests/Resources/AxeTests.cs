@@ -86,6 +86,20 @@ public sealed class AxeTests
     }
 
     [Fact]
+    public void Getting_the_axe_at_a_palm_closes_the_prompt_and_starts_the_swing()
+    {
+        using var w = new ChopWorld();
+        w.WalkToPalm();
+        Assert.True(w.Shop.ActiveSelf);
+
+        w.Axe.Create(1);
+        Assert.False(w.Shop.ActiveSelf);
+        w.Tick();
+        Assert.True(w.Swinging);
+        Assert.False(w.Shop.ActiveSelf);
+    }
+
+    [Fact]
     public void With_an_axe_every_hit_frame_cuts_and_the_palm_restarts_the_swing()
     {
         using var w = new ChopWorld();

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Driftwood.Engine.Cameras;
+using Driftwood.Engine.Core;
+using Driftwood.Engine.Overlay;
+using Driftwood.Engine.Physics;
+using Driftwood.Game.Resources;
+using Driftwood.Game.Start;
+
+namespace Driftwood.Scenes.Tests;
+
+public sealed class GatheringSceneTests
+{
+    private static SceneHarness Raft(int level, int female = 0)
+    {
+        var h = new SceneHarness(e =>
+        {
+            e.Preferences.SetInt("Level", level);
+            e.Preferences.SetInt("Female", female);
+        });
+        h.Load("Game");
+        h.Engine.StepSeconds(4f); // landed, the game camera live, the player free to move
+        return h;
+    }
+
+    private static T Of<T>(PlayerControll player) where T : class => player.GetComponent<T>()!;
+
+    /// <summary>The palm on the active starting floor.</summary>
+    private static PalmController FloorPalm(SceneHarness h)
+    {
+        foreach (var palm in h.Engine.FindObjectsOfType<PalmController>())
+            if (palm.Transform.Parent!.Parent!.GameObject.Name == "StartingFloor") return palm;
+        throw new InvalidOperationException("no palm on the active floor");
+    }
+
+    /// <summary>Steers with the joystick until the axe reports the palm, or the time runs out.</summary>
+    private static bool WalkTo(SceneHarness h, PlayerControll player, Vector3 target, Func<bool> arrived, float seconds = 8f)
+    {
+        var stick = h.Engine.FindObjectOfType<Joystick>()!;
+        for (int i = 0; i < seconds * 60 && !arrived(); i++)
+        {
+            var d = target - player.Transform.Position;
+            var flat = new Vector2(d.X, d.Z);
+            stick.Feed(flat.LengthSquared() > 0.01f ? Vector2.Normalize(flat) : Vector2.Zero);
+            h.Engine.StepFrames(1);
+        }
+        stick.Feed(Vector2.Zero);
+        return arrived();
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    public void A_fresh_level_has_choppable_palms_and_an_empty_bag_with_nothing_shown(int level, int female)
+    {
+        using var h = Raft(level, female);
+        var player = SaveManager.instance!.GetPlayer()!;
+        var axe = Of<AxeController>(player);
+        var bag = Of<BagController>(player);
+
+        Assert.False(axe.NearTree);
+        Assert.False(axe.shop!.ActiveSelf);
+        Assert.False(axe.CurrentAx!.ActiveSelf);
+        Assert.Equal(new[] { "0", "0", "0" }, new[] { bag.woodsTxt!.Text, bag.leafTxt!.Text, bag.goldTxt!.Text });
+        Assert.All(bag.shoulderWoods, log => Assert.False(log.ActiveSelf));
+        Assert.NotNull(bag.nullResArrow);
+        Assert.NotNull(h.Engine.FindObjectOfType<GoldUI>());
+
+        var palms = h.Engine.FindObjectsOfType<PalmController>();
+        Assert.True(palms.Count >= 4);
+        foreach (var palm in palms)
+        {
+            Assert.True(palm.woods.Count >= 4);
+            Assert.All(palm.woods, log =>
+            {
+                Assert.False(log.ActiveSelf);
+                Assert.Equal(1, log.GetComponent<ResourceType>()!.type);
+                Assert.NotNull(log.GetComponent<TreeResourse>());
+            });
+            // The reach the axe listens for is a trigger on a direct child of the palm.
+            var reach = palm.Transform.Find("Reach")!.GameObject.GetComponent<Collider>()!;
+            Assert.True(reach.IsTrigger);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Chopping_the_floor_palm_with_an_axe_fills_the_bag_three_wood_per_log(int level)
+    {
+        using var h = Raft(level);
+        var player = SaveManager.instance!.GetPlayer()!;
+        var axe = Of<AxeController>(player);
+        var bag = Of<BagController>(player);
+        var palm = FloorPalm(h);
+
+        Assert.True(WalkTo(h, player, palm.Transform.Position, () => axe.NearTree));
+        Assert.True(axe.shop!.ActiveSelf); // no axe yet: the prompt, no swing
+        h.Engine.StepSeconds(2f);
+        Assert.Equal(0, bag.woodCount);
+
+        axe.Create(1);
+        Assert.False(axe.shop.ActiveSelf);
+        var seen = new List<int>();
+        for (int i = 0; i < 8 * 60; i++)
+        {
+            h.Engine.StepFrames(1);
+            if (seen.Count == 0 || seen[^1] != bag.woodCount) seen.Add(bag.woodCount);
+        }
+        Assert.True(bag.woodCount >= 9, $"only {bag.woodCount} wood after 8 s of chopping");
+        Assert.All(seen, w => Assert.Equal(0, w % 3));
+        Assert.Equal(bag.woodCount.ToString(), bag.woodsTxt!.Text);
+        Assert.Equal(bag.woodCount, bag.resCount);
+        Assert.True(axe.CurrentAx!.ActiveSelf);
+        Assert.Equal(Math.Min(bag.woodCount + 1, bag.shoulderWoods.Count), bag.shoulderWoods.Count(l => l.ActiveSelf));
+        Assert.Equal(0, h.Engine.ExceptionCount);
+    }
+
+    [Fact]
+    public void Spending_the_last_wood_shows_the_hint_camera_and_the_palm_markers_once()
+    {
+        using var h = Raft(1);
+        var player = SaveManager.instance!.GetPlayer()!;
+        var bag = Of<BagController>(player);
+        var hint = bag.nullResArrow!;
+        bag.AddResource(1);
+        bag.RemoveResource(1);
+
+        h.Engine.StepSeconds(1.5f);
+        Assert.Equal("HintCamera", CameraBrain.PickLive(h.Engine)!.Name);
+        foreach (var wood in hint.woods) Assert.True(wood.GetChild(0).GameObject.ActiveSelf);
+
+        h.Engine.StepSeconds(2f);
+        Assert.Equal("GameCamera", CameraBrain.PickLive(h.Engine)!.Name);
+        h.Engine.StepSeconds(8f);
+        foreach (var wood in hint.woods) Assert.False(wood.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(h.Engine.Preferences.HasKey("ones"));
+    }
+}
