@@ -37,8 +37,7 @@ public sealed class RaylibWindow : IHostWindow
     private readonly FrameStats _stats = new();
     private double _lastFrameAt;
     private float _seaTime;
-    private bool _focused;
-    private bool _everFocused;
+    private readonly FocusTracker _focus;
     private bool _closed;
     private string? _screenshotPath;
     private bool _screenshotSaved;
@@ -68,8 +67,7 @@ public sealed class RaylibWindow : IHostWindow
         _overlay = new OverlayRenderer(_text);
         _marks = new WorldMarks(_text, _overlay.Textures);
         _audio = new AudioOutput(log);
-        _focused = Raylib.IsWindowFocused();
-        _everFocused = _focused;
+        _focus = new FocusTracker(Raylib.IsWindowFocused());
     }
 
     /// <summary>Opens the window for a run; the factory the host is given.</summary>
@@ -128,17 +126,16 @@ public sealed class RaylibWindow : IHostWindow
     /// <summary>Focus lost: the pause notification and the pause overlay; focus back: the resume notification.</summary>
     private void TrackFocus(Engine.Engine engine)
     {
-        var focused = Raylib.IsWindowFocused();
-        if (focused == _focused) return;
-        _focused = focused;
-        // A window that never had focus (a display without a window manager) is not "losing" it.
-        if (focused) _everFocused = true;
-        if (!_everFocused) return;
-        engine.Pause(!focused);
-        if (!focused)
+        switch (_focus.Update(Raylib.IsWindowFocused()))
         {
-            _pointer?.Cancel();
-            _pause.Open();
+            case FocusChange.Lost:
+                engine.Pause(true);
+                _pointer?.Cancel();
+                _pause.Open();
+                break;
+            case FocusChange.Regained:
+                engine.Pause(false);
+                break;
         }
     }
 
