@@ -7,29 +7,32 @@ namespace Driftwood.Bench.Cases;
 public sealed class DriftingItemsCase : SceneCase
 {
     /// <summary>The lane lies off the raft's side, out of the player's, the camera's and the shark's way.</summary>
-    public static readonly Vector3 LaneCentre = new(0f, 0f, -125f);
+    public static readonly Vector3 LaneCentre = new(-60f, 0f, -130f);
 
     /// <summary>As long as "Game" idle's, so that the rows differ by the items alone, not by how far the level opening got.</summary>
     public const int IdleWarmUp = 600;
 
     private readonly int _items;
-    private ContactCounter? _counter;
+    private DriftLane.Lane? _lane;
 
     public DriftingItemsCase(int items, int frames)
-        : base($"items-{items}", $"Game + {items:N0} drifting items", "Game", warmUp: IdleWarmUp, frames)
+        : base($"items-{items}", $"Game + {items:N0} drifting logs", "Game", warmUp: IdleWarmUp, frames)
         => _items = items;
 
     protected override int? Items => _items;
 
     protected override string SetUp(BenchEngine bench)
     {
-        _counter = DriftLane.Build(_items, LaneCentre);
+        _lane = DriftLane.Build(_items, LaneCentre);
+        // The logs take their heading and the scene current's end point in their first activation.
+        bench.Engine.Step();
+        DriftLane.Aim(_lane);
         return "";
     }
 
     protected override string Check(BenchEngine bench)
     {
-        var seen = _counter?.LastTick ?? 0;
-        return seen == _items ? $"{seen:N0} contacts per tick" : $"{seen:N0} contacts per tick, expected {_items:N0}";
+        var seen = _lane?.Raft.LastTick ?? 0;
+        return seen == _items ? $"{seen:N0} raft contacts per tick" : $"{seen:N0} raft contacts per tick, expected {_items:N0}";
     }
 }

@@ -39,7 +39,7 @@ public class SceneCase : IBenchCase
         {
             warm.Load(_scene);
             SetUp(warm);
-            FrameMeter.RunToCompile(warm.Engine);
+            FrameMeter.RunToCompile(warm.Engine, minFrames: Math.Min(300, _frames));
         }
 
         using var bench = new BenchEngine();

@@ -3,7 +3,8 @@ namespace Driftwood.Scenes.Game;
 /// <summary>
 /// How a raft grows: the starting floor's cells and, level by level, the cells of the parts in build
 /// order. A cell is one 2 × 2 m tile; every part touches the raft already standing, so the marker
-/// over the next part is always in reach from the deck.
+/// over the next part is always in reach from the deck. The first level grows away from the palm on
+/// the starting floor and toward the current, so the first parts are quick to reach.
 /// </summary>
 public sealed record RaftPlan(string Name, (int X, int Z)[] StartingFloor, (int X, int Z)[][] Levels, float OffsetX, float OffsetZ)
 {
@@ -11,9 +12,9 @@ public sealed record RaftPlan(string Name, (int X, int Z)[] StartingFloor, (int 
     public static readonly RaftPlan Square = new("Raft1",
         [(0, 0), (1, 0), (0, 1), (1, 1)],
         [
-            [(0, 2), (1, 2), (2, 1), (2, 0)],
-            [(-1, 0), (-1, 1), (-1, 2), (2, 2), (0, 3), (1, 3), (0, -1)],
-            [(1, -1), (-1, -1), (2, -1), (0, -2), (1, -2), (-1, 3), (2, 3), (0, 4), (1, 4)],
+            [(2, 1), (2, 0), (1, -1), (0, -1)],
+            [(2, -1), (0, 2), (1, 2), (2, 2), (-1, 0), (-1, 1), (-1, -1)],
+            [(-1, 2), (0, 3), (1, 3), (-1, 3), (2, 3), (0, -2), (1, -2), (0, 4), (1, 4)],
         ],
         OffsetX: -1f, OffsetZ: -1f);
 
@@ -21,8 +22,8 @@ public sealed record RaftPlan(string Name, (int X, int Z)[] StartingFloor, (int 
     public static readonly RaftPlan Long = new("Raft2",
         [(0, -1), (0, 0), (0, 1)],
         [
-            [(0, 2), (1, 0), (-1, 0)],
-            [(1, 1), (-1, 1), (1, -1), (-1, -1), (0, -2), (0, 3), (1, 2), (-1, 2)],
+            [(1, 0), (-1, 0), (0, -2)],
+            [(1, 1), (-1, 1), (1, -1), (-1, -1), (0, 2), (0, 3), (1, 2), (-1, 2)],
             [(1, -2), (-1, -2), (0, -3), (1, 3), (-1, 3), (0, 4), (1, -3), (-1, -3), (1, 4), (-1, 4), (0, 5)],
         ],
         OffsetX: 0f, OffsetZ: 0f);

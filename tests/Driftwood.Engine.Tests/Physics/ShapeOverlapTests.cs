@@ -79,6 +79,57 @@ public sealed class ShapeOverlapTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void TwoTurnedBoxesAgreeWithTheGeneralTest(int seed)
+    {
+        var rng = new Random(seed * 104729 + 3);
+        var checkedCases = 0;
+        var overlaps = 0;
+        for (var n = 0; n < 400; n++)
+        {
+            var sizeA = new Vector3(0.3f + (float)rng.NextDouble() * 30f, 0.3f + (float)rng.NextDouble() * 2f, 0.3f + (float)rng.NextDouble() * 6f);
+            var sizeB = new Vector3(0.3f + (float)rng.NextDouble() * 2f, 0.3f + (float)rng.NextDouble() * 2f, 0.3f + (float)rng.NextDouble() * 2f);
+            var rotationA = AnyRotation(rng);
+            var rotationB = AnyRotation(rng);
+            var direction = Vector3.Normalize(new Vector3((float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f));
+            var at = direction * (float)rng.NextDouble() * (sizeA.Length() + sizeB.Length()) * 0.6f;
+            var a = Placed(ShapeSize.Box(sizeA), Vector3.Zero, rotationA);
+
+            // Only clear-cut cases: the second box a little smaller and a little larger must get the same answer.
+            var smaller = ShapeOverlap.BoxesOverlap(a, Placed(ShapeSize.Box(sizeB - new Vector3(0.04f)), at, rotationB));
+            var larger = ShapeOverlap.BoxesOverlap(a, Placed(ShapeSize.Box(sizeB + new Vector3(0.04f)), at, rotationB));
+            if (smaller != larger) continue;
+            var b = Placed(ShapeSize.Box(sizeB), at, rotationB);
+            checkedCases++;
+            var expected = General(a, b);
+            if (expected) overlaps++;
+            Assert.True(expected == ShapeOverlap.Test(a, b), $"box {sizeA} turned {rotationA}, box {sizeB} at {at} turned {rotationB}: general {expected}");
+            Assert.True(expected == ShapeOverlap.Test(b, a), $"reversed: box {sizeA}, box {sizeB} at {at}: general {expected}");
+        }
+        Assert.InRange(overlaps, 20, checkedCases - 20);
+    }
+
+    [Theory]
+    // A log's box under a wide raft part, beside it, and diagonal past a turned deck's corner.
+    [InlineData(0f, -0.4f, 0f, 0f, true)]
+    [InlineData(0f, -1.2f, 0f, 0f, false)]
+    [InlineData(11.5f, -0.4f, 0f, 0f, false)]
+    [InlineData(9.5f, -0.4f, 9.5f, 45f, false)]
+    [InlineData(6.5f, -0.4f, 6.5f, 45f, true)]
+    public void ABoxUnderARaftDeckIsMetOnlyWhereTheDeckIs(float x, float y, float z, float deckYaw, bool overlaps)
+    {
+        // Deck 20 × 0.3 × 20 with its top at 0.3; the log's box 1.3 × 1.5 × 1.3.
+        var deck = Placed(ShapeSize.Box(new Vector3(20f, 0.3f, 20f)), new Vector3(0f, 0.15f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, deckYaw * MathF.PI / 180f));
+        var log = Placed(ShapeSize.Box(new Vector3(1.3f, 1.5f, 1.3f)), new Vector3(x, y, z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f));
+        Assert.Equal(overlaps, ShapeOverlap.Test(deck, log));
+        Assert.Equal(overlaps, ShapeOverlap.Test(log, deck));
+        Assert.Equal(overlaps, General(deck, log));
+    }
+
+    [Theory]
     // A sphere off a box's corner: inside the box's world-aligned bounds, yet clear of the turned box itself.
     [InlineData("box", 45f, 1.9f, 0f, 1.9f, 0.3f, false)]
     [InlineData("box", 45f, 1.2f, 0f, 1.2f, 0.3f, true)]
