@@ -1,4 +1,5 @@
 using System.Numerics;
+using Driftwood.Engine.Animation;
 using Driftwood.Engine.Cameras;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
@@ -113,6 +114,81 @@ public sealed class GatheringSceneTests
         Assert.True(axe.CurrentAx!.ActiveSelf);
         Assert.Equal(Math.Min(bag.woodCount + 1, bag.shoulderWoods.Count), bag.shoulderWoods.Count(l => l.ActiveSelf));
         Assert.Equal(0, h.Engine.ExceptionCount);
+    }
+
+    [Fact]
+    public void A_sandbank_palm_is_a_short_swim_away_and_the_swimmer_climbs_up_to_it()
+    {
+        using var h = Raft(1);
+        var player = SaveManager.instance!.GetPlayer()!;
+        var axe = Of<AxeController>(player);
+        var bank = h.Engine.FindByName("Sandbank0")!;
+        var palm = bank.GetComponentInChildren<PalmController>()!;
+        var swam = false;
+
+        Assert.True(WalkTo(h, player, palm.Transform.Position, () =>
+        {
+            swam |= player.inWater;
+            return axe.NearTree && swam && !player.inWater && player.canMove; // past the floor's own palm, climbed out
+        }, seconds: 15f), $"stuck at {player.Transform.Position}, in water {player.inWater}");
+        Assert.InRange(player.Transform.Position.Y, 0.2f, 0.5f); // standing on the sand, level with the raft
+    }
+
+    [Fact]
+    public void The_developer_axe_button_grants_the_axe_and_closes_the_prompt()
+    {
+        using var h = Raft(1);
+        var player = SaveManager.instance!.GetPlayer()!;
+        var axe = Of<AxeController>(player);
+        Assert.True(WalkTo(h, player, FloorPalm(h).Transform.Position, () => axe.NearTree));
+        h.Engine.StepFrames(2);
+        var button = axe.shop!.Transform.Find("Btn_DevAxe")!.GameObject.GetComponent<Button>()!;
+
+        Assert.True(button.Click());
+        Assert.True(axe.haveAx);
+        Assert.False(axe.shop.ActiveSelf);
+        h.Engine.StepFrames(2);
+        Assert.True(axe.CurrentAx!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Ten_taps_on_the_wood_icon_fill_the_bag_and_the_counters_pulse()
+    {
+        using var h = Raft(1);
+        var bag = Of<BagController>(SaveManager.instance!.GetPlayer()!);
+        var icon = h.Engine.FindByPath("Hud/WoodCounter/Icon")!.GetComponent<Button>()!;
+        var counter = RectTransform.Of(h.Engine.FindByPath("Hud/WoodCounter")!);
+        var rest = counter.SizeDelta;
+
+        for (int i = 0; i < 9; i++) icon.Click();
+        Assert.Equal(0, bag.woodCount);
+        icon.Click();
+        Assert.Equal((150, 20), (bag.woodCount, bag.leafCount));
+
+        h.Engine.StepFrames(8);
+        Assert.True(counter.SizeDelta.X > rest.X * 1.1f);
+        h.Engine.StepSeconds(0.5f);
+        Assert.Equal(rest, counter.SizeDelta);
+    }
+
+    [Fact]
+    public void The_gold_counter_shakes_when_told_there_is_not_enough()
+    {
+        using var h = Raft(1);
+        var gold = h.Engine.FindObjectOfType<GoldUI>()!;
+        var rect = RectTransform.Of(gold.GameObject);
+        var rest = rect.AnchoredPosition;
+        gold.GetComponent<Animator>()!.SetTrigger("NotEnough");
+
+        var moved = 0f;
+        for (int i = 0; i < 20; i++)
+        {
+            h.Engine.StepFrames(1);
+            moved = MathF.Max(moved, MathF.Abs(rect.AnchoredPosition.X - rest.X));
+        }
+        Assert.True(moved > 3f);
+        h.Engine.StepSeconds(1f);
+        Assert.Equal(rest, rect.AnchoredPosition);
     }
 
     [Fact]

@@ -45,6 +45,8 @@ public static class EngineSetup
         }
 
         if (options.Reachability is { } reach) engine.App.ReachabilityOverride = reach;
+        // A headless run lays the overlay out for the size asked for, as the window would show it.
+        engine.Input.ScreenSize = new System.Numerics.Vector2(options.Width, options.Height);
         if (options.Channel is { } channel && !ChannelSetting.Apply(engine, channel, out error))
         {
             exitCode = ExitCodes.Usage;

@@ -41,8 +41,9 @@ public static partial class GameScene
             for (int p = 0; p < angles.Length; p++)
             {
                 float a = angles[p] * MathF.PI / 180f;
-                var offset = angles.Length == 1 ? Vector3.Zero : new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * radius * 0.45f;
-                var palm = ChoppablePalm.Build(bank, $"PalmSite{p}", offset + new Vector3(0.6f, Sandbank.Top, 0.4f), angles[p]);
+                // Within reach of the bank's middle, where climbing out of the water brings the player.
+                var offset = angles.Length == 1 ? new Vector3(0.9f, 0f, 0.5f) : new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * radius * 0.45f;
+                var palm = ChoppablePalm.Build(bank, $"PalmSite{p}", offset + new Vector3(0f, Sandbank.Top, 0f), angles[p]);
                 sites.Add(palm.Transform.Parent!);
             }
         }
@@ -71,7 +72,7 @@ public static partial class GameScene
     private static NullResArrow EmptyWoodHint(Transform[] woods)
     {
         var o = SceneKit.Obj("NullResArrow");
-        var camera = WorldKit.VirtualCamera("HintCamera", o, 0, new Vector3(4f, 17f, -13f), new Vector3(-5f, 0f, 2f), fov: 60f);
+        var camera = WorldKit.VirtualCamera("HintCamera", o, 0, new Vector3(3f, 21f, -17f), new Vector3(-4f, 0f, 1f), fov: 58f);
         return o.Add(new NullResArrow { woods = woods, virtualCamera = camera });
     }
 

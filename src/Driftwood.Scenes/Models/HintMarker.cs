@@ -24,7 +24,7 @@ public static class HintMarker
         marker.AddComponent(new WaypointIndicator
         {
             MarkerSprite = Sprites.Wood, ArrowSprite = Sprites.Arrow, Color = Engine.Rendering.Color.White, Text = "Wood",
-            ShowDistance = true, MarkerSize = new Vector2(64f, 64f),
+            MarkerSize = new Vector2(64f, 64f),
         });
         marker.SetActive(false);
         return marker;

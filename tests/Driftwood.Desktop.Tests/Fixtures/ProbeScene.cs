@@ -38,6 +38,7 @@ public sealed class ProbeHub : Component
     public string? lastMessage;
     public NetworkReachability reach;
     public int roll;
+    public Vector2 screen;
 
     public int Secret => _secret;
 
@@ -62,6 +63,7 @@ public sealed class ProbeHub : Component
     protected override void OnStart()
     {
         reach = App.Reachability;
+        screen = Input.ScreenSize;
         roll = Random.Range(0, 1_000_000);
     }
 

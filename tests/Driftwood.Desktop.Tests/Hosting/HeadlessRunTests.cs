@@ -208,6 +208,18 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(reach.ToString(), Fields(_run.Dump(), "Hub", "ProbeHub").GetProperty("reach").GetString());
     }
 
+    [Theory]
+    [InlineData(0, 0, 1280f, 720f)]
+    [InlineData(1920, 1080, 1920f, 1080f)]
+    public void A_headless_run_lays_out_for_the_size_asked_for(int width, int height, float expectedWidth, float expectedHeight)
+    {
+        _run.Run(adjust: o => width == 0 ? o with { Frames = 1 } : o with { Frames = 1, Width = width, Height = height });
+
+        var screen = Fields(_run.Dump(), "Hub", "ProbeHub").GetProperty("screen");
+        Assert.Equal(expectedWidth, screen[0].GetSingle());
+        Assert.Equal(expectedHeight, screen[1].GetSingle());
+    }
+
     [Fact]
     public void The_seed_decides_the_random_numbers()
     {
