@@ -48,7 +48,10 @@ public sealed class AxeController : Component
         shop?.SetActive(false);
     }
 
-    /// <summary>Swaps the held model to the current <see cref="axLvl"/>, hiding the one a level below.</summary>
+    /// <summary>
+    /// Swaps the held model to the current <see cref="axLvl"/>. Every other model is hidden, not only the
+    /// one a level below: a loaded save can jump several levels, and the first axe would stay in the hand.
+    /// </summary>
     public void ChangeAx()
     {
         var next = ModelAt(axLvl);
@@ -57,7 +60,8 @@ public sealed class AxeController : Component
             Log.Error($"no axe model for level {axLvl}");
             return;
         }
-        if (axLvl > 0) ModelAt(axLvl - 1)?.SetActive(false);
+        for (var i = 0; i < allAxes.Length; i++)
+            if (i != axLvl) allAxes[i]?.SetActive(false);
         next.SetActive(true);
         ax = next;
     }

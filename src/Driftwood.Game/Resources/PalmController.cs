@@ -1,5 +1,7 @@
 using Driftwood.Engine.Animation;
+using System.Numerics;
 using Driftwood.Engine.Core;
+using Driftwood.Engine.Physics;
 
 namespace Driftwood.Game.Resources;
 
@@ -33,6 +35,12 @@ public sealed class PalmController : Component
         {
             log.SetActive(true);
             log.Transform.SetParent(null, keepWorld: true);
+            // A log comes loose at rest, whatever it was doing when the bag took it last time.
+            if (log.GetComponent<Rigidbody>() is { } body)
+            {
+                body.Velocity = Vector3.Zero;
+                body.AngularVelocity = Vector3.Zero;
+            }
         }
         else
         {
@@ -53,7 +61,7 @@ public sealed class PalmController : Component
             if (log is null) continue;
             log.SetActive(false);
             log.Transform.SetParent(Transform, keepWorld: true);
-            log.Transform.LocalPosition = new System.Numerics.Vector3(0f, Random.Range(LowestCrown, HighestCrown + 1), 0f);
+            log.Transform.LocalPosition = new Vector3(0f, Random.Range(LowestCrown, HighestCrown + 1), 0f);
         }
     }
 }

@@ -58,6 +58,20 @@ public sealed class AxeTests
         Assert.Equal(new[] { false, false, false }, Array.ConvertAll(w.Axes, a => a.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(1)]
+    public void A_loaded_axe_level_leaves_only_its_own_model_in_hand(int level)
+    {
+        using var w = new ChopWorld();
+        // As a save loads: the axe is granted at level 0, then the stored level is set and the model refreshed.
+        w.Axe.Create(1);
+        w.Axe.axLvl = level;
+        w.Axe.ChangeAx();
+        w.Tick();
+        for (var i = 0; i < w.Axes.Length; i++) Assert.Equal(i == level, w.Axes[i].ActiveSelf);
+    }
+
     [Fact]
     public void A_level_without_a_model_keeps_the_axe_in_hand_and_is_logged()
     {

@@ -42,6 +42,21 @@ public sealed class PalmTests
     }
 
     [Fact]
+    public void A_log_comes_loose_at_rest()
+    {
+        using var w = new ChopWorld();
+        var body = w.Logs[0].GetComponent<Rigidbody>()!;
+        w.Palm.DropResource(0);
+        body.Velocity = new Vector3(4f, -6f, 1f);
+        body.AngularVelocity = new Vector3(0f, 3f, 0f);
+        w.Logs[0].SetActive(false); // taken mid-flight
+        w.Palm.GetBackWoods();
+        for (var i = 0; i < 4; i++) w.Palm.DropResource(0);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Assert.Equal(Vector3.Zero, body.AngularVelocity);
+    }
+
+    [Fact]
     public void Getting_the_logs_back_puts_each_at_rest_four_to_six_above_the_palm()
     {
         using var w = new ChopWorld();
