@@ -113,7 +113,7 @@ public static class CharacterAnimations
 
     /// <summary>
     /// One overhead chop: wind up with the axe behind the head, lean in and bring it down, then recover.
-    /// The hit frame calls the axe's <c>Attack</c>; the end clears the swing in case no hit came.
+    /// The hit frame calls the axe's <c>Attack</c>, which ends this swing; the palm starts the next.
     /// </summary>
     private static AnimationClip Chop()
     {
@@ -124,8 +124,9 @@ public static class CharacterAnimations
             [K(0, -10, 0, 4), K(0.3f, -175, 0, 12), K(ChopHit, -25, 0, -4), K(0.55f, -20, 0, 0), K(ChopLength, 0, 0, 4)],
             [K(0, 0, 0, 0), K(0.3f, -8, 0, 0), K(ChopHit, 12, 0, 0), K(ChopLength, 0, 0, 0)],
             [K(0, 0, 0, 0), K(0.3f, 6, 0, 0), K(ChopHit, -10, 0, 0), K(ChopLength, 0, 0, 0)]);
+        // Only the hit frame calls out: a "ResetTrigger" event would also reach the animator's own
+        // method of that name, and the hit already ends the swing.
         clip.AddEvent(ChopHit, "Attack");
-        clip.AddEvent(ChopLength - 0.01f, "ResetTrigger");
         return clip;
     }
 
