@@ -42,7 +42,7 @@ public static class CommandLineParser
           --dump FILE            write a JSON snapshot of the running game at exit
           --help, -h             show this text
 
-        Exit codes: 0 done, 1 the run could not start, 2 bad command line, 3 a callback threw (with --fail-on-exception).
+        Exit codes: 0 done, 1 the run could not start or broke off, 2 bad command line, 3 a callback threw (with --fail-on-exception).
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)

@@ -4,6 +4,7 @@ namespace Driftwood.Desktop.Hosting;
 public static class ExitCodes
 {
     public const int Ok = 0;
+    /// <summary>The run could not start, or broke off (after the quit notifications).</summary>
     public const int StartFailed = 1;
     public const int Usage = 2;
     public const int CallbackThrew = 3;

@@ -50,6 +50,15 @@ public sealed class GameHost
         {
             return RunLoop(engine);
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Whatever broke the loop, the game still hears that it quits, so it saves what it can.
+            engine.Log.Exception(e, "the run failed");
+            _errors.WriteLine($"Driftwood: the run failed: {e.Message}");
+            try { engine.Quit(); }
+            catch (Exception quitFailure) when (quitFailure is not OutOfMemoryException) { engine.Log.Exception(quitFailure, "quitting after the failure failed too"); }
+            return ExitCodes.StartFailed;
+        }
         finally
         {
             engine.Dispose();

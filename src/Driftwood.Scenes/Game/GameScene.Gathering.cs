@@ -29,10 +29,10 @@ public static partial class GameScene
         engine.Physics.SetLayerCollision(ChoppablePalm.LogLayer, ChoppablePalm.TrunkLayer, false);
 
         var sites = new List<Transform>();
-        // Each starting floor has a palm near its edge, leaning out over the water: out of reach of the
-        // landing spot, so a fresh level does not open with the axe prompt, and not between the camera
-        // and a player who chops it.
-        sites.Add(ChoppablePalm.Build(floor1.GameObject, "PalmSite", new Vector3(-1.6f, 0.3f, -0.4f), 180f).Transform.Parent!);
+        // Each starting floor has a palm at its bow end, leaning out over the water: out of reach of the
+        // landing spot, so a fresh level does not open with the axe prompt, and beyond the player as the
+        // camera looks, so its crown does not hide the deck.
+        sites.Add(ChoppablePalm.Build(floor1.GameObject, "PalmSite", new Vector3(-1.55f, 0.3f, 1.55f), 225f).Transform.Parent!);
         sites.Add(ChoppablePalm.Build(floor2.GameObject, "PalmSite", new Vector3(0.5f, 0.3f, 2.3f), 0f).Transform.Parent!);
         for (int i = 0; i < Sandbanks.Length; i++)
         {

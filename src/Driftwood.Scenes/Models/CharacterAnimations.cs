@@ -26,6 +26,8 @@ public static class CharacterAnimations
         c.AddState("Chop", Chop());
         c.AddTrigger("LvlComplete");
         c.AddState("Celebrate", Celebrate());
+        c.AddTrigger("StartGame");
+        c.AddState("Ready", Ready());
 
         c.AddTransition("Idle", "Walk", Condition.Greater("Speed", 0.1f), Condition.IfNot("Water"));
         c.AddTransition("Walk", "Idle", Condition.Less("Speed", 0.1f));
@@ -41,6 +43,9 @@ public static class CharacterAnimations
         c.AddTransition("Chop", "Idle").WithExitTime(1f).WithDuration(0.1f);
         c.AddAnyStateTransition("Celebrate", Condition.If("LvlComplete"));
         c.AddTransition("Celebrate", "Idle").WithExitTime(1f);
+        // A level opens with a stretch, unless the character is already in the sea.
+        c.AddAnyStateTransition("Ready", Condition.If("StartGame"), Condition.IfNot("Water"));
+        c.AddTransition("Ready", "Idle").WithExitTime(1f);
         return c;
     }
 
@@ -108,7 +113,7 @@ public static class CharacterAnimations
 
     /// <summary>
     /// One overhead chop: wind up with the axe behind the head, lean in and bring it down, then recover.
-    /// The hit frame calls the axe's <c>Attack</c>; the end clears the swing in case no hit came.
+    /// The hit frame calls the axe's <c>Attack</c>, which ends this swing; the palm starts the next.
     /// </summary>
     private static AnimationClip Chop()
     {
@@ -119,8 +124,9 @@ public static class CharacterAnimations
             [K(0, -10, 0, 4), K(0.3f, -175, 0, 12), K(ChopHit, -25, 0, -4), K(0.55f, -20, 0, 0), K(ChopLength, 0, 0, 4)],
             [K(0, 0, 0, 0), K(0.3f, -8, 0, 0), K(ChopHit, 12, 0, 0), K(ChopLength, 0, 0, 0)],
             [K(0, 0, 0, 0), K(0.3f, 6, 0, 0), K(ChopHit, -10, 0, 0), K(ChopLength, 0, 0, 0)]);
+        // Only the hit frame calls out: a "ResetTrigger" event would also reach the animator's own
+        // method of that name, and the hit already ends the swing.
         clip.AddEvent(ChopHit, "Attack");
-        clip.AddEvent(ChopLength - 0.01f, "ResetTrigger");
         return clip;
     }
 
@@ -140,4 +146,12 @@ public static class CharacterAnimations
         [K(0, 0, 0, 4), K(0.2f, -170, 0, 25), K(0.6f, -150, 0, 35), K(1.0f, -170, 0, 25), K(1.6f, 0, 0, 4)],
         [K(0, 0, 0, 0), K(0.2f, -20, 0, 0), K(0.4f, 0, 0, 0), K(0.6f, -20, 0, 0), K(0.8f, 0, 0, 0)],
         [K(0, 0, 0, 0), K(0.2f, -20, 0, 0), K(0.4f, 0, 0, 0), K(0.6f, -20, 0, 0), K(0.8f, 0, 0, 0)]);
+
+    /// <summary>A stretch, arms up and out, as the level begins.</summary>
+    private static AnimationClip Ready() => Pose("Ready", 0.9f, false,
+        [K(0, 0, 0, 0), K(0.35f, 0, 0.06f, 0), K(0.9f, 0, 0, 0)],
+        [K(0, 0, 0, 0), K(0.35f, -8, 0, 0), K(0.9f, 0, 0, 0)],
+        [K(0, 0, 0, -4), K(0.35f, -150, 0, -40), K(0.6f, -150, 0, -40), K(0.9f, 0, 0, -4)],
+        [K(0, 0, 0, 4), K(0.35f, -150, 0, 40), K(0.6f, -150, 0, 40), K(0.9f, 0, 0, 4)],
+        [K(0, 0, 0, 0)], [K(0, 0, 0, 0)]);
 }

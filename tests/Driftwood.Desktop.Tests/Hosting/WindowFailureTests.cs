@@ -12,7 +12,7 @@ public sealed class WindowFailureTests : IDisposable
     public void Dispose() => _files.Dispose();
 
     /// <summary>A window that fails as asked, closes after a number of frames, and records what the host did.</summary>
-    private sealed class FailingWindow(bool failDraw, bool failInput, int openFrames) : IHostWindow
+    private sealed class FailingWindow(bool failDraw, bool failInput, int openFrames, bool failTiming = false) : IHostWindow
     {
         public int Draws;
         public int Screenshots;
@@ -20,7 +20,7 @@ public sealed class WindowFailureTests : IDisposable
 
         public bool IsOpen => Draws < openFrames;
         public bool GamePaused => false;
-        public float MeasureFrame() => 1f / 60f;
+        public float MeasureFrame() => failTiming && Draws >= 5 ? throw new InvalidOperationException("the clock stopped") : 1f / 60f;
 
         public void ReadInput(Engine.Engine engine)
         {
@@ -40,6 +40,24 @@ public sealed class WindowFailureTests : IDisposable
         }
 
         public void Dispose() => Disposed = true;
+    }
+
+    [Fact]
+    public void A_failure_that_breaks_the_loop_still_lets_the_game_save_and_fails_the_run()
+    {
+        var window = new FailingWindow(failDraw: false, failInput: false, openFrames: 100, failTiming: true);
+        var options = new HostOptions { Scene = ProbeScene.Name, DataDirectory = _files.DataDir, EchoLog = false, FixedStep = false };
+        var errors = new StringWriter();
+        var host = new GameHost(options, (_, _) => window, errors, ProbeScene.Register);
+
+        var code = host.Run();
+
+        Assert.Equal(ExitCodes.StartFailed, code);
+        Assert.Contains("the run failed: the clock stopped", errors.ToString());
+        Assert.Equal(5, window.Draws);
+        Assert.True(window.Disposed);
+        // The quit notifications ran and the preferences were written.
+        Assert.Contains("quitHeard", File.ReadAllText(Path.Combine(_files.DataDir, "prefs.json")));
     }
 
     [Theory]
