@@ -13,11 +13,11 @@ public sealed class SceneSmokeTests
     {
         using var h = new SceneHarness();
         h.Load(scene);
-        h.Engine.StepSeconds(3f);
+        h.Engine.StepSeconds(5f); // past the level start of the raft
 
         Assert.Equal(index, h.Engine.Scenes.ActiveSceneIndex);
         Assert.Equal(0, h.Engine.ExceptionCount);
-        Assert.DoesNotContain(h.Engine.Log.Entries, e => e.Level == Driftwood.Engine.Diagnostics.LogLevel.Error);
+        Assert.DoesNotContain(h.Engine.Log.Entries, e => e.Level != Driftwood.Engine.Diagnostics.LogLevel.Info);
         Assert.NotNull(CameraBrain.PickLive(h.Engine));
         Assert.NotNull(Camera.Main);
     }

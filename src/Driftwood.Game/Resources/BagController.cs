@@ -86,7 +86,7 @@ public sealed class BagController : Component
         {
             case Wood:
                 woodCount--; resCount--; Show(woodsTxt, woodCount);
-                if (nullResArrow is not null && woodCount == 0) StartSequence(nullResArrow.CameraArrow());
+                if (Alive(nullResArrow) && woodCount == 0) StartSequence(nullResArrow!.CameraArrow());
                 break;
             case Leaf: leafCount--; resCount--; Show(leafTxt, leafCount); break;
             case Stone: stoneCount--; resCount--; break;

@@ -34,6 +34,7 @@ public sealed class NullResArrow : Component
         if (ones) yield break;
         ones = true;
         Prefs.SetInt(ShownKey, 1);
+        Prefs.Save(); // once per installation: a crash later in the run must not bring the hint back
         if (virtualCamera is not null) virtualCamera.Priority = HintPriority;
         yield return Wait.Seconds(1f);
         SetMarkers(true);

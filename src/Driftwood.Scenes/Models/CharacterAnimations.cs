@@ -26,6 +26,8 @@ public static class CharacterAnimations
         c.AddState("Chop", Chop());
         c.AddTrigger("LvlComplete");
         c.AddState("Celebrate", Celebrate());
+        c.AddTrigger("StartGame");
+        c.AddState("Ready", Ready());
 
         c.AddTransition("Idle", "Walk", Condition.Greater("Speed", 0.1f), Condition.IfNot("Water"));
         c.AddTransition("Walk", "Idle", Condition.Less("Speed", 0.1f));
@@ -41,6 +43,9 @@ public static class CharacterAnimations
         c.AddTransition("Chop", "Idle").WithExitTime(1f).WithDuration(0.1f);
         c.AddAnyStateTransition("Celebrate", Condition.If("LvlComplete"));
         c.AddTransition("Celebrate", "Idle").WithExitTime(1f);
+        // A level opens with a stretch, unless the character is already in the sea.
+        c.AddAnyStateTransition("Ready", Condition.If("StartGame"), Condition.IfNot("Water"));
+        c.AddTransition("Ready", "Idle").WithExitTime(1f);
         return c;
     }
 
@@ -141,4 +146,12 @@ public static class CharacterAnimations
         [K(0, 0, 0, 4), K(0.2f, -170, 0, 25), K(0.6f, -150, 0, 35), K(1.0f, -170, 0, 25), K(1.6f, 0, 0, 4)],
         [K(0, 0, 0, 0), K(0.2f, -20, 0, 0), K(0.4f, 0, 0, 0), K(0.6f, -20, 0, 0), K(0.8f, 0, 0, 0)],
         [K(0, 0, 0, 0), K(0.2f, -20, 0, 0), K(0.4f, 0, 0, 0), K(0.6f, -20, 0, 0), K(0.8f, 0, 0, 0)]);
+
+    /// <summary>A stretch, arms up and out, as the level begins.</summary>
+    private static AnimationClip Ready() => Pose("Ready", 0.9f, false,
+        [K(0, 0, 0, 0), K(0.35f, 0, 0.06f, 0), K(0.9f, 0, 0, 0)],
+        [K(0, 0, 0, 0), K(0.35f, -8, 0, 0), K(0.9f, 0, 0, 0)],
+        [K(0, 0, 0, -4), K(0.35f, -150, 0, -40), K(0.6f, -150, 0, -40), K(0.9f, 0, 0, -4)],
+        [K(0, 0, 0, 4), K(0.35f, -150, 0, 40), K(0.6f, -150, 0, 40), K(0.9f, 0, 0, 4)],
+        [K(0, 0, 0, 0)], [K(0, 0, 0, 0)]);
 }

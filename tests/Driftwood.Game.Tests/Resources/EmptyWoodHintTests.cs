@@ -19,6 +19,7 @@ public sealed class EmptyWoodHintTests
         using var w = new BagWorld();
         SpendLastWood(w);
         Assert.True(w.Prefs.HasKey("ones"));
+        Assert.Contains("ones", File.ReadAllText(w.Prefs.FilePath));
         Assert.True(w.Hint.ones);
 
         // (seconds since the wood ran out, hint camera priority, markers lit)
@@ -105,6 +106,18 @@ public sealed class EmptyWoodHintTests
     public void A_bag_without_a_hint_spends_its_last_wood_quietly()
     {
         using var w = new BagWorld(withHint: false);
+        SpendLastWood(w);
+        Assert.Equal(0, w.Bag.woodCount);
+        Assert.False(w.Prefs.HasKey("ones"));
+        Assert.Equal(0, w.T.Engine.ExceptionCount);
+    }
+
+    [Fact]
+    public void A_hint_that_is_gone_is_not_started()
+    {
+        using var w = new BagWorld();
+        w.Hint.GameObject.Destroy();
+        w.T.Engine.StepFrames(1);
         SpendLastWood(w);
         Assert.Equal(0, w.Bag.woodCount);
         Assert.False(w.Prefs.HasKey("ones"));
