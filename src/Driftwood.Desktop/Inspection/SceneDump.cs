@@ -27,7 +27,7 @@ public static class SceneDump
         try
         {
             var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
             var tmp = full + ".tmp";
             File.WriteAllText(tmp, ToJson(engine), new UTF8Encoding(false));
             File.Move(tmp, full, overwrite: true);

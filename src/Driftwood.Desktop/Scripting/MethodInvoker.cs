@@ -81,7 +81,7 @@ public static class MethodInvoker
             case bool b when target == typeof(bool): result = b; return true;
             case string s when target == typeof(string) || target == typeof(object): result = s; return true;
             case string s when target.IsEnum:
-                if (!Enum.TryParse(target, s, ignoreCase: false, out var e) || !Enum.IsDefined(target, e!)) return false;
+                if (!Enum.TryParse(target, s, ignoreCase: false, out var e) || e is null || !Enum.IsDefined(target, e)) return false;
                 result = e;
                 return true;
             case double d: return TryNumber(d, target, out result);

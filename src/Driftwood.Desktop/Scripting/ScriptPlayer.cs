@@ -54,7 +54,7 @@ public sealed class ScriptPlayer
                 _engine.Log.Error($"input script line {ev.Line}: {e.Message}");
             }
         }
-        if (_walk is not null) Steer(now);
+        if (_walk is { } walk) Steer(walk, now);
         if (Joystick is { } axes) input.MoveAxes = axes;
     }
 
@@ -112,9 +112,8 @@ public sealed class ScriptPlayer
         }
     }
 
-    private void Steer(double now)
+    private void Steer(Walk walk, double now)
     {
-        var walk = _walk!;
         var player = PlayerFinder.Find(_engine);
         if (!GameObject.Alive(walk.Target) || player is null)
         {

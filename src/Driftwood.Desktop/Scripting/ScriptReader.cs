@@ -157,8 +157,8 @@ public static class ScriptReader
     private static ScriptEvent? ParseInvoke(JsonElement root, JsonElement invoke, double t, int line, out string error)
     {
         error = "";
-        var dot = invoke.ValueKind == JsonValueKind.String ? invoke.GetString()!.LastIndexOf('.') : -1;
-        var name = invoke.ValueKind == JsonValueKind.String ? invoke.GetString()! : "";
+        var name = invoke.ValueKind == JsonValueKind.String ? invoke.GetString() ?? "" : "";
+        var dot = name.LastIndexOf('.');
         if (dot <= 0 || dot == name.Length - 1) { error = "\"invoke\" needs \"Type.Method\""; return null; }
         var args = new List<object?>();
         if (root.TryGetProperty("args", out var argsEl))

@@ -18,19 +18,20 @@ public static class TypeCatalog
         lock (Gate)
         {
             var assemblies = GameAssemblies();
-            if (_byName is null || assemblies.Count != _assemblyCount) Build(assemblies);
-            return _byName!.TryGetValue(name, out var list) ? list : Array.Empty<Type>();
+            var map = _byName;
+            if (map is null || assemblies.Count != _assemblyCount) map = Build(assemblies);
+            return map.TryGetValue(name, out var list) ? list : Array.Empty<Type>();
         }
     }
 
-    private static void Build(List<Assembly> assemblies)
+    private static Dictionary<string, List<Type>> Build(List<Assembly> assemblies)
     {
         var map = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
         foreach (var asm in assemblies)
         {
             Type[] types;
             try { types = asm.GetTypes(); }
-            catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t is not null).ToArray()!; }
+            catch (ReflectionTypeLoadException e) { types = e.Types.OfType<Type>().ToArray(); }
             foreach (var type in types)
             {
                 if (type.IsGenericTypeDefinition || type.Name.StartsWith('<')) continue;
@@ -42,6 +43,7 @@ public static class TypeCatalog
             list.Sort((a, b) => IsComponent(b).CompareTo(IsComponent(a)));
         _byName = map;
         _assemblyCount = assemblies.Count;
+        return map;
     }
 
     private static bool IsComponent(Type t) => typeof(Driftwood.Engine.Core.Component).IsAssignableFrom(t);
@@ -58,16 +60,16 @@ public static class TypeCatalog
         var seen = new Dictionary<string, Assembly>(StringComparer.Ordinal);
         var queue = new Queue<Assembly>();
         foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
-            if (IsGame(asm.GetName()) && seen.TryAdd(asm.GetName().Name!, asm)) queue.Enqueue(asm);
+            if (GameName(asm.GetName()) is { } name && seen.TryAdd(name, asm)) queue.Enqueue(asm);
         while (queue.Count > 0)
         {
             foreach (var reference in queue.Dequeue().GetReferencedAssemblies())
             {
-                if (!IsGame(reference) || seen.ContainsKey(reference.Name!)) continue;
+                if (GameName(reference) is not { } name || seen.ContainsKey(name)) continue;
                 try
                 {
                     var loaded = Assembly.Load(reference);
-                    seen[reference.Name!] = loaded;
+                    seen[name] = loaded;
                     queue.Enqueue(loaded);
                 }
                 catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException) { }
@@ -76,6 +78,7 @@ public static class TypeCatalog
         return seen.Values.ToList();
     }
 
-    private static bool IsGame(AssemblyName name) =>
-        name.Name is { } n && (n == "Driftwood" || n.StartsWith("Driftwood.", StringComparison.Ordinal));
+    /// <summary>The assembly's name when it is one of the game's, else null.</summary>
+    private static string? GameName(AssemblyName name) =>
+        name.Name is { } n && (n == "Driftwood" || n.StartsWith("Driftwood.", StringComparison.Ordinal)) ? n : null;
 }
