@@ -1,6 +1,9 @@
 using Driftwood.Bench.Measure;
 using Driftwood.Bench.Scenario;
 using Driftwood.Desktop.Scripting;
+using Driftwood.Game.Building;
+using Driftwood.Game.Resources;
+using Driftwood.Game.Start;
 
 namespace Driftwood.Bench.Cases;
 
@@ -37,11 +40,22 @@ public sealed class ScriptedPlayCase : IBenchCase
             Case = Title,
             Figures = figures,
             Errors = bench.Errors,
-            Note = Notes.Join($"{played / 60.0:0.#} s of play", bench.Errors > 0 ? "errors: " + bench.FirstErrors(2) : ""),
+            Note = Notes.Join($"{played / 60.0:0.#} s of play", Outcome(bench.Engine), bench.Errors > 0 ? "errors: " + bench.FirstErrors(2) : ""),
         };
     }
 
-    private static FrameFigures Play(BenchEngine bench, bool measured, out int frames)
+    /// <summary>What the play achieved, so a script that no longer reaches its goals shows in the row.</summary>
+    private static string Outcome(Engine.Engine engine)
+    {
+        engine.MakeCurrent();
+        var hub = SaveManager.instance;
+        var levels = engine.FindObjectOfType<LvlManager>();
+        var bag = hub?.GetPlayer()?.GetComponent<BagController>();
+        return $"level {levels?.currentLvl.ToString() ?? "?"}, {hub?.buildController?.saveData.ToString() ?? "?"} raft parts built, {bag?.woodCount.ToString() ?? "?"} wood in the bag";
+    }
+
+    /// <summary>Plays the script on a fresh engine; measured, every frame after the settling ones is recorded.</summary>
+    public static FrameFigures Play(BenchEngine bench, bool measured, out int frames)
     {
         var engine = bench.Engine;
         var events = ScriptReader.ReadFile(ScriptPath, engine.Log);

@@ -1,0 +1,67 @@
+using Driftwood.Bench.Cases;
+using Driftwood.Bench.Measure;
+using Driftwood.Bench.Report;
+
+namespace Driftwood.Bench.Tests;
+
+public sealed class FiguresTests
+{
+    [Theory]
+    [InlineData(new double[] { 5 }, 0.5, 5)]
+    [InlineData(new double[] { 1, 2, 3, 4 }, 0.5, 2.5)]
+    [InlineData(new double[] { 1, 2, 3, 4, 5 }, 0.5, 3)]
+    [InlineData(new double[] { 0, 10 }, 0.95, 9.5)]
+    [InlineData(new double[] { 1, 2, 3 }, 0, 1)]
+    [InlineData(new double[] { 1, 2, 3 }, 1, 3)]
+    public void Percentiles_interpolate_between_the_nearest_ranks(double[] sorted, double fraction, double expected) =>
+        Assert.Equal(expected, Percentile.Of(sorted, fraction), 9);
+
+    [Fact]
+    public void A_percentile_of_nothing_is_not_a_number_and_a_fraction_outside_0_to_1_is_refused()
+    {
+        Assert.True(double.IsNaN(Percentile.Of([], 0.5)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Percentile.Of([1.0], 1.5));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Percentile.Of([1.0], double.NaN));
+    }
+
+    [Fact]
+    public void Frame_samples_give_the_mean_allocation_and_count_the_frames_that_allocated()
+    {
+        var samples = new FrameSamples(4);
+        samples.Add(10, 0);
+        samples.Add(30, 96);
+        samples.Add(20, 0);
+        samples.Add(40, 32);
+        samples.Add(99, 1000); // past capacity: dropped, not wrapped
+        var f = samples.Summarize();
+        Assert.Equal(4, f.Frames);
+        Assert.Equal(32, f.BytesPerFrame);
+        Assert.Equal(2, f.AllocatingFrames);
+        Assert.True(f.MedianUs < f.P95Us && f.P95Us <= f.MaxUs);
+    }
+
+    private static CaseResult Row(string name, double median, int? items = null) =>
+        new() { Case = name, Items = items, Figures = new FrameFigures(1, median, median, median, 0, 0) };
+
+    [Fact]
+    public void Step_ratios_compare_each_growing_row_with_the_growing_row_before_it_only()
+    {
+        var rows = BenchReport.WithStepRatios(
+        [
+            Row("empty", 1),
+            Row("idle", 50),
+            Row("10", 60, 10),
+            Row("window", 9000),
+            Row("100", 120, 100),
+            Row("1000", 1200, 1000),
+        ]);
+        Assert.Equal(new double?[] { null, null, null, null, 2.0, 10.0 }, rows.Select(r => r.StepRatio));
+    }
+
+    [Fact]
+    public void A_growing_row_after_one_that_took_no_time_has_no_ratio()
+    {
+        var rows = BenchReport.WithStepRatios([Row("10", 0, 10), Row("100", 5, 100)]);
+        Assert.Null(rows[1].StepRatio);
+    }
+}
