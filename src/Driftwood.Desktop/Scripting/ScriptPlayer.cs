@@ -71,13 +71,14 @@ public sealed class ScriptPlayer
         switch (ev)
         {
             case JoystickEvent j:
-                _walk = null;
+                Interrupt(ev, now);
                 Joystick = j.Axes;
                 break;
             case WalkToEvent w:
                 var target = TargetResolver.Resolve(_engine, w.Target, out var error);
                 if (target is null) { Fail(ev, $"walkTo: {error}"); break; }
                 if (PlayerFinder.Find(_engine) is null) { Fail(ev, "walkTo: no active player object (tag \"Player\" or a PlayerControll)"); break; }
+                Interrupt(ev, now);
                 _walk = new Walk(w, target, now);
                 break;
             case ClickEvent c:
@@ -138,6 +139,17 @@ public sealed class ScriptPlayer
             return;
         }
         Joystick = delta / distance;
+    }
+
+    /// <summary>A walk still on its way when the script takes the joystick again says where it got to.</summary>
+    private void Interrupt(ScriptEvent by, double now)
+    {
+        if (_walk is not { } walk) return;
+        _walk = null;
+        var distance = PlayerFinder.Find(_engine) is { } player && GameObject.Alive(walk.Target)
+            ? Vector2.Distance(new Vector2(player.Transform.Position.X, player.Transform.Position.Z), new Vector2(walk.Target.Transform.Position.X, walk.Target.Transform.Position.Z))
+            : float.NaN;
+        _engine.Log.Warning($"walkTo {walk.Event.Target}: interrupted by line {by.Line} after {now - walk.StartedAt:0.##} s, {distance:0.00} m away");
     }
 
     private void StopWalk()

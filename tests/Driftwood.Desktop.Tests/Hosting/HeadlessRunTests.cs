@@ -127,6 +127,17 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(_run.Logged(LogLevel.Error, "'Canvas/Hidden' is not active"));
     }
 
+    [Theory]
+    [InlineData("""{"t":0.5,"joystick":[0,0]}""")]
+    [InlineData("""{"t":0.5,"walkTo":"World/Anchor"}""")]
+    public void A_walk_cut_short_by_the_next_event_says_where_it_got_to(string next)
+    {
+        _run.Run(["""{"t":0,"walkTo":"Target","radius":0.5,"timeout":10}""", next, """{"t":0.6,"quit":true}"""]);
+
+        Assert.True(_run.Logged(LogLevel.Warning, "walkTo Target: interrupted by line 2 after 0.5 s"));
+        Assert.False(_run.Logged(LogLevel.Info, "walkTo Target: arrived"));
+    }
+
     [Fact]
     public void A_joystick_event_holds_its_axes_until_changed()
     {
