@@ -7,7 +7,7 @@ namespace Driftwood.Bench.Cases;
 public sealed class DriftingItemsCase : SceneCase
 {
     /// <summary>The lane lies off the raft's side, out of the player's, the camera's and the shark's way.</summary>
-    public static readonly Vector3 LaneCentre = new(-60f, 0f, -130f);
+    public static readonly Vector3 LaneCentre = new(-110f, 0f, -110f);
 
     /// <summary>As long as "Game" idle's, so that the rows differ by the items alone, not by how far the level opening got.</summary>
     public const int IdleWarmUp = 600;

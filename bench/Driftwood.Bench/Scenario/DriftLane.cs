@@ -15,7 +15,8 @@ namespace Driftwood.Bench.Scenario;
 /// </summary>
 public static class DriftLane
 {
-    public const float Spacing = 1.5f;
+    /// <summary>Wider than a turned log's box, so logs touch the raft and the water but not each other.</summary>
+    public const float Spacing = 2f;
 
     /// <summary>Drift speeds from this up by a tenth per log in a cycle of six, as in the scene's own current (but slower).</summary>
     public const float SlowestSpeed = 0.3f;
