@@ -6,6 +6,7 @@ using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Physics;
 using Driftwood.Game.Resources;
 using Driftwood.Game.Start;
+using Driftwood.Scenes.Models;
 
 namespace Driftwood.Scenes.Tests;
 
@@ -113,6 +114,9 @@ public sealed class GatheringSceneTests
         Assert.Equal(bag.woodCount, bag.resCount);
         Assert.True(axe.CurrentAx!.ActiveSelf);
         Assert.Equal(Math.Min(bag.woodCount + 1, bag.shoulderWoods.Count), bag.shoulderWoods.Count(l => l.ActiveSelf));
+        // Every cut thunks and every log that lands pops, heard and seen.
+        Assert.True(palm.GetComponent<PalmChips>()!.thunk!.PlayCount >= bag.woodCount / 3);
+        Assert.Equal(seen.Count - 1, player.GetComponent<BagIntake>()!.pop!.PlayCount);
         Assert.Equal(0, h.Engine.ExceptionCount);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Driftwood.Engine.Animation;
+using Driftwood.Engine.Audio;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Particles;
 using Driftwood.Engine.Physics;
@@ -76,6 +77,7 @@ public static class ChoppablePalm
             Palette = [Palette.LogEnd, Palette.Bark, Palette.Leaf], Direction = Vector3.UnitY, SpreadAngle = 70f,
             Gravity = new Vector3(0f, -9f, 0f), EndSizeScale = 0.4f, MaxParticles = 48,
         });
-        palm.AddComponent(new PalmChips { emitter = emitter });
+        var thunk = o.Add(new AudioSource { Clip = "sfx:chop", PlayOnCreate = false, Volume = 0.7f });
+        palm.AddComponent(new PalmChips { emitter = emitter, thunk = thunk });
     }
 }

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Driftwood.Engine.Audio;
 using Driftwood.Engine.Core;
+using Driftwood.Engine.Particles;
 using Driftwood.Engine.Rendering;
+using Driftwood.Game.Resources;
 using Driftwood.Scenes.Kit;
 
 namespace Driftwood.Scenes.Models;
@@ -30,6 +33,19 @@ public static class ShoulderLogs
             log.SetActive(false);
             logs.Add(log);
         }
+        Intake(character, pack);
         return logs;
+    }
+
+    private static void Intake(GameObject character, GameObject pack)
+    {
+        var puff = pack.Add(new ParticleEmitter
+        {
+            PlayOnCreate = false, Loop = false, EmissionRate = 0f, Lifetime = 0.45f, Speed = 1.8f, Size = 0.08f,
+            Palette = [Palette.LogEnd, Palette.Log, Palette.Gold], Direction = Vector3.UnitY, SpreadAngle = 80f,
+            EndSizeScale = 0.3f, MaxParticles = 32,
+        });
+        var pop = pack.Add(new AudioSource { Clip = "sfx:pick", PlayOnCreate = false, Volume = 0.5f });
+        character.AddComponent(new BagIntake { bag = character.GetComponent<BagController>(), puff = puff, pop = pop });
     }
 }
