@@ -29,8 +29,11 @@ public sealed unsafe class AudioOutput : IDisposable
 
     public AudioOutput(Log log)
     {
-        Raylib.InitAudioDevice();
-        Ready = Raylib.IsAudioDeviceReady();
+        if (AudioDeviceProbe.HasDevice())
+        {
+            Raylib.InitAudioDevice();
+            Ready = Raylib.IsAudioDeviceReady();
+        }
         if (!Ready) log.Warning("no audio device: the game runs silent");
     }
 
