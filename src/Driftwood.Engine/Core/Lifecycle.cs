@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Driftwood.Engine.Core;
 
 /// <summary>
@@ -89,24 +91,33 @@ internal sealed class Lifecycle
     {
         if (go.UpdateActiveState(out var active))
         {
-            // Iterate over a copy: a hook may add or remove components of this object.
-            var components = go._components.ToArray();
-            if (active)
+            // Iterate over a copy: a hook may add or remove components of this object. The copy is rented, so
+            // showing and hiding objects in play (logs, panels, markers) allocates nothing.
+            var count = go._components.Count;
+            var components = ArrayPool<Component>.Shared.Rent(count);
+            go._components.CopyTo(components);
+            try
             {
-                foreach (var c in components)
+                for (var i = 0; i < count; i++)
                 {
-                    if (c.IsDestroyed || !go.ActiveInHierarchy) continue;
-                    EnsureCreated(c);
-                    if (c.Enabled && go.ActiveInHierarchy && !c.IsDestroyed) Enable(c);
+                    var c = components[i];
+                    if (active)
+                    {
+                        if (c.IsDestroyed || !go.ActiveInHierarchy) continue;
+                        EnsureCreated(c);
+                        if (c.Enabled && go.ActiveInHierarchy && !c.IsDestroyed) Enable(c);
+                    }
+                    else
+                    {
+                        c.StopAllSequences();
+                        Disable(c);
+                    }
                 }
             }
-            else
+            finally
             {
-                foreach (var c in components)
-                {
-                    c.StopAllSequences();
-                    Disable(c);
-                }
+                Array.Clear(components, 0, count);
+                ArrayPool<Component>.Shared.Return(components);
             }
         }
         var children = go.Transform.Children;

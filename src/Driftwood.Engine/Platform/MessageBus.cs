@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Reflection;
 using Driftwood.Engine.Core;
@@ -10,8 +11,10 @@ namespace Driftwood.Engine.Platform;
 /// </summary>
 public sealed class MessageBus
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
+    private static readonly ConcurrentDictionary<(Type, string), Handler[]> Cache = new();
     private readonly Engine _engine;
+    // One-argument arrays for the call in progress, one per level of messages sent from inside messages.
+    private readonly List<object?[]> _spareArgs = new();
 
     internal MessageBus(Engine engine) => _engine = engine;
 
@@ -31,35 +34,68 @@ public sealed class MessageBus
     public bool Invoke(GameObject target, string method, object? argument)
     {
         var handled = false;
-        foreach (var component in target.Components.ToArray())
+        // Animation events arrive here many times a minute: the copy of the component list is rented and the
+        // handlers are looked up once per type, so a message allocates nothing but what the method itself does.
+        var count = target._components.Count;
+        var components = ArrayPool<Component>.Shared.Rent(count);
+        target._components.CopyTo(components);
+        try
         {
-            if (component.IsDestroyed) continue;
-            foreach (var m in Methods(component.GetType(), method))
+            for (var i = 0; i < count; i++)
             {
-                var ps = m.GetParameters();
-                object?[]? args;
-                if (ps.Length == 0) args = null;
-                else if (ps.Length == 1 && Fits(ps[0].ParameterType, argument)) args = new[] { argument };
-                else continue;
-                handled = true;
-                try { m.Invoke(component, args); }
-                catch (TargetInvocationException e)
+                var component = components[i];
+                if (component.IsDestroyed) continue;
+                foreach (var h in Handlers(component.GetType(), method))
                 {
-                    _engine.Lifecycle.ReportException(e.InnerException ?? e, $"{component.GetType().Name}.{method} on '{target.Path}' threw");
+                    object?[]? args = null;
+                    if (h.Parameter is not null)
+                    {
+                        if (!Fits(h.Parameter, argument)) continue;
+                        if (_spareArgs.Count > 0)
+                        {
+                            args = _spareArgs[^1];
+                            _spareArgs.RemoveAt(_spareArgs.Count - 1);
+                        }
+                        else args = new object?[1];
+                        args[0] = argument;
+                    }
+                    handled = true;
+                    try { h.Method.Invoke(component, args); }
+                    catch (TargetInvocationException e)
+                    {
+                        _engine.Lifecycle.ReportException(e.InnerException ?? e, $"{component.GetType().Name}.{method} on '{target.Path}' threw");
+                    }
+                    finally
+                    {
+                        if (args is not null)
+                        {
+                            args[0] = null;
+                            _spareArgs.Add(args);
+                        }
+                    }
+                    break;
                 }
-                break;
             }
+        }
+        finally
+        {
+            Array.Clear(components, 0, count);
+            ArrayPool<Component>.Shared.Return(components);
         }
         return handled;
     }
 
+    /// <summary>A method a message can call, with its one parameter's type (null when it takes none).</summary>
+    private sealed record Handler(MethodInfo Method, Type? Parameter);
+
     private static bool Fits(Type type, object? argument) =>
         argument is null ? !type.IsValueType : type.IsInstanceOfType(argument);
 
-    private static MethodInfo[] Methods(Type type, string name) =>
+    private static Handler[] Handlers(Type type, string name) =>
         Cache.GetOrAdd((type, name), static key =>
             key.Item1.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
                 .Where(m => m.Name == key.Item2 && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition)
                 .OrderBy(m => m.GetParameters().Length == 1 ? 0 : 1)
+                .Select(m => new Handler(m, m.GetParameters() is [var p] ? p.ParameterType : null))
                 .ToArray());
 }
