@@ -3,11 +3,14 @@ using Driftwood.Bench.Scenario;
 
 namespace Driftwood.Bench.Cases;
 
-/// <summary>"Game" with a lane of drifting items, every one of them in trigger contact with the raft zone.</summary>
+/// <summary>"Game" with a lane of drifting logs, every one of them in trigger contact with the lane's raft part.</summary>
 public sealed class DriftingItemsCase : SceneCase
 {
-    /// <summary>The lane lies off the raft's side, out of the player's, the camera's and the shark's way.</summary>
-    public static readonly Vector3 LaneCentre = new(-110f, 0f, -110f);
+    /// <summary>
+    /// South-west of the raft: clear of the raft, its sandbanks and the current's respawner (which would send
+    /// logs away), out of the player's and the camera's way; the largest lane runs past the water body's edge.
+    /// </summary>
+    public static readonly Vector3 LaneCentre = new(-128f, 0f, -108f);
 
     /// <summary>As long as "Game" idle's, so that the rows differ by the items alone, not by how far the level opening got.</summary>
     public const int IdleWarmUp = 600;
