@@ -17,12 +17,13 @@ public sealed class OptionsTests
     [Fact]
     public void Options_combine_in_any_order()
     {
-        var o = BenchOptions.Parse(["--only", "idle, items-10", "--json", "out.json", "--window"], out var error);
+        var o = BenchOptions.Parse(["--only", "idle, items-10", "--json", "out.json", "--pgo", "--window"], out var error);
         Assert.NotNull(o);
         Assert.Equal("", error);
         Assert.Equal(["idle", "items-10"], o.Only);
         Assert.Equal("out.json", o.JsonFile);
         Assert.True(o.Window);
+        Assert.True(o.Pgo);
         Assert.False(o.InProcess);
     }
 }

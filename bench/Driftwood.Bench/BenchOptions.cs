@@ -4,7 +4,7 @@ namespace Driftwood.Bench;
 public sealed record BenchOptions
 {
     public const string Usage =
-        "usage: Driftwood.Bench [--json FILE] [--window] [--only KEY[,KEY…]] [--in-process] [--help]";
+        "usage: Driftwood.Bench [--json FILE] [--window] [--only KEY[,KEY…]] [--pgo] [--in-process] [--help]";
 
     public string? JsonFile { get; init; }
     public bool Window { get; init; }
@@ -15,6 +15,9 @@ public sealed record BenchOptions
     /// <summary>Runs every case in this process (quicker to debug; peak working sets then add up).</summary>
     public bool InProcess { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>Leaves the runtime's dynamic profile-guided optimisation on in the measuring processes.</summary>
+    public bool Pgo { get; init; }
 
     // The child sides of a run, started by the bench itself.
     public string? ChildCase { get; init; }
@@ -42,6 +45,7 @@ public sealed record BenchOptions
                     break;
                 case "--window": o = o with { Window = true }; break;
                 case "--in-process": o = o with { InProcess = true }; break;
+                case "--pgo": o = o with { Pgo = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--only":
                     if (Value() is not { } only) { error = "--only needs case keys"; return null; }

@@ -11,14 +11,21 @@ public static class Launcher
 {
     public const int StartupLaunches = 5;
 
+    /// <summary>
+    /// The runtime's dynamic profile-guided optimisation compiles hot code after what it saw in the first
+    /// seconds, so the same case comes out up to twice as fast or slow from one run to the next; the measuring
+    /// processes run without it unless asked, so that runs compare.
+    /// </summary>
+    public const string PgoVariable = "DOTNET_TieredPGO";
+
     /// <summary>The rows of one case run in a child; null with the reason when the child failed.</summary>
-    public static List<CaseResult>? RunCase(string key, out string error)
+    public static List<CaseResult>? RunCase(string key, bool pgo, out string error)
     {
         error = "";
         var outFile = Path.Combine(Path.GetTempPath(), $"driftwood-bench-{key}-{Guid.NewGuid():N}.json");
         try
         {
-            var (code, output, errors) = RunSelf(["--run-case", key, "--out", outFile], TimeSpan.FromMinutes(5));
+            var (code, output, errors) = RunSelf(["--run-case", key, "--out", outFile], TimeSpan.FromMinutes(5), pgo: pgo);
             if (code != 0 || !File.Exists(outFile))
             {
                 error = $"{key}: the child exited with {code}: {Tail(errors.Length > 0 ? errors : output)}";
@@ -84,9 +91,10 @@ public static class Launcher
         return Percentile.Of(sorted, 0.5);
     }
 
-    private static (int Code, string Output, string Errors) RunSelf(IEnumerable<string> args, TimeSpan timeout, Action<string>? onLine = null)
+    private static (int Code, string Output, string Errors) RunSelf(IEnumerable<string> args, TimeSpan timeout, Action<string>? onLine = null, bool pgo = true)
     {
         var info = SelfStart();
+        if (!pgo) info.Environment[PgoVariable] = "0";
         foreach (var a in args) info.ArgumentList.Add(a);
         info.RedirectStandardOutput = true;
         info.RedirectStandardError = true;

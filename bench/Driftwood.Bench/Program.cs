@@ -38,7 +38,7 @@ public static class Program
         }
         var keys = CaseList.AllKeys(window).Where(k => options.Only.Count == 0 || options.Only.Contains(k)).ToList();
 
-        var report = Measure(keys, options.InProcess, window);
+        var report = Measure(keys, options);
         Console.Write(TextTable.Format(report));
         if (options.JsonFile is { } json)
         {
@@ -61,7 +61,7 @@ public static class Program
         catch (UnauthorizedAccessException) { return ""; }
     }
 
-    private static BenchReport Measure(List<string> keys, bool inProcess, bool window)
+    private static BenchReport Measure(List<string> keys, BenchOptions options)
     {
         var rows = new List<CaseResult>();
         var failures = new List<string>();
@@ -80,21 +80,20 @@ public static class Program
                 failures.Add("window: no display (run under xvfb-run or on a desktop)");
                 continue;
             }
-            if (inProcess)
+            if (options.InProcess)
             {
                 rows.AddRange(CaseRunner.Run(key));
                 continue;
             }
-            var result = Launcher.RunCase(key, out var caseError);
+            var result = Launcher.RunCase(key, options.Pgo, out var caseError);
             if (result is null) failures.Add(caseError);
             else rows.AddRange(result);
         }
-        _ = window;
         return new BenchReport
         {
             TakenUtc = DateTime.UtcNow,
             Machine = $"{Environment.ProcessorCount} cores, {RuntimeInformation.OSDescription}, {RuntimeInformation.ProcessArchitecture}{LoadAverage()}",
-            Runtime = $".NET {Environment.Version}",
+            Runtime = $".NET {Environment.Version}{(options.Pgo || options.InProcess ? "" : ", dynamic PGO off")}",
             Cases = BenchReport.WithStepRatios(rows),
             Startup = startup,
             Failures = failures,
