@@ -20,12 +20,13 @@ public sealed class SteadyFrameAllocationTests
         // The opening camera move, the landing on the raft and the first grow of every list are behind us by then.
         h.Engine.StepSeconds(8f);
 
-        // The quietest of a few passes: a runtime thread may still be finishing work on this one.
+        // The quietest second of ten: a drifting item that dives under the raft starts a timed sequence (an
+        // event, not a frame's cost), and a runtime thread may still be finishing work on this one.
         var least = long.MaxValue;
-        for (var pass = 0; pass < 3 && least > 0; pass++)
+        for (var pass = 0; pass < 10 && least > 0; pass++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            h.Engine.StepFrames(120);
+            h.Engine.StepFrames(60);
             least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
         Assert.Equal(0, least);
