@@ -166,11 +166,13 @@ public sealed class PhysicsWorld
             body.VelocityBeforeStep = body.Velocity;
         }
 
-        // One simulation step per tick, cut into substeps by the solver: each step call pays a fixed cost (a scan
-        // of the whole pair table) whatever the scene holds, so a call per substep paid it twice for the same solving.
+        // The library asks for steps of at most 1/60 s, so a tick is cut into equal steps of at most MaxSubstep,
+        // each a full step (collision detection included). Each call also pays a fixed scan of the pair table;
+        // that is the price of contacts found at 100 Hz rather than at the tick rate.
         var steps = Math.Max(1, (int)MathF.Ceiling(dt / MaxSubstep - 1e-4f));
-        if (world.SubstepCount != steps) world.SubstepCount = steps;
-        world.Step(dt, multiThread: false);
+        if (world.SubstepCount != 1) world.SubstepCount = 1;
+        var step = dt / steps;
+        for (var i = 0; i < steps; i++) world.Step(step, multiThread: false);
 
         for (var i = 0; i < bodies.Count; i++)
         {
