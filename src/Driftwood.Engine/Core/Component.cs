@@ -26,6 +26,10 @@ public abstract class Component
     internal bool StartQueued;
     internal long Sequence;
     internal bool IsDestroyed;
+    private ComponentTypeInfo? _typeInfo;
+
+    /// <summary>What this component's type overrides, looked up once.</summary>
+    internal ComponentTypeInfo TypeInfo => _typeInfo ??= ComponentTypeInfo.For(GetType());
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
     internal GameObject? GameObjectOrNull => _gameObject;

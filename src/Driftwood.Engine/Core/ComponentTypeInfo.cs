@@ -15,6 +15,10 @@ internal sealed class ComponentTypeInfo
     public bool Pause { get; private init; }
     public bool Quit { get; private init; }
 
+    /// <summary>Overrides any contact or trigger hook; physics skips the others when it sends callbacks.</summary>
+    public bool ContactHooks { get; private init; }
+    public bool TriggerHooks { get; private init; }
+
     public static ComponentTypeInfo For(Type type) => Cache.GetOrAdd(type, Build);
 
     private static ComponentTypeInfo Build(Type type) => new()
@@ -25,6 +29,9 @@ internal sealed class ComponentTypeInfo
         LateFrame = Overrides(type, nameof(Component.OnLateFrame)),
         Pause = Overrides(type, nameof(Component.OnApplicationPause)),
         Quit = Overrides(type, nameof(Component.OnApplicationQuit)),
+        ContactHooks = Overrides(type, nameof(Component.OnContactBegin)) || Overrides(type, nameof(Component.OnContactEnd)),
+        TriggerHooks = Overrides(type, nameof(Component.OnTriggerEnter)) || Overrides(type, nameof(Component.OnTriggerStay))
+            || Overrides(type, nameof(Component.OnTriggerExit)),
     };
 
     private static bool Overrides(Type type, string name)

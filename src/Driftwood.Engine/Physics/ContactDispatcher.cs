@@ -66,6 +66,9 @@ internal sealed class ContactDispatcher
         {
             if (!self.Alive || !other.Alive) return;
             var c = components[i];
+            // Most components of a touched object (renderers, colliders, markers) have no such hook at all.
+            var info = c.TypeInfo;
+            if (kind is Kind.ContactBegin or Kind.ContactEnd ? !info.ContactHooks : !info.TriggerHooks) continue;
             if (!c.IsActiveAndEnabled) continue;
             try
             {
