@@ -1,5 +1,5 @@
 using Driftwood.Desktop.Hosting;
-using Driftwood.Desktop.Inspection;
+using Driftwood.Desktop.Dumps;
 using Driftwood.Desktop.Scripting;
 using Driftwood.Engine.Core;
 

@@ -1,5 +1,5 @@
 using Driftwood.Desktop.CommandLine;
-using Driftwood.Desktop.Inspection;
+using Driftwood.Desktop.Dumps;
 using Driftwood.Desktop.Scripting;
 using Driftwood.Engine.Timing;
 

@@ -1,4 +1,4 @@
-using Driftwood.Desktop.Inspection;
+using Driftwood.Desktop.Dumps;
 using Driftwood.Desktop.Scripting;
 using Driftwood.Engine.Core;
 

@@ -24,19 +24,19 @@ internal static class ShapeOverlap
     /// <summary>Whether a sphere at this centre with this radius overlaps the placed collider.</summary>
     public static bool SphereTouches(ColliderProxy p, in JVector centre, float radius)
     {
-        var spec = p.Size;
+        var size = p.Size;
         // The sphere's centre in the collider's own frame: boxes and capsules are centred and axis-aligned there.
         var local = JitterMath.Unrotate(p.Orientation, centre - p.Position);
-        switch (spec.Kind)
+        switch (size.Kind)
         {
             case ShapeKind.Sphere:
             {
-                var reach = radius + spec.Radius;
+                var reach = radius + size.Radius;
                 return local.LengthSquared() <= reach * reach;
             }
             case ShapeKind.Box:
             {
-                var half = spec.Extents * 0.5f;
+                var half = size.Extents * 0.5f;
                 var dx = local.X - Math.Clamp(local.X, -half.X, half.X);
                 var dy = local.Y - Math.Clamp(local.Y, -half.Y, half.Y);
                 var dz = local.Z - Math.Clamp(local.Z, -half.Z, half.Z);
@@ -45,9 +45,9 @@ internal static class ShapeOverlap
             default:
             {
                 // A capsule: a segment along its local y, rounded by its radius.
-                var halfSegment = MathF.Max(0f, spec.Height * 0.5f - spec.Radius);
+                var halfSegment = MathF.Max(0f, size.Height * 0.5f - size.Radius);
                 var dy = local.Y - Math.Clamp(local.Y, -halfSegment, halfSegment);
-                var reach = radius + spec.Radius;
+                var reach = radius + size.Radius;
                 return local.X * local.X + dy * dy + local.Z * local.Z <= reach * reach;
             }
         }

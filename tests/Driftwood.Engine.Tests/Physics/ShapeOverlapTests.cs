@@ -9,16 +9,16 @@ namespace Driftwood.Engine.Tests.Physics;
 /// <summary>The closed-form overlap answers must agree with the general convex test wherever the answer is clear-cut.</summary>
 public sealed class ShapeOverlapTests
 {
-    private static ColliderProxy Placed(ShapeSize spec, Vector3 position, Quaternion rotation)
+    private static ColliderProxy Placed(ShapeSize size, Vector3 position, Quaternion rotation)
     {
         var proxy = new ColliderProxy(new SphereCollider(), 1)
         {
-            Size = spec,
-            Shape = spec.Kind switch
+            Size = size,
+            Shape = size.Kind switch
             {
-                ShapeKind.Box => new BoxShape(spec.Extents.ToJ()),
-                ShapeKind.Sphere => new SphereShape(spec.Radius),
-                _ => new CapsuleShape(spec.Radius, spec.Height - 2 * spec.Radius),
+                ShapeKind.Box => new BoxShape(size.Extents.ToJ()),
+                ShapeKind.Sphere => new SphereShape(size.Radius),
+                _ => new CapsuleShape(size.Radius, size.Height - 2 * size.Radius),
             },
         };
         proxy.SetPose(position.ToJ(), Quaternion.Normalize(rotation).ToJ());
@@ -37,7 +37,7 @@ public sealed class ShapeOverlapTests
         return data;
     }
 
-    private static ShapeSize Spec(string kind, Random rng) => kind switch
+    private static ShapeSize SizeOf(string kind, Random rng) => kind switch
     {
         "sphere" => ShapeSize.Sphere(0.2f + (float)rng.NextDouble() * 2f),
         "box" => ShapeSize.Box(new Vector3(0.3f + (float)rng.NextDouble() * 40f, 0.3f + (float)rng.NextDouble() * 3f, 0.3f + (float)rng.NextDouble() * 8f)),
@@ -56,10 +56,10 @@ public sealed class ShapeOverlapTests
         var overlaps = 0;
         for (var n = 0; n < 400; n++)
         {
-            var spec = Spec(kind, rng);
-            var other = Placed(spec, new Vector3((float)rng.NextDouble() * 10f - 5f, (float)rng.NextDouble() * 4f - 2f, 0f), AnyRotation(rng));
+            var size = SizeOf(kind, rng);
+            var other = Placed(size, new Vector3((float)rng.NextDouble() * 10f - 5f, (float)rng.NextDouble() * 4f - 2f, 0f), AnyRotation(rng));
             var radius = 0.1f + (float)rng.NextDouble() * 1.5f;
-            var reach = spec.Kind == ShapeKind.Box ? spec.Extents.Length() / 2f : spec.Kind == ShapeKind.Sphere ? spec.Radius : spec.Height / 2f;
+            var reach = size.Kind == ShapeKind.Box ? size.Extents.Length() / 2f : size.Kind == ShapeKind.Sphere ? size.Radius : size.Height / 2f;
             var direction = Vector3.Normalize(new Vector3((float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f));
             var centre = other.Position.ToN() + direction * (float)rng.NextDouble() * (reach + radius) * 1.2f;
             var sphere = Placed(ShapeSize.Sphere(radius), centre, AnyRotation(rng));
@@ -71,8 +71,8 @@ public sealed class ShapeOverlapTests
             checkedCases++;
             var expected = General(other, sphere);
             if (expected) overlaps++;
-            Assert.True(expected == ShapeOverlap.Test(other, sphere), $"{kind} {spec} at {other.Position}, sphere r={radius} at {centre}: general {expected}");
-            Assert.True(expected == ShapeOverlap.Test(sphere, other), $"reversed: {kind} {spec}, sphere r={radius} at {centre}: general {expected}");
+            Assert.True(expected == ShapeOverlap.Test(other, sphere), $"{kind} {size} at {other.Position}, sphere r={radius} at {centre}: general {expected}");
+            Assert.True(expected == ShapeOverlap.Test(sphere, other), $"reversed: {kind} {size}, sphere r={radius} at {centre}: general {expected}");
         }
         // The sweep must have exercised both answers, or it proves nothing.
         Assert.InRange(overlaps, 20, checkedCases - 20);
@@ -142,10 +142,10 @@ public sealed class ShapeOverlapTests
     public void TurnedShapesAreMetWhereTheyAreNotWhereTheirBoundsAre(string kind, float rollDegrees, float x, float y, float z, float radius, bool overlaps)
     {
         // Box: 4 × 1 × 4 turned about y; capsule: radius 0.5, height 3 (ends at ±1.5), turned about z.
-        var spec = kind == "box" ? ShapeSize.Box(new Vector3(4f, 1f, 4f)) : ShapeSize.Capsule(0.5f, 3f);
+        var size = kind == "box" ? ShapeSize.Box(new Vector3(4f, 1f, 4f)) : ShapeSize.Capsule(0.5f, 3f);
         var angle = rollDegrees * MathF.PI / 180f;
         var rotation = kind == "box" ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle) : Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
-        var other = Placed(spec, Vector3.Zero, rotation);
+        var other = Placed(size, Vector3.Zero, rotation);
         var sphere = Placed(ShapeSize.Sphere(radius), new Vector3(x, y, z), Quaternion.Identity);
         Assert.Equal(overlaps, ShapeOverlap.Test(other, sphere));
         Assert.Equal(overlaps, ShapeOverlap.Test(sphere, other));

@@ -3,7 +3,7 @@ using System.Text.Json;
 using Driftwood.Engine;
 using Driftwood.Engine.Diagnostics;
 
-namespace Driftwood.Desktop.Inspection;
+namespace Driftwood.Desktop.Dumps;
 
 /// <summary>
 /// A JSON snapshot of the running game: scene, clock, preferences, save files, and every object with

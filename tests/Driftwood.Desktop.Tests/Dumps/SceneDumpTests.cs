@@ -2,7 +2,7 @@ using System.Text.Json;
 using Driftwood.Desktop.Tests.Fixtures;
 using static Driftwood.Desktop.Tests.Fixtures.HeadlessRun;
 
-namespace Driftwood.Desktop.Tests.Inspection;
+namespace Driftwood.Desktop.Tests.Dumps;
 
 public sealed class SceneDumpTests : IDisposable
 {

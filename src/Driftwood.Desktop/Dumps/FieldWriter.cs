@@ -6,7 +6,7 @@ using System.Reflection;
 using System.Text.Json;
 using Driftwood.Engine.Core;
 
-namespace Driftwood.Desktop.Inspection;
+namespace Driftwood.Desktop.Dumps;
 
 /// <summary>
 /// Writes a component's fields as JSON: numbers, bools, strings, enums as names, vectors as arrays,
