@@ -1,3 +1,4 @@
+using Driftwood.Desktop.Hosting;
 using Driftwood.Bench.Measure;
 using Driftwood.Bench.Scenario;
 using Driftwood.Desktop.Scripting;
@@ -59,7 +60,7 @@ public sealed class ScriptedPlayCase : IBenchCase
     {
         var engine = bench.Engine;
         var events = ScriptReader.ReadFile(ScriptPath, engine.Log);
-        var host = new BenchScriptHost(engine);
+        var host = new ScriptHost(engine);
         var script = new ScriptPlayer(engine, host, events);
         var samples = new FrameSamples(MaxFrames);
         bench.Load("Game");

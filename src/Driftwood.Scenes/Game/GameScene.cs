@@ -28,7 +28,7 @@ public static partial class GameScene
 
         var male = CharacterRig.Build("Male", CharacterLook.Male);
         var female = CharacterRig.Build("Female", CharacterLook.Female);
-        var cameras = BuildCameras(out var maleCam, out var femaleCam, male, female);
+        BuildCameras(out var maleCam, out var femaleCam, male, female);
         new GameObject("GameManager").AddComponent<GameManager>();
         var hud = Hud.Build(male, female);
         Gathering(engine, male, female, raft1.StartingFloor, raft2.StartingFloor);
@@ -48,8 +48,5 @@ public static partial class GameScene
         var rewards = RewardPanels.Build(hud, hub.GetComponent<SaveManager>()!);
         ConnectRafts(raft1, raft2, rewards.Levels);
         DriftingPool.Build(rewards.BoxPanel);
-        _ = cameras;
-        _ = hud;
-        _ = rewards;
     }
 }

@@ -20,7 +20,7 @@ public static class StartSceneContent
         Keeper.Build();
         WorldKit.Sun();
         SeaModel.Build();
-        var brain = WorldKit.MainCamera();
+        WorldKit.MainCamera();
         // The camera stands off the bow (−Z) so +X reads as screen right, matching the buttons below.
         WorldKit.VirtualCamera("ShowCamera", null, 1, new Vector3(0f, 2.4f, -6.2f), new Vector3(0f, 1.1f, 0f), fov: 45f);
         var floor = SceneKit.Obj("Raft");
@@ -50,7 +50,6 @@ public static class StartSceneContent
             maleFigure = male.Transform,
             femaleFigure = female.Transform,
         });
-        _ = brain;
     }
 
     private static GameObject Figure(string name, CharacterLook look, Vector3 at)
