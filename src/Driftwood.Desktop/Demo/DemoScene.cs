@@ -33,9 +33,10 @@ public static class DemoScene
             Build(e);
             new GameObject("Stress").AddComponent<DemoStress>();
         });
+        ViewScene.Register(engine);
     }
 
-    public static bool IsDemoScene(string? name) => name is Name or DemoStress.SceneName;
+    public static bool IsDemoScene(string? name) => name is Name or DemoStress.SceneName or ViewScene.Name;
 
     public static void Build(Engine.Engine engine)
     {

@@ -1,7 +1,8 @@
-using Driftwood.Desktop.CommandLine;
+using System.Diagnostics;
+using System.Globalization;
+using Driftwood.Desktop.Demo;
 using Driftwood.Desktop.Hosting;
 using Driftwood.Desktop.Tests.Fixtures;
-using Driftwood.Desktop.Window;
 using Raylib_cs;
 
 namespace Driftwood.Desktop.Tests.Window;
@@ -13,21 +14,38 @@ public sealed class WindowSmokeTests : IDisposable
 
     public void Dispose() => _files.Dispose();
 
-    private (int Code, string Shot) RunWindow(string scene, int frames, Action<Engine.Engine>? register = null)
+    /// <summary>
+    /// Runs the game's own program in a window, in a process of its own: the window library brings a
+    /// process down now and then when it opens a second window after closing one, so each window run
+    /// gets a fresh process and this test process opens none.
+    /// </summary>
+    private (int Code, string Shot) RunWindow(string scene, int frames)
     {
         var shot = _files.PathOf("shot.png");
-        var options = new HostOptions
+        var program = typeof(GameHost).Assembly.Location;
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var start = new ProcessStartInfo(dotnet)
         {
-            Scene = scene,
-            Frames = frames,
-            ScreenshotFile = shot,
-            DataDirectory = _files.DataDir,
-            DumpFile = _files.DumpPath,
-            EchoLog = false,
-            FailOnException = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
         };
-        var host = new GameHost(options, RaylibWindow.Open, new StringWriter(), register ?? ViewScene.Register);
-        return (host.Run(), shot);
+        foreach (var arg in new[]
+                 {
+                     program, "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture),
+                     "--screenshot", shot, "--data-dir", _files.DataDir, "--dump", _files.DumpPath, "--fail-on-exception",
+                 })
+            start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the window run of '{scene}' did not end within two minutes");
+        }
+        Assert.True(process.ExitCode == ExitCodes.Ok, $"the window run of '{scene}' exited {process.ExitCode}:\n{output.Result}\n{errors.Result}");
+        return (process.ExitCode, shot);
     }
 
     [WindowFact]
@@ -68,7 +86,7 @@ public sealed class WindowSmokeTests : IDisposable
     [WindowFact]
     public void The_demo_scene_is_drawn_as_a_person_would_see_it_not_blank()
     {
-        var (code, shot) = RunWindow("Demo", 20, register: _ => { });
+        var (code, shot) = RunWindow("Demo", 20);
 
         Assert.Equal(ExitCodes.Ok, code);
         var image = Raylib.LoadImage(shot);

@@ -4,11 +4,12 @@ using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Rendering;
 
-namespace Driftwood.Desktop.Tests.Fixtures;
+namespace Driftwood.Desktop.Demo;
 
 /// <summary>
-/// A scene for looking at: the eye 3 m up looking along +Z, a red block to its right (+X), a blue block to
-/// its left (−X), a green one high up ahead; a quitter ends the run.
+/// A scene for checking the picture (`--scene View`): the eye 3 m up looking along +Z, a red block to its
+/// right (+X), a blue block to its left (−X), a green one high up ahead, and two overlay pieces laid out
+/// from the top-left. The window tests compare a screenshot of it with what these say.
 /// </summary>
 public static class ViewScene
 {
@@ -17,7 +18,10 @@ public static class ViewScene
     public static readonly Color Right = new(0.9f, 0.1f, 0.1f);
     public static readonly Color Left = new(0.1f, 0.2f, 0.95f);
 
-    public static void Register(Engine.Engine engine) => engine.Scenes.Register(Index, Name, Build);
+    public static void Register(Engine.Engine engine)
+    {
+        if (!engine.Scenes.Has(Name)) engine.Scenes.Register(Index, Name, Build);
+    }
 
     public static void Build(Engine.Engine engine)
     {
