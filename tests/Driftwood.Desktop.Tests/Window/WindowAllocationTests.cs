@@ -1,7 +1,5 @@
-using Driftwood.Desktop.CommandLine;
-using Driftwood.Desktop.Demo;
+using System.Globalization;
 using Driftwood.Desktop.Tests.Fixtures;
-using Driftwood.Desktop.Window;
 
 namespace Driftwood.Desktop.Tests.Window;
 
@@ -12,34 +10,21 @@ public sealed class WindowAllocationTests : IDisposable
 
     public void Dispose() => _files.Dispose();
 
+    /// <summary>The measuring program sits beside this assembly; it opens the window in its own process.</summary>
+    private static string Probe => Path.Combine(AppContext.BaseDirectory, "Driftwood.WindowProbe.dll");
+
     [WindowFact]
     public void A_steady_window_frame_allocates_next_to_nothing()
     {
-        using var engine = new Engine.Engine(new Engine.EngineOptions { DataDirectory = _files.DataDir, EchoLog = false, Seed = 3 });
-        DemoScene.Register(engine);
-        engine.LoadScene(DemoScene.Name);
-        using var window = new RaylibWindow(new HostOptions(), engine.Log);
+        var run = ChildRun.Run(Probe, [_files.DataDir], TimeSpan.FromMinutes(2));
+        Assert.True(run.ExitCode == 0, $"the window probe exited {run.ExitCode}:\n{run.Output}\n{run.Errors}");
 
-        void Frame()
-        {
-            window.MeasureFrame();
-            window.ReadInput(engine);
-            engine.Step();
-            window.Draw(engine);
-        }
-
-        // Warm up: buffers grow, shaders compile, texts and textures are made once.
-        for (var i = 0; i < 90; i++) Frame();
-        Assert.True(window.Scene.DrawnRenderers > 20, "the demo drew almost nothing");
-
-        // The quietest of a few passes, so a stray allocation of the runtime does not decide it.
-        var best = long.MaxValue;
-        for (var pass = 0; pass < 3; pass++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 60; i++) Frame();
-            best = Math.Min(best, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.True(best / 60 < 64, $"a frame allocates {best / 60} bytes");
+        // "frame-bytes N drawn M"
+        var words = run.Output.Trim().Split(' ');
+        Assert.True(words.Length == 4 && words[0] == "frame-bytes", $"unexpected probe output: {run.Output}");
+        var bytes = long.Parse(words[1], CultureInfo.InvariantCulture);
+        var drawn = int.Parse(words[3], CultureInfo.InvariantCulture);
+        Assert.True(drawn > 20, "the demo drew almost nothing");
+        Assert.True(bytes < 64, $"a frame allocates {bytes} bytes");
     }
 }

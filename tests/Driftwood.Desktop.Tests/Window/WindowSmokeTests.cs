@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Driftwood.Desktop.Demo;
 using Driftwood.Desktop.Hosting;
@@ -14,38 +13,16 @@ public sealed class WindowSmokeTests : IDisposable
 
     public void Dispose() => _files.Dispose();
 
-    /// <summary>
-    /// Runs the game's own program in a window, in a process of its own: the window library brings a
-    /// process down now and then when it opens a second window after closing one, so each window run
-    /// gets a fresh process and this test process opens none.
-    /// </summary>
+    /// <summary>Runs the game's own program in a window, in a process of its own, as a player would start it.</summary>
     private (int Code, string Shot) RunWindow(string scene, int frames)
     {
         var shot = _files.PathOf("shot.png");
-        var program = typeof(GameHost).Assembly.Location;
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in new[]
-                 {
-                     program, "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture),
-                     "--screenshot", shot, "--data-dir", _files.DataDir, "--dump", _files.DumpPath, "--fail-on-exception",
-                 })
-            start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"the window run of '{scene}' did not end within two minutes");
-        }
-        Assert.True(process.ExitCode == ExitCodes.Ok, $"the window run of '{scene}' exited {process.ExitCode}:\n{output.Result}\n{errors.Result}");
-        return (process.ExitCode, shot);
+        var run = ChildRun.Run(typeof(GameHost).Assembly.Location,
+            ["--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot,
+             "--data-dir", _files.DataDir, "--dump", _files.DumpPath, "--fail-on-exception"],
+            TimeSpan.FromMinutes(2));
+        Assert.True(run.ExitCode == ExitCodes.Ok, $"the window run of '{scene}' exited {run.ExitCode}:\n{run.Output}\n{run.Errors}");
+        return (run.ExitCode, shot);
     }
 
     [WindowFact]
