@@ -82,6 +82,9 @@ public abstract class Component
     /// <summary>Engine component types clear state in a fresh copy that must not be shared with the original.</summary>
     internal virtual void ResetCopiedState() { }
 
+    /// <summary>The object's layer changed.</summary>
+    internal virtual void LayerChanged() { }
+
     // --- Lifecycle hooks ---
     /// <summary>Once, when the object is first active in a loaded scene.</summary>
     protected internal virtual void OnCreate() { }

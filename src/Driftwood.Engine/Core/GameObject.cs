@@ -38,7 +38,18 @@ public sealed class GameObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Physics layer, 0–31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            foreach (var c in _components) c.LayerChanged();
+        }
+    }
+
+    private int _layer;
     public Transform Transform { get; }
     public bool IsTemplate { get; }
 
@@ -84,6 +95,7 @@ public sealed class GameObject
         if (component.GameObjectOrNull is not null) throw new InvalidOperationException("The component already belongs to an object.");
         component.Attach(this);
         _components.Add(component);
+        Engine.Lifecycle.ComponentSetVersion++;
         Engine.Lifecycle.ComponentAdded(component);
         return component;
     }

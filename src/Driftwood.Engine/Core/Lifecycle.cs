@@ -16,6 +16,9 @@ internal sealed class Lifecycle
     private readonly List<GameObject> _batchedObjects = new();
     private readonly List<Component> _startPass = new();
     private long _sequence;
+
+    /// <summary>Grows whenever a component joins or leaves an object, so lists drawn from objects' components know to look again.</summary>
+    public int ComponentSetVersion;
     private int _batchDepth;
 
     public readonly CallbackList PhysicsTick = new();
@@ -259,6 +262,7 @@ internal sealed class Lifecycle
         c.IsDestroyed = true;
         if (c.Created) Guard(c, static x => x.OnDestroy(), "destroyed");
         go._components.Remove(c);
+        ComponentSetVersion++;
     }
 
     /// <summary>Runs one tick list; the component must have had its first activation.</summary>

@@ -55,4 +55,9 @@ public abstract class Collider : Component
     protected internal override void OnDisable() => Engine.Physics.RemoveCollider(this);
 
     internal override void ResetCopiedState() => Proxy = null;
+
+    internal override void LayerChanged()
+    {
+        if (Proxy is { } p) p.Layer = GameObject.Layer;
+    }
 }

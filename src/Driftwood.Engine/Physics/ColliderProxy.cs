@@ -16,6 +16,7 @@ internal sealed class ColliderProxy : IDynamicTreeProxy, IRayCastable
     {
         Collider = collider;
         Id = id;
+        Layer = collider.GameObjectOrNull?.Layer ?? 0;
     }
 
     public Collider Collider { get; }
@@ -51,12 +52,36 @@ internal sealed class ColliderProxy : IDynamicTreeProxy, IRayCastable
     public JVector LocalOffset;
     public JQuaternion LocalRotation = JQuaternion.Identity;
 
+    /// <summary>In the query tree (kept for ray casts and brought up to date only when one is asked).</summary>
     public bool InTree;
 
-    /// <summary>True while this is the collider's current registration.</summary>
-    public bool Alive => ReferenceEquals(Collider.Proxy, this);
+    /// <summary>The widened box changed since the query tree last took it.</summary>
+    public bool TreeStale;
 
-    public int Layer => Collider.GameObjectOrNull?.Layer ?? 0;
+    /// <summary>Placed at least once: its box is in the grid and its moves give it a velocity.</summary>
+    public bool InGrid;
+
+    // --- Grid (see ProxyGrid) ---
+    public int LargeIndex = -1;
+    public int CellX0, CellZ0, CellX1, CellZ1;
+    public GridSlots Slots;
+    public int QueryStamp;
+
+    /// <summary>True while this is the collider's current registration.</summary>
+    public bool Alive => !Ended;
+
+    /// <summary>Set when the registration ends (the collider disabled, deactivated or destroyed).</summary>
+    public bool Ended;
+
+    /// <summary>The object's layer, kept here by the collider so the tick's queries need not visit the object.</summary>
+    public int Layer;
+
+    // --- Who hears this collider's contacts and triggers (see ContactDispatcher) ---
+    public Component[] ContactListeners = [];
+    public Component[] TriggerListeners = [];
+
+    /// <summary>The engine's component-set version the listener lists were drawn at; −1 to draw them again.</summary>
+    public int ListenersVersion = -1;
 
     public GameObject GameObject => Collider.GameObject;
 
@@ -86,13 +111,17 @@ internal sealed class ColliderProxy : IDynamicTreeProxy, IRayCastable
     /// <summary>Widens the tree box around the shape by a margin and a few ticks of its travel.</summary>
     public void WidenBox()
     {
-        var margin = new JVector(Margin) + JVector.Abs(Velocity) * LookAhead;
+        // Held to a metre: a teleport (an item sent back upstream) would otherwise read as a huge speed and
+        // widen the box across half the sea, into every other collider's queries.
+        var lead = JVector.Abs(Velocity) * LookAhead;
+        var margin = new JVector(Margin + MathF.Min(lead.X, MaxLead), Margin + MathF.Min(lead.Y, MaxLead), Margin + MathF.Min(lead.Z, MaxLead));
         var box = ShapeBox;
         WorldBoundingBox = new JBoundingBox(box.Min - margin, box.Max + margin);
     }
 
     private const float Margin = 0.05f;
     private const float LookAhead = 0.1f;
+    private const float MaxLead = 1f;
 
     public bool RayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {

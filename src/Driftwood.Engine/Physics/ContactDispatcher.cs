@@ -53,23 +53,14 @@ internal sealed class ContactDispatcher
 
     private void Send(ColliderProxy self, ColliderProxy other, Kind kind, Contact? contact)
     {
-        var own = self.Collider.GameObject;
-        SendTo(own, self, other, kind, contact);
-        var bodyObject = self.Owner?.Body.GameObjectOrNull;
-        if (bodyObject is not null && bodyObject != own) SendTo(bodyObject, self, other, kind, contact);
-    }
-
-    private void SendTo(GameObject target, ColliderProxy self, ColliderProxy other, Kind kind, Contact? contact)
-    {
-        var components = target._components;
-        for (var i = 0; i < components.Count; i++)
+        if (self.ListenersVersion != _engine.Lifecycle.ComponentSetVersion) DrawListeners(self);
+        var listeners = kind is Kind.ContactBegin or Kind.ContactEnd ? self.ContactListeners : self.TriggerListeners;
+        for (var i = 0; i < listeners.Length; i++)
         {
             if (!self.Alive || !other.Alive) return;
-            var c = components[i];
-            // Most components of a touched object (renderers, colliders, markers) have no such hook at all.
-            var info = c.TypeInfo;
-            if (kind is Kind.ContactBegin or Kind.ContactEnd ? !info.ContactHooks : !info.TriggerHooks) continue;
-            if (!c.IsActiveAndEnabled) continue;
+            var c = listeners[i];
+            // Enabled as the ticks see it: its enable hook has run and its disable hook has not.
+            if (!c.EnabledCalled) continue;
             try
             {
                 switch (kind)
@@ -83,8 +74,53 @@ internal sealed class ContactDispatcher
             }
             catch (Exception e)
             {
-                _engine.Lifecycle.ReportException(e, $"{c.GetType().Name} on '{target.Path}' threw in {kind} with '{other.Collider.GameObjectOrNull?.Path}'");
+                _engine.Lifecycle.ReportException(e, $"{c.GetType().Name} on '{c.GameObjectOrNull?.Path}' threw in {kind} with '{other.Collider.GameObjectOrNull?.Path}'");
             }
         }
+    }
+
+    private readonly List<Component> _drawContacts = new();
+    private readonly List<Component> _drawTriggers = new();
+
+    /// <summary>
+    /// Lists the components with a contact or trigger hook on the collider's object, then on its body's object
+    /// when that is another. Most components of a touched object (renderers, colliders, markers) have none, and a
+    /// tick with thousands of overlaps should not look through them every time. Drawn again only when components
+    /// came or went somewhere or the collider changed body; the arrays are replaced only when their content changed.
+    /// </summary>
+    private void DrawListeners(ColliderProxy self)
+    {
+        self.ListenersVersion = _engine.Lifecycle.ComponentSetVersion;
+        _drawContacts.Clear();
+        _drawTriggers.Clear();
+        var own = self.Collider.GameObjectOrNull;
+        if (own is not null) Collect(own);
+        var bodyObject = self.Owner?.Body.GameObjectOrNull;
+        if (bodyObject is not null && bodyObject != own) Collect(bodyObject);
+        self.ContactListeners = Keep(self.ContactListeners, _drawContacts);
+        self.TriggerListeners = Keep(self.TriggerListeners, _drawTriggers);
+        _drawContacts.Clear();
+        _drawTriggers.Clear();
+    }
+
+    private void Collect(GameObject target)
+    {
+        foreach (var c in target._components)
+        {
+            var info = c.TypeInfo;
+            if (info.ContactHooks) _drawContacts.Add(c);
+            if (info.TriggerHooks) _drawTriggers.Add(c);
+        }
+    }
+
+    private static Component[] Keep(Component[] current, List<Component> drawn)
+    {
+        if (current.Length == drawn.Count)
+        {
+            var same = true;
+            for (var i = 0; i < current.Length && same; i++) same = ReferenceEquals(current[i], drawn[i]);
+            if (same) return current;
+        }
+        return drawn.Count == 0 ? [] : drawn.ToArray();
     }
 }

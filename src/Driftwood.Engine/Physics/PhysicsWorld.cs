@@ -27,7 +27,7 @@ public sealed class PhysicsWorld
     private readonly SceneMirror _mirror;
     private readonly PairTracker _contacts = new();
     private readonly PairTracker _triggers = new();
-    private readonly List<IDynamicTreeProxy> _hits = new();
+    private readonly List<ColliderProxy> _hits = new();
     private readonly List<ColliderProxy> _found = new();
     private readonly ContactDispatcher _dispatcher;
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
@@ -77,7 +77,9 @@ public sealed class PhysicsWorld
         hit = default;
         var length = direction.Length();
         if (!(length > 1e-12f) || !(maxDistance > 0) || !float.IsFinite(length) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
-        if (TreeNow() is not { } tree) return false;
+        if (_mirror.World is null) return false;
+        _mirror.Synchronize();
+        var tree = _mirror.RayTree();
         var dir = direction / length;
         _rayMask = layerMask;
         _rayHitsTriggers = hitTriggers;
@@ -92,17 +94,17 @@ public sealed class PhysicsWorld
     {
         results.Clear();
         if (!float.IsFinite(radius) || radius < 0 || !float.IsFinite(center.X + center.Y + center.Z)) return 0;
-        if (TreeNow() is not { } tree) return 0;
+        if (_mirror.World is null) return 0;
+        _mirror.Synchronize();
         var r = MathF.Max(radius, 1e-4f);
         var c = center.ToJ();
         var box = new JBoundingBox(c - new JVector(r), c + new JVector(r));
         _hits.Clear();
-        var sink = new HitSink(_hits);
-        tree.Query(ref sink, box);
+        _mirror.Grid.Query(box, _hits);
         _found.Clear();
-        foreach (var h in _hits)
+        foreach (var p in _hits)
         {
-            if (h is not ColliderProxy p || p.Shape is null || !p.Alive) continue;
+            if (p.Shape is null || !p.Alive) continue;
             if ((layerMask & (1 << p.Layer)) == 0 || JBoundingBox.Disjoint(box, p.ShapeBox)) continue;
             if (ShapeOverlap.SphereTouches(p, c, r)) _found.Add(p);
         }
@@ -110,14 +112,6 @@ public sealed class PhysicsWorld
         foreach (var p in _found) results.Add(p.Collider);
         _found.Clear();
         return results.Count;
-    }
-
-    /// <summary>The query tree with every collider where the scene has it now, moves since the last tick included.</summary>
-    private DynamicTree? TreeNow()
-    {
-        if (_mirror.World is null) return null;
-        _mirror.Synchronize();
-        return _mirror.Tree;
     }
 
     // --- Registration (called from the components' enable and disable hooks) ---
@@ -206,27 +200,25 @@ public sealed class PhysicsWorld
     private void GatherTriggers()
     {
         _triggers.BeginGather();
-        if (_mirror.Tree is { } tree)
+        // Every collider of a body asks what it overlaps; static pairs never meet here, as before any body moves them.
+        var proxies = _mirror.Proxies;
+        for (var i = 0; i < proxies.Count; i++)
         {
-            var bodies = _mirror.Bodies;
-            for (var i = 0; i < bodies.Count; i++)
-            {
-                var proxies = bodies[i].Proxies;
-                for (var k = 0; k < proxies.Count; k++) GatherTriggersOf(tree, proxies[k]);
-            }
+            var q = proxies[i];
+            if (q.Owner is not null) GatherTriggersOf(q);
         }
         _triggers.EndGather();
     }
 
-    private void GatherTriggersOf(DynamicTree tree, ColliderProxy q)
+    private void GatherTriggersOf(ColliderProxy q)
     {
-        if (q.Shape is null || !q.InTree) return;
+        if (q.Shape is null || !q.InGrid) return;
         _hits.Clear();
-        var sink = new HitSink(_hits);
-        tree.Query(ref sink, q.ShapeBox);
+        _mirror.Grid.Query(q.ShapeBox, _hits);
         for (var i = 0; i < _hits.Count; i++)
         {
-            if (_hits[i] is not ColliderProxy p || p == q || p.Shape is null) continue;
+            var p = _hits[i];
+            if (p == q || p.Shape is null) continue;
             if (!q.IsTrigger && !p.IsTrigger) continue;
             if (p.Owner is not null && (p.Owner == q.Owner || p.Id < q.Id)) continue;
             if (!GetLayerCollision(q.Layer, p.Layer)) continue;

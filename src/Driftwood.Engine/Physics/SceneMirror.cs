@@ -21,6 +21,8 @@ internal sealed class SceneMirror
     private readonly List<ColliderProxy> _newProxies = new();
     private World? _world;
     private DynamicTree? _tree;
+    private readonly ProxyGrid _grid = new();
+    private readonly List<ColliderProxy> _treeStale = new();
     private bool _topologyDirty;
     private bool _disposed;
     private int _nextId;
@@ -40,8 +42,31 @@ internal sealed class SceneMirror
     /// <summary>The simulation; made when the first body or collider arrives.</summary>
     public World? World => _world;
 
-    /// <summary>Every collider's widened box, triggers included.</summary>
-    public DynamicTree? Tree => _tree;
+    /// <summary>Every collider's widened box, triggers included, for the queries of every tick.</summary>
+    public ProxyGrid Grid => _grid;
+
+    /// <summary>
+    /// The same boxes in a tree, for ray casts. Only a ray cast needs it, so it takes the moves since the last
+    /// one when asked rather than every tick.
+    /// </summary>
+    public DynamicTree RayTree()
+    {
+        var tree = _tree ??= new DynamicTree(static (_, _) => false);
+        for (var i = 0; i < _treeStale.Count; i++)
+        {
+            var p = _treeStale[i];
+            p.TreeStale = false;
+            if (!p.InGrid) continue;
+            if (p.InTree) tree.Update(p);
+            else
+            {
+                tree.AddProxy(p, active: false);
+                p.InTree = true;
+            }
+        }
+        _treeStale.Clear();
+        return tree;
+    }
 
     /// <summary>The length of the last physics tick, for the drift speed of moved statics.</summary>
     public float LastDt = 0.02f;
@@ -65,10 +90,12 @@ internal sealed class SceneMirror
     {
         if (collider.Proxy is not { } proxy) return;
         collider.Proxy = null;
+        proxy.Ended = true;
         if (_disposed) return;
         DetachSimulation(proxy);
         if (proxy.Owner is { } owner) owner.Proxies.Remove(proxy);
         proxy.Owner = null;
+        _grid.Remove(proxy);
         if (proxy.InTree) { _tree?.RemoveProxy(proxy); proxy.InTree = false; }
         Proxies.Remove(proxy);
     }
@@ -93,6 +120,7 @@ internal sealed class SceneMirror
         {
             DetachSimulation(p);
             p.Owner = null;
+            p.ListenersVersion = -1;
             p.ShapeDirty = true;
         }
         record.Proxies.Clear();
@@ -161,6 +189,7 @@ internal sealed class SceneMirror
         DetachSimulation(p);
         p.Owner?.Proxies.Remove(p);
         p.Owner = owner;
+        p.ListenersVersion = -1;
         owner?.Proxies.Add(p);
         p.ShapeDirty = true;
     }
@@ -201,7 +230,7 @@ internal sealed class SceneMirror
             sb.Orientation = orientation;
         }
         p.SetPose(position, orientation);
-        UpdateTree(p);
+        UpdateBroadPhase(p);
     }
 
     private void SyncOwned(ColliderProxy p, BodyRecord owner)
@@ -240,9 +269,9 @@ internal sealed class SceneMirror
         var orientation = sim.Orientation;
         var position = sim.Position + JitterMath.Rotate(orientation, p.LocalOffset);
         // Measured from the move itself, so a kinematic body carried by its transform widens its box too.
-        if (p.InTree) p.Velocity = (position - p.Position) * (1f / LastDt);
+        if (p.InGrid) p.Velocity = (position - p.Position) * (1f / LastDt);
         p.SetPose(position, orientation * p.LocalRotation);
-        UpdateTree(p);
+        UpdateBroadPhase(p);
     }
 
     private void BuildShape(ColliderProxy p, ShapeSize size)
@@ -258,19 +287,17 @@ internal sealed class SceneMirror
         };
     }
 
-    private void UpdateTree(ColliderProxy p)
+    private void UpdateBroadPhase(ColliderProxy p)
     {
-        // The tree answers queries only: it keeps no pairs, so moving leaves costs no pair bookkeeping.
-        var tree = _tree ??= new DynamicTree(static (_, _) => false);
-        // The tree holds a widened box per collider; while the shape stays inside it the tree is left alone.
-        if (p.InTree && p.FatBoxHolds()) return;
+        // The grid holds a widened box per collider; while the shape stays inside it nothing is moved.
+        if (p.InGrid && p.FatBoxHolds()) return;
         p.WidenBox();
-        if (!p.InTree)
-        {
-            tree.AddProxy(p, active: false);
-            p.InTree = true;
-        }
-        else tree.Update(p);
+        _grid.Place(p);
+        if (p.TreeStale) return;
+        p.TreeStale = true;
+        _treeStale.Add(p);
+        // Without ray casts nothing empties the list; colliders gone since must not pile up in it.
+        if (_treeStale.Count > 2 * Proxies.Count + 64) _treeStale.RemoveAll(static q => !q.InGrid);
     }
 
     /// <summary>Takes the collider's shape out of the simulation (its body's compound or its own static body).</summary>
@@ -309,6 +336,8 @@ internal sealed class SceneMirror
         _world?.Dispose();
         _world = null;
         _tree = null;
+        _grid.Clear();
+        _treeStale.Clear();
         Proxies.Clear();
         Bodies.Clear();
         _byShapeId.Clear();
