@@ -67,6 +67,48 @@ internal sealed class ColliderProxy : IDynamicTreeProxy, IRayCastable
     public GridSlots Slots;
     public int QueryStamp;
 
+    /// <summary>Place in the world's list of static colliders; −1 while it has a body or has ended.</summary>
+    public int StaticIndex = -1;
+
+    // --- Trigger candidates (kept by a collider with a body) ---
+
+    /// <summary>
+    /// The colliders whose widened boxes overlapped this one's when one of the two last moved its box: the only
+    /// ones it can touch until a box moves again. Kept only while this collider has a body; dropped lazily once
+    /// gone or apart.
+    /// </summary>
+    public ColliderProxy?[] Candidates = [];
+    public int CandidateCount;
+
+    /// <summary>The candidates must be looked up again (the collider is new or changed body).</summary>
+    public bool CandidatesStale = true;
+
+    public void AddCandidate(ColliderProxy p)
+    {
+        if (CandidateCount == Candidates.Length) Array.Resize(ref Candidates, Math.Max(4, CandidateCount * 2));
+        Candidates[CandidateCount++] = p;
+    }
+
+    public void AddCandidateOnce(ColliderProxy p)
+    {
+        for (var i = 0; i < CandidateCount; i++)
+            if (ReferenceEquals(Candidates[i], p)) return;
+        AddCandidate(p);
+    }
+
+    /// <summary>Removes the candidate at the index; the last one takes its place.</summary>
+    public void DropCandidate(int i)
+    {
+        Candidates[i] = Candidates[--CandidateCount];
+        Candidates[CandidateCount] = null;
+    }
+
+    public void ClearCandidates()
+    {
+        Array.Clear(Candidates, 0, CandidateCount);
+        CandidateCount = 0;
+    }
+
     /// <summary>True while this is the collider's current registration.</summary>
     public bool Alive => !Ended;
 

@@ -29,7 +29,7 @@ internal sealed class PairTracker
     /// <summary>Sorts the gathered pairs, drops duplicates and works out what began and ended.</summary>
     public void EndGather()
     {
-        if (_current.Count > 1) _current.Sort(ColliderPair.ByKey);
+        SortCurrent();
         var w = 0;
         for (var r = 0; r < _current.Count; r++)
         {
@@ -52,6 +52,83 @@ internal sealed class PairTracker
             }
             else { i++; j++; }
         }
+    }
+
+    // --- Sorting ---
+    // Thousands of drifting items give tens of thousands of pairs a tick; a comparison sort of them costs
+    // n log n with a call per comparison, a radix sort of their keys a few linear passes.
+
+    private const int SmallSort = 64;
+    private const int DigitBits = 11;
+    private const int Buckets = 1 << DigitBits;
+    private long[] _keys = [];
+    private long[] _keysSpare = [];
+    private int[] _order = [];
+    private int[] _orderSpare = [];
+    private readonly int[] _counts = new int[Buckets];
+    private List<ColliderPair> _sorted = new();
+
+    private void SortCurrent()
+    {
+        var n = _current.Count;
+        if (n < 2) return;
+        if (n < SmallSort)
+        {
+            _current.Sort(ColliderPair.ByKey);
+            return;
+        }
+        if (_keys.Length < n)
+        {
+            var size = Math.Max(n, _keys.Length * 2);
+            _keys = new long[size];
+            _keysSpare = new long[size];
+            _order = new int[size];
+            _orderSpare = new int[size];
+        }
+
+        // The key packed as tightly as the registration ids in use allow, so that few digits cover it.
+        var maxLow = 0;
+        // Ids come from the pair's key, not from the colliders: thousands of records need not be visited again.
+        for (var i = 0; i < n; i++) maxLow = Math.Max(maxLow, (int)_current[i].Key);
+        var lowBits = 64 - System.Numerics.BitOperations.LeadingZeroCount((ulong)maxLow);
+        long all = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var full = _current[i].Key;
+            var key = ((full >> 32) << lowBits) | (uint)full;
+            _keys[i] = key;
+            _order[i] = i;
+            all |= key;
+        }
+        var bits = 64 - System.Numerics.BitOperations.LeadingZeroCount((ulong)all);
+
+        for (var shift = 0; shift < bits; shift += DigitBits)
+        {
+            Array.Clear(_counts);
+            for (var i = 0; i < n; i++) _counts[(int)(_keys[i] >> shift) & (Buckets - 1)]++;
+            // A digit every key shares orders nothing.
+            if (_counts[(int)(_keys[0] >> shift) & (Buckets - 1)] == n) continue;
+            var sum = 0;
+            for (var b = 0; b < Buckets; b++)
+            {
+                var c = _counts[b];
+                _counts[b] = sum;
+                sum += c;
+            }
+            for (var i = 0; i < n; i++)
+            {
+                var at = _counts[(int)(_keys[i] >> shift) & (Buckets - 1)]++;
+                _keysSpare[at] = _keys[i];
+                _orderSpare[at] = _order[i];
+            }
+            (_keys, _keysSpare) = (_keysSpare, _keys);
+            (_order, _orderSpare) = (_orderSpare, _order);
+        }
+
+        _sorted.Clear();
+        for (var i = 0; i < n; i++) _sorted.Add(_current[_order[i]]);
+        (_current, _sorted) = (_sorted, _current);
+        _sorted.Clear();
     }
 
     public void Clear()

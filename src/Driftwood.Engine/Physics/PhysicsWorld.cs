@@ -29,6 +29,7 @@ public sealed class PhysicsWorld
     private readonly PairTracker _triggers = new();
     private readonly List<ColliderProxy> _hits = new();
     private readonly List<ColliderProxy> _found = new();
+    private readonly List<(ColliderProxy, ColliderProxy)> _bodyPairs = new();
     private readonly ContactDispatcher _dispatcher;
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private Vector3 _gravity = new(0, -9.81f, 0);
@@ -151,14 +152,8 @@ public sealed class PhysicsWorld
 
     private void Simulate(World world, float dt)
     {
-        _mirror.Synchronize();
+        _mirror.Synchronize(beforeStep: true);
         var bodies = _mirror.Bodies;
-        for (var i = 0; i < bodies.Count; i++)
-        {
-            var body = bodies[i];
-            if (body.MassDirty) body.UpdateMass();
-            body.VelocityBeforeStep = body.Velocity;
-        }
 
         // The library asks for steps of at most 1/60 s, so a tick is cut into equal steps of at most MaxSubstep,
         // each a full step (collision detection included). Each call also pays a fixed scan of the pair table;
@@ -168,17 +163,38 @@ public sealed class PhysicsWorld
         var step = dt / steps;
         for (var i = 0; i < steps; i++) world.Step(step, multiThread: false);
 
-        for (var i = 0; i < bodies.Count; i++)
+        // One pass per body after the step: its pose into the scene, its colliders placed, their triggers
+        // gathered while the body's records are at hand. Static colliders were placed before the step; a pair of
+        // bodies waits until every body has been placed.
+        _triggers.BeginGather();
+        _bodyPairs.Clear();
+        _mirror.MetWhileGathering.Clear();
+        _mirror.Gathering = true;
+        try
         {
-            var body = bodies[i];
-            body.PushPose();
-            // A body at rest (a kinematic item waiting, a crate on the floor) leaves its colliders where they are.
-            if (!body.TakeMoved()) continue;
-            foreach (var p in body.Proxies) _mirror.PlaceOwned(p, body);
+            for (var i = 0; i < bodies.Count; i++)
+            {
+                var body = bodies[i];
+                body.PushPose();
+                // A body at rest (a kinematic item waiting, a crate on the floor) leaves its colliders where they are.
+                var moved = body.TakeMoved();
+                var proxies = body.Proxies;
+                for (var k = 0; k < proxies.Count; k++)
+                {
+                    var q = proxies[k];
+                    if (moved) _mirror.PlaceOwned(q, body);
+                    GatherTriggersOf(q);
+                }
+            }
         }
+        finally { _mirror.Gathering = false; }
+        foreach (var (q, p) in _bodyPairs) TestTriggerPair(q, p);
+        foreach (var (q, p) in _mirror.MetWhileGathering) TestTriggerPair(q, p);
+        _bodyPairs.Clear();
+        _mirror.MetWhileGathering.Clear();
+        _triggers.EndGather();
 
         GatherContacts(world);
-        GatherTriggers();
     }
 
     private void GatherContacts(World world)
@@ -197,36 +213,38 @@ public sealed class PhysicsWorld
         _contacts.EndGather();
     }
 
-    private void GatherTriggers()
-    {
-        _triggers.BeginGather();
-        // Every collider of a body asks what it overlaps; static pairs never meet here, as before any body moves them.
-        var proxies = _mirror.Proxies;
-        for (var i = 0; i < proxies.Count; i++)
-        {
-            var q = proxies[i];
-            if (q.Owner is not null) GatherTriggersOf(q);
-        }
-        _triggers.EndGather();
-    }
-
+    /// <summary>
+    /// Goes through a body collider's candidates: those gone or with boxes apart leave the list; a static one is
+    /// tested now, another body's collider after every body has been placed. Static pairs never meet here, just
+    /// as a pair is only ever seen from the side of a body.
+    /// </summary>
     private void GatherTriggersOf(ColliderProxy q)
     {
         if (q.Shape is null || !q.InGrid) return;
-        _hits.Clear();
-        _mirror.Grid.Query(q.ShapeBox, _hits);
-        for (var i = 0; i < _hits.Count; i++)
+        var candidates = q.Candidates;
+        for (var i = 0; i < q.CandidateCount;)
         {
-            var p = _hits[i];
-            if (p == q || p.Shape is null) continue;
+            var p = candidates[i]!;
+            if (p.Ended || JBoundingBox.Disjoint(q.WorldBoundingBox, p.WorldBoundingBox))
+            {
+                q.DropCandidate(i);
+                continue;
+            }
+            i++;
             if (!q.IsTrigger && !p.IsTrigger) continue;
-            if (p.Owner is not null && (p.Owner == q.Owner || p.Id < q.Id)) continue;
-            if (!GetLayerCollision(q.Layer, p.Layer)) continue;
-            if (JBoundingBox.Disjoint(q.ShapeBox, p.ShapeBox)) continue;
-            if (!ShapeOverlap.Test(q, p)) continue;
-            _triggers.Add(new ColliderPair(q, p));
+            if (p.Owner is null) TestTriggerPair(q, p);
+            else if (p.Owner != q.Owner && q.Id < p.Id) _bodyPairs.Add((q, p));
         }
-        _hits.Clear();
+    }
+
+    private void TestTriggerPair(ColliderProxy q, ColliderProxy p)
+    {
+        if (q.Shape is null || p.Shape is null || q.Ended || p.Ended) return;
+        if (!q.IsTrigger && !p.IsTrigger) return;
+        if (!GetLayerCollision(q.Layer, p.Layer)) return;
+        if (JBoundingBox.Disjoint(q.ShapeBox, p.ShapeBox)) return;
+        if (!ShapeOverlap.Test(q, p)) return;
+        _triggers.Add(new ColliderPair(q, p));
     }
 
     private bool AcceptRay(IDynamicTreeProxy proxy) =>

@@ -23,6 +23,8 @@ internal sealed class SceneMirror
     private DynamicTree? _tree;
     private readonly ProxyGrid _grid = new();
     private readonly List<ColliderProxy> _treeStale = new();
+    private readonly List<ColliderProxy> _met = new();
+    private readonly List<ColliderProxy> _statics = new();
     private bool _topologyDirty;
     private bool _disposed;
     private int _nextId;
@@ -68,6 +70,15 @@ internal sealed class SceneMirror
         return tree;
     }
 
+    /// <summary>
+    /// Set while the tick gathers triggers body by body: pairs of bodies that meet then are listed here as well,
+    /// since the body of the pair that was gathered first did not have the other among its candidates yet.
+    /// </summary>
+    public bool Gathering;
+
+    /// <summary>Body pairs (lower registration first) that met while <see cref="Gathering"/> was set.</summary>
+    public readonly List<(ColliderProxy First, ColliderProxy Second)> MetWhileGathering = new();
+
     /// <summary>The length of the last physics tick, for the drift speed of moved statics.</summary>
     public float LastDt = 0.02f;
 
@@ -82,6 +93,7 @@ internal sealed class SceneMirror
         var proxy = new ColliderProxy(collider, ++_nextId);
         collider.Proxy = proxy;
         Proxies.Add(proxy);
+        SetOwner(proxy, null);
         // A collider coming in finds its own body; only bodies and re-parenting make every collider look again.
         _newProxies.Add(proxy);
     }
@@ -94,7 +106,7 @@ internal sealed class SceneMirror
         if (_disposed) return;
         DetachSimulation(proxy);
         if (proxy.Owner is { } owner) owner.Proxies.Remove(proxy);
-        proxy.Owner = null;
+        SetOwner(proxy, null);
         _grid.Remove(proxy);
         if (proxy.InTree) { _tree?.RemoveProxy(proxy); proxy.InTree = false; }
         Proxies.Remove(proxy);
@@ -119,8 +131,7 @@ internal sealed class SceneMirror
         foreach (var p in record.Proxies)
         {
             DetachSimulation(p);
-            p.Owner = null;
-            p.ListenersVersion = -1;
+            SetOwner(p, null);
             p.ShapeDirty = true;
         }
         record.Proxies.Clear();
@@ -135,8 +146,12 @@ internal sealed class SceneMirror
         if (Proxies.Count > 0) _topologyDirty = true;
     }
 
-    /// <summary>Brings the simulation in line with the scene: owners, moved objects, changed shapes.</summary>
-    public void Synchronize()
+    /// <summary>
+    /// Brings the simulation in line with the scene: owners, moved objects, changed shapes. Before a step each
+    /// body also takes its mass and notes its velocity. Each body is done whole (pose, its colliders, mass)
+    /// while its records are at hand, then the static colliders.
+    /// </summary>
+    public void Synchronize(bool beforeStep = false)
     {
         if (_topologyDirty) ResolveOwners();
         else if (_newProxies.Count > 0)
@@ -149,21 +164,48 @@ internal sealed class SceneMirror
         {
             var body = Bodies[i];
             if (body.Body.Transform.Version != body.WrittenVersion && Placeable(body.Body.Transform, body.Body)) body.PullPose();
+            var proxies = body.Proxies;
+            for (var k = 0; k < proxies.Count; k++)
+            {
+                var p = proxies[k];
+                try { SyncOwned(p, body); }
+                catch (Exception e) { ReportBroken(p, e); }
+            }
+            if (!beforeStep) continue;
+            if (body.MassDirty) body.UpdateMass();
+            body.VelocityBeforeStep = body.Velocity;
         }
-        for (var i = 0; i < Proxies.Count; i++)
+        for (var i = 0; i < _statics.Count; i++)
         {
-            var p = Proxies[i];
-            try
-            {
-                if (p.Owner is { } owner) SyncOwned(p, owner);
-                else SyncStatic(p);
-            }
-            catch (Exception e)
-            {
-                // One broken collider must not stop the rest of the scene's physics.
-                _engine.Lifecycle.ReportException(e, $"physics of '{p.Collider.GameObjectOrNull?.Path}'");
-            }
+            var p = _statics[i];
+            try { SyncStatic(p); }
+            catch (Exception e) { ReportBroken(p, e); }
         }
+    }
+
+    // One broken collider must not stop the rest of the scene's physics.
+    private void ReportBroken(ColliderProxy p, Exception e) =>
+        _engine.Lifecycle.ReportException(e, $"physics of '{p.Collider.GameObjectOrNull?.Path}'");
+
+    /// <summary>Gives the collider to a body, or to none (static); keeps the list of static colliders.</summary>
+    private void SetOwner(ColliderProxy p, BodyRecord? owner)
+    {
+        p.Owner = owner;
+        p.ListenersVersion = -1;
+        p.CandidatesStale = true;
+        if (owner is null && !p.Ended)
+        {
+            if (p.StaticIndex >= 0) return;
+            p.StaticIndex = _statics.Count;
+            _statics.Add(p);
+            return;
+        }
+        if (p.StaticIndex < 0) return;
+        var last = _statics[^1];
+        _statics[p.StaticIndex] = last;
+        last.StaticIndex = p.StaticIndex;
+        _statics.RemoveAt(_statics.Count - 1);
+        p.StaticIndex = -1;
     }
 
     /// <summary>False (and logged) for a transform at a non-finite place, which the simulation must never see.</summary>
@@ -188,8 +230,7 @@ internal sealed class SceneMirror
         if (owner == p.Owner) return;
         DetachSimulation(p);
         p.Owner?.Proxies.Remove(p);
-        p.Owner = owner;
-        p.ListenersVersion = -1;
+        SetOwner(p, owner);
         owner?.Proxies.Add(p);
         p.ShapeDirty = true;
     }
@@ -290,14 +331,39 @@ internal sealed class SceneMirror
     private void UpdateBroadPhase(ColliderProxy p)
     {
         // The grid holds a widened box per collider; while the shape stays inside it nothing is moved.
-        if (p.InGrid && p.FatBoxHolds()) return;
+        if (p.InGrid && !p.CandidatesStale && p.FatBoxHolds()) return;
         p.WidenBox();
         _grid.Place(p);
+        MeetNeighbours(p);
         if (p.TreeStale) return;
         p.TreeStale = true;
         _treeStale.Add(p);
         // Without ray casts nothing empties the list; colliders gone since must not pile up in it.
         if (_treeStale.Count > 2 * Proxies.Count + 64) _treeStale.RemoveAll(static q => !q.InGrid);
+    }
+
+    /// <summary>
+    /// After a collider's widened box moved: a collider with a body takes every collider its box overlaps as its
+    /// candidates, and every body whose box it overlaps takes it among theirs.
+    /// </summary>
+    private void MeetNeighbours(ColliderProxy p)
+    {
+        p.CandidatesStale = false;
+        var owned = p.Owner is not null;
+        p.ClearCandidates();
+        _met.Clear();
+        _grid.Query(p.WorldBoundingBox, _met);
+        for (var i = 0; i < _met.Count; i++)
+        {
+            var other = _met[i];
+            if (other == p) continue;
+            if (owned) p.AddCandidate(other);
+            if (other.Owner is null) continue;
+            other.AddCandidateOnce(p);
+            if (owned && Gathering && other.Owner != p.Owner)
+                MetWhileGathering.Add(p.Id < other.Id ? (p, other) : (other, p));
+        }
+        _met.Clear();
     }
 
     /// <summary>Takes the collider's shape out of the simulation (its body's compound or its own static body).</summary>
@@ -338,6 +404,7 @@ internal sealed class SceneMirror
         _tree = null;
         _grid.Clear();
         _treeStale.Clear();
+        _statics.Clear();
         Proxies.Clear();
         Bodies.Clear();
         _byShapeId.Clear();

@@ -56,6 +56,41 @@ internal static class ShapeOverlap
     /// <summary>Two turned boxes overlap unless one of the fifteen separating axes of the pair holds them apart.</summary>
     public static bool BoxesOverlap(ColliderProxy a, ColliderProxy b)
     {
+        // Drifting items, raft parts and the water are only ever turned about the vertical.
+        if (IsYaw(a.Orientation) && IsYaw(b.Orientation)) return UprightBoxesOverlap(a, b);
+        return TurnedBoxesOverlap(a, b);
+    }
+
+    private static bool IsYaw(in JQuaternion q) => MathF.Abs(q.X) < 1e-6f && MathF.Abs(q.Z) < 1e-6f;
+
+    /// <summary>
+    /// Two boxes sharing the vertical axis: of the fifteen axes only the vertical and the four horizontal face
+    /// normals are distinct, so the test is a height interval and a separating-axis test in the plane.
+    /// </summary>
+    private static bool UprightBoxesOverlap(ColliderProxy a, ColliderProxy b)
+    {
+        var ea = a.Size.Extents * 0.5f;
+        var eb = b.Size.Extents * 0.5f;
+        var d = b.Position - a.Position;
+        if (MathF.Abs(d.Y) > ea.Y + eb.Y + 1e-6f) return false;
+        // A yaw quaternion (0, y, 0, w) turns x to (1 − 2y², −2wy) and z to (2wy, 1 − 2y²) in the (x, z) plane.
+        float ac = 1f - 2f * a.Orientation.Y * a.Orientation.Y, asn = 2f * a.Orientation.W * a.Orientation.Y;
+        float bc = 1f - 2f * b.Orientation.Y * b.Orientation.Y, bsn = 2f * b.Orientation.W * b.Orientation.Y;
+        // Axes: a's x = (ac, −asn), a's z = (asn, ac); b's likewise. Products of a's axes with b's:
+        var xx = MathF.Abs(ac * bc + asn * bsn) + 1e-6f;
+        var xz = MathF.Abs(ac * bsn - asn * bc) + 1e-6f;
+        var dax = d.X * ac - d.Z * asn;
+        var daz = d.X * asn + d.Z * ac;
+        if (MathF.Abs(dax) > ea.X + eb.X * xx + eb.Z * xz) return false;
+        if (MathF.Abs(daz) > ea.Z + eb.X * xz + eb.Z * xx) return false;
+        var dbx = d.X * bc - d.Z * bsn;
+        var dbz = d.X * bsn + d.Z * bc;
+        if (MathF.Abs(dbx) > eb.X + ea.X * xx + ea.Z * xz) return false;
+        return MathF.Abs(dbz) <= eb.Z + ea.X * xz + ea.Z * xx;
+    }
+
+    private static bool TurnedBoxesOverlap(ColliderProxy a, ColliderProxy b)
+    {
         var qa = a.Orientation.ToN();
         var qb = b.Orientation.ToN();
         Span<Vector3> axesA = [Vector3.Transform(Vector3.UnitX, qa), Vector3.Transform(Vector3.UnitY, qa), Vector3.Transform(Vector3.UnitZ, qa)];

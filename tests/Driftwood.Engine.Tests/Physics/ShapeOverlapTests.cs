@@ -47,6 +47,10 @@ public sealed class ShapeOverlapTests
     private static Quaternion AnyRotation(Random rng) =>
         Quaternion.CreateFromYawPitchRoll((float)rng.NextDouble() * 7f, (float)rng.NextDouble() * 7f, (float)rng.NextDouble() * 7f);
 
+    /// <summary>Turned about the vertical only, as drifting items and raft parts are; now and then not turned at all.</summary>
+    private static Quaternion AnyYaw(Random rng) =>
+        rng.Next(5) == 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)rng.NextDouble() * 7f - 3.5f);
+
     [Theory]
     [MemberData(nameof(Sweeps))]
     public void ASphereAgainstAnyShapeAgreesWithTheGeneralTest(string kind, int seed)
@@ -79,11 +83,15 @@ public sealed class ShapeOverlapTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void TwoTurnedBoxesAgreeWithTheGeneralTest(int seed)
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(3, true)]
+    public void TwoTurnedBoxesAgreeWithTheGeneralTest(int seed, bool uprightOnly)
     {
         var rng = new Random(seed * 104729 + 3);
         var checkedCases = 0;
@@ -92,8 +100,8 @@ public sealed class ShapeOverlapTests
         {
             var sizeA = new Vector3(0.3f + (float)rng.NextDouble() * 30f, 0.3f + (float)rng.NextDouble() * 2f, 0.3f + (float)rng.NextDouble() * 6f);
             var sizeB = new Vector3(0.3f + (float)rng.NextDouble() * 2f, 0.3f + (float)rng.NextDouble() * 2f, 0.3f + (float)rng.NextDouble() * 2f);
-            var rotationA = AnyRotation(rng);
-            var rotationB = AnyRotation(rng);
+            var rotationA = uprightOnly ? AnyYaw(rng) : AnyRotation(rng);
+            var rotationB = uprightOnly ? AnyYaw(rng) : AnyRotation(rng);
             var direction = Vector3.Normalize(new Vector3((float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f));
             var at = direction * (float)rng.NextDouble() * (sizeA.Length() + sizeB.Length()) * 0.6f;
             var a = Placed(ShapeSize.Box(sizeA), Vector3.Zero, rotationA);
