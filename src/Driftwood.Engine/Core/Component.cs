@@ -16,6 +16,9 @@ namespace Driftwood.Engine.Core;
 public abstract class Component
 {
     private GameObject? _gameObject;
+
+    // An object's transform never changes; kept here so per-frame code reaches it without visiting the object.
+    private Transform? _transform;
     private bool _enabled = true;
     internal List<Sequence>? _sequences;
 
@@ -33,7 +36,7 @@ public abstract class Component
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
     internal GameObject? GameObjectOrNull => _gameObject;
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => _transform ?? GameObject.Transform;
     public Engine Engine => GameObject.Engine;
 
     /// <summary>Whether this component takes part in ticks; switching it runs the enabled/disabled hooks.</summary>
@@ -65,14 +68,24 @@ public abstract class Component
     protected SceneManager Scenes => Engine.Scenes;
     protected AppServices App => Engine.App;
 
-    internal void Attach(GameObject owner) => _gameObject = owner;
-    internal void Detach() => _gameObject = null;
+    internal void Attach(GameObject owner)
+    {
+        _gameObject = owner;
+        _transform = owner.Transform;
+    }
+
+    internal void Detach()
+    {
+        _gameObject = null;
+        _transform = null;
+    }
 
     /// <summary>Makes the field-by-field copy a template copy starts from, with no engine state of its own.</summary>
     internal Component CloneForCopy()
     {
         var copy = (Component)MemberwiseClone();
         copy._gameObject = null;
+        copy._transform = null;
         copy._sequences = null;
         copy.Created = copy.EnabledCalled = copy.Started = copy.StartQueued = copy.IsDestroyed = false;
         copy.ResetCopiedState();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Driftwood.Engine.Core;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -15,6 +16,7 @@ internal sealed class BodyRecord
     public BodyRecord(World world, Rigidbody body, int id)
     {
         Body = body;
+        Transform = body.Transform;
         Id = id;
         Sim = world.CreateRigidBody();
         Sim.Tag = this;
@@ -27,6 +29,9 @@ internal sealed class BodyRecord
     }
 
     public Rigidbody Body { get; }
+
+    /// <summary>The body's object's transform, reached every tick.</summary>
+    public Transform Transform { get; }
     public int Id { get; }
     public JRigidBody Sim { get; }
 
@@ -77,7 +82,7 @@ internal sealed class BodyRecord
     /// <summary>Takes the object's transform as the body's pose (a teleport).</summary>
     public void PullPose()
     {
-        var t = Body.Transform;
+        var t = Transform;
         // Each set makes the simulation drop the body's cached contact points, so only what changed is set.
         var position = t.Position.ToJ();
         if (position != Sim.Position) Sim.Position = position;
@@ -106,7 +111,7 @@ internal sealed class BodyRecord
         var position = Sim.Position;
         var orientation = Sim.Orientation;
         if (position == _syncedPosition && orientation == _syncedOrientation) return;
-        var t = Body.Transform;
+        var t = Transform;
         t.Position = position.ToN();
         t.Rotation = orientation.ToN();
         WrittenVersion = t.Version;

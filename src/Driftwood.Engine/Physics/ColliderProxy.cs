@@ -15,11 +15,16 @@ internal sealed class ColliderProxy : IDynamicTreeProxy, IRayCastable
     public ColliderProxy(Collider collider, int id)
     {
         Collider = collider;
+        // Registered colliders are always attached; a detached one (a shape test) has no place to sync from.
+        Transform = collider.GameObjectOrNull?.Transform!;
         Id = id;
         Layer = collider.GameObjectOrNull?.Layer ?? 0;
     }
 
     public Collider Collider { get; }
+
+    /// <summary>The collider's object's transform, reached every tick.</summary>
+    public Transform Transform { get; }
 
     /// <summary>Unique per registration: a collider enabled again is a new participant in contacts and triggers.</summary>
     public int Id { get; }

@@ -163,7 +163,7 @@ internal sealed class SceneMirror
         for (var i = 0; i < Bodies.Count; i++)
         {
             var body = Bodies[i];
-            if (body.Body.Transform.Version != body.WrittenVersion && Placeable(body.Body.Transform, body.Body)) body.PullPose();
+            if (body.Transform.Version != body.WrittenVersion && Placeable(body.Transform, body.Body)) body.PullPose();
             var proxies = body.Proxies;
             for (var k = 0; k < proxies.Count; k++)
             {
@@ -237,7 +237,7 @@ internal sealed class SceneMirror
 
     private void SyncStatic(ColliderProxy p)
     {
-        var t = p.Collider.Transform;
+        var t = p.Transform;
         var version = t.Version;
         if (!p.ShapeDirty && version == p.SeenVersion) return;
         p.SeenVersion = version;
@@ -276,8 +276,8 @@ internal sealed class SceneMirror
 
     private void SyncOwned(ColliderProxy p, BodyRecord owner)
     {
-        var t = p.Collider.Transform;
-        var bt = owner.Body.Transform;
+        var t = p.Transform;
+        var bt = owner.Transform;
         // Versions add up along the parent chain, so the difference changes only when something below the body moved.
         var relative = t.Version - bt.Version;
         if (!p.ShapeDirty && relative == p.SeenVersion && p.Shape is not null) return;
