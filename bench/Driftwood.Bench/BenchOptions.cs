@@ -4,10 +4,15 @@ namespace Driftwood.Bench;
 public sealed record BenchOptions
 {
     public const string Usage =
-        "usage: Driftwood.Bench [--json FILE] [--window] [--only KEY[,KEY…]] [--pgo] [--in-process] [--help]";
+        "usage: Driftwood.Bench [--json FILE] [--window] [--only KEY[,KEY…]] [--rounds N] [--pgo] [--in-process] [--help]";
+
+    public const int DefaultRounds = 3;
 
     public string? JsonFile { get; init; }
     public bool Window { get; init; }
+
+    /// <summary>Runs of each growing row, taking turns; each row reports its median run.</summary>
+    public int Rounds { get; init; } = DefaultRounds;
 
     /// <summary>Case keys to run; empty runs them all.</summary>
     public IReadOnlyList<string> Only { get; init; } = [];
@@ -47,6 +52,14 @@ public sealed record BenchOptions
                 case "--in-process": o = o with { InProcess = true }; break;
                 case "--pgo": o = o with { Pgo = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
+                case "--rounds":
+                    if (Value() is not { } text || !int.TryParse(text, out var rounds) || rounds < 1 || rounds > 99)
+                    {
+                        error = "--rounds needs a number from 1 to 99";
+                        return null;
+                    }
+                    o = o with { Rounds = rounds };
+                    break;
                 case "--only":
                     if (Value() is not { } only) { error = "--only needs case keys"; return null; }
                     o = o with { Only = only.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) };

@@ -61,13 +61,37 @@ public static class Program
         catch (UnauthorizedAccessException) { return ""; }
     }
 
+    private static List<CaseResult>? MeasureOne(string key, BenchOptions options, List<string> failures)
+    {
+        if (options.InProcess) return CaseRunner.Run(key);
+        var result = Launcher.RunCase(key, options.Pgo, out var caseError);
+        if (result is null) failures.Add(caseError);
+        return result;
+    }
+
     private static BenchReport Measure(List<string> keys, BenchOptions options)
     {
         var rows = new List<CaseResult>();
         var failures = new List<string>();
         StartupResult? startup = null;
+        // The growing rows take turns over the rounds and are reported where the first of them stands.
+        var growing = keys.Where(CaseList.IsGrowing).ToList();
+        var rounds = growing.ToDictionary(k => k, _ => new List<CaseResult>());
+        for (var round = 1; round < options.Rounds; round++)
+            foreach (var key in growing)
+            {
+                Console.Error.WriteLine($"measuring {key} (round {round} of {options.Rounds})…");
+                if (MeasureOne(key, options, failures) is { } result) rounds[key].AddRange(result);
+            }
         foreach (var key in keys)
         {
+            if (rounds.TryGetValue(key, out var earlier))
+            {
+                Console.Error.WriteLine(options.Rounds > 1 ? $"measuring {key} (round {options.Rounds} of {options.Rounds})…" : $"measuring {key}…");
+                if (MeasureOne(key, options, failures) is { } last) earlier.AddRange(last);
+                if (earlier.Count > 0) rows.Add(RoundPicker.Median(earlier));
+                continue;
+            }
             Console.Error.WriteLine($"measuring {key}…");
             if (key == CaseList.StartupKey)
             {
@@ -80,14 +104,7 @@ public static class Program
                 failures.Add("window: no display (run under xvfb-run or on a desktop)");
                 continue;
             }
-            if (options.InProcess)
-            {
-                rows.AddRange(CaseRunner.Run(key));
-                continue;
-            }
-            var result = Launcher.RunCase(key, options.Pgo, out var caseError);
-            if (result is null) failures.Add(caseError);
-            else rows.AddRange(result);
+            if (MeasureOne(key, options, failures) is { } result) rows.AddRange(result);
         }
         return new BenchReport
         {

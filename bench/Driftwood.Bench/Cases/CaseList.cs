@@ -8,6 +8,9 @@ public static class CaseList
 
     public static readonly int[] ItemCounts = [10, 100, 1_000, 10_000];
 
+    /// <summary>The rows that grow with the drifting load (and are compared with each other).</summary>
+    public static bool IsGrowing(string key) => ItemCounts.Any(n => key == DriftingItemsCase.KeyFor(n));
+
     public static List<IBenchCase> Frames()
     {
         var cases = new List<IBenchCase>

@@ -19,10 +19,12 @@ public sealed class DriftingItemsCase : SceneCase
     private DriftLane.Lane? _lane;
 
     public DriftingItemsCase(int items, int frames)
-        : base($"items-{items}", $"Game + {items:N0} drifting logs", "Game", warmUp: IdleWarmUp, frames)
+        : base(KeyFor(items), $"Game + {items:N0} drifting logs", "Game", warmUp: IdleWarmUp, frames)
         => _items = items;
 
     protected override int? Items => _items;
+
+    public static string KeyFor(int items) => $"items-{items}";
 
     protected override string SetUp(BenchEngine bench)
     {
