@@ -82,7 +82,8 @@ internal sealed class ColliderProxy : IDynamicTreeProxy, IRayCastable
     /// ones it can touch until a box moves again. Kept only while this collider has a body; dropped lazily once
     /// gone or apart.
     /// </summary>
-    public ColliderProxy?[] Candidates = [];
+    // Allocated with the record, so that for most colliders the list lies beside it in memory.
+    public ColliderProxy?[] Candidates = new ColliderProxy?[4];
     public int CandidateCount;
 
     /// <summary>The candidates must be looked up again (the collider is new or changed body).</summary>
@@ -126,6 +127,8 @@ internal sealed class ColliderProxy : IDynamicTreeProxy, IRayCastable
     // --- Who hears this collider's contacts and triggers (see ContactDispatcher) ---
     public Component[] ContactListeners = [];
     public Component[] TriggerListeners = [];
+    public Component? SoleContactListener;
+    public Component? SoleTriggerListener;
 
     /// <summary>The engine's component-set version the listener lists were drawn at; −1 to draw them again.</summary>
     public int ListenersVersion = -1;

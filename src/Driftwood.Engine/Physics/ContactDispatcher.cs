@@ -54,28 +54,36 @@ internal sealed class ContactDispatcher
     private void Send(ColliderProxy self, ColliderProxy other, Kind kind, Contact? contact)
     {
         if (self.ListenersVersion != _engine.Lifecycle.ComponentSetVersion) DrawListeners(self);
-        var listeners = kind is Kind.ContactBegin or Kind.ContactEnd ? self.ContactListeners : self.TriggerListeners;
-        for (var i = 0; i < listeners.Length; i++)
+        var contacts = kind is Kind.ContactBegin or Kind.ContactEnd;
+        // Most objects have one listener; it sits in the collider's record, an array away less.
+        if ((contacts ? self.SoleContactListener : self.SoleTriggerListener) is { } sole)
         {
-            if (!self.Alive || !other.Alive) return;
-            var c = listeners[i];
-            // Enabled as the ticks see it: its enable hook has run and its disable hook has not.
-            if (!c.EnabledCalled) continue;
-            try
+            Deliver(sole, self, other, kind, contact);
+            return;
+        }
+        var listeners = contacts ? self.ContactListeners : self.TriggerListeners;
+        for (var i = 0; i < listeners.Length; i++) Deliver(listeners[i], self, other, kind, contact);
+    }
+
+    private void Deliver(Component c, ColliderProxy self, ColliderProxy other, Kind kind, Contact? contact)
+    {
+        if (!self.Alive || !other.Alive) return;
+        // Enabled as the ticks see it: its enable hook has run and its disable hook has not.
+        if (!c.EnabledCalled) return;
+        try
+        {
+            switch (kind)
             {
-                switch (kind)
-                {
-                    case Kind.ContactBegin when contact is not null: c.OnContactBegin(contact); break;
-                    case Kind.ContactEnd when contact is not null: c.OnContactEnd(contact); break;
-                    case Kind.TriggerEnter: c.OnTriggerEnter(other.Collider); break;
-                    case Kind.TriggerStay: c.OnTriggerStay(other.Collider); break;
-                    case Kind.TriggerExit: c.OnTriggerExit(other.Collider); break;
-                }
+                case Kind.ContactBegin when contact is not null: c.OnContactBegin(contact); break;
+                case Kind.ContactEnd when contact is not null: c.OnContactEnd(contact); break;
+                case Kind.TriggerEnter: c.OnTriggerEnter(other.Collider); break;
+                case Kind.TriggerStay: c.OnTriggerStay(other.Collider); break;
+                case Kind.TriggerExit: c.OnTriggerExit(other.Collider); break;
             }
-            catch (Exception e)
-            {
-                _engine.Lifecycle.ReportException(e, $"{c.GetType().Name} on '{c.GameObjectOrNull?.Path}' threw in {kind} with '{other.Collider.GameObjectOrNull?.Path}'");
-            }
+        }
+        catch (Exception e)
+        {
+            _engine.Lifecycle.ReportException(e, $"{c.GetType().Name} on '{c.GameObjectOrNull?.Path}' threw in {kind} with '{other.Collider.GameObjectOrNull?.Path}'");
         }
     }
 
@@ -97,8 +105,10 @@ internal sealed class ContactDispatcher
         if (own is not null) Collect(own);
         var bodyObject = self.Owner?.Body.GameObjectOrNull;
         if (bodyObject is not null && bodyObject != own) Collect(bodyObject);
-        self.ContactListeners = Keep(self.ContactListeners, _drawContacts);
-        self.TriggerListeners = Keep(self.TriggerListeners, _drawTriggers);
+        self.SoleContactListener = _drawContacts.Count == 1 ? _drawContacts[0] : null;
+        self.SoleTriggerListener = _drawTriggers.Count == 1 ? _drawTriggers[0] : null;
+        self.ContactListeners = _drawContacts.Count == 1 ? [] : Keep(self.ContactListeners, _drawContacts);
+        self.TriggerListeners = _drawTriggers.Count == 1 ? [] : Keep(self.TriggerListeners, _drawTriggers);
         _drawContacts.Clear();
         _drawTriggers.Clear();
     }
