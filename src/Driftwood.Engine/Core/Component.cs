@@ -17,8 +17,9 @@ public abstract class Component
 {
     private GameObject? _gameObject;
 
-    // An object's transform never changes; kept here so per-frame code reaches it without visiting the object.
+    // An object's transform and engine never change; kept here so per-frame code reaches them without visiting the object.
     private Transform? _transform;
+    private Engine? _engine;
     private bool _enabled = true;
     internal List<Sequence>? _sequences;
 
@@ -37,7 +38,7 @@ public abstract class Component
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
     internal GameObject? GameObjectOrNull => _gameObject;
     public Transform Transform => _transform ?? GameObject.Transform;
-    public Engine Engine => GameObject.Engine;
+    public Engine Engine => _engine ?? GameObject.Engine;
 
     /// <summary>Whether this component takes part in ticks; switching it runs the enabled/disabled hooks.</summary>
     public bool Enabled
@@ -72,12 +73,14 @@ public abstract class Component
     {
         _gameObject = owner;
         _transform = owner.Transform;
+        _engine = owner.Engine;
     }
 
     internal void Detach()
     {
         _gameObject = null;
         _transform = null;
+        _engine = null;
     }
 
     /// <summary>Makes the field-by-field copy a template copy starts from, with no engine state of its own.</summary>
@@ -86,6 +89,7 @@ public abstract class Component
         var copy = (Component)MemberwiseClone();
         copy._gameObject = null;
         copy._transform = null;
+        copy._engine = null;
         copy._sequences = null;
         copy.Created = copy.EnabledCalled = copy.Started = copy.StartQueued = copy.IsDestroyed = false;
         copy.ResetCopiedState();

@@ -36,7 +36,8 @@ internal sealed class BodyRecord
     public JRigidBody Sim { get; }
 
     /// <summary>The colliders of this body's compound, in registration order.</summary>
-    public readonly List<ColliderProxy> Proxies = new();
+    // Sized at once, so its array lies beside the record rather than wherever the first collider came in.
+    public readonly List<ColliderProxy> Proxies = new(1);
 
     /// <summary>The transform version after the last pose exchange; anything else means code moved the object.</summary>
     public int WrittenVersion;

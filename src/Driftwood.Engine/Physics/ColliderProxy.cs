@@ -152,6 +152,18 @@ internal sealed class ColliderProxy : IDynamicTreeProxy, IRayCastable
         Position = position;
         Orientation = orientation;
         if (Shape is null) return;
+        if (Size.Kind == ShapeKind.Box)
+        {
+            // A turned box's bounds from its half extents, without a call into the shape (every moving item, every tick).
+            var m = JMatrix.CreateFromQuaternion(orientation);
+            var h = Size.Extents * 0.5f;
+            var reach = new JVector(
+                MathF.Abs(m.M11) * h.X + MathF.Abs(m.M12) * h.Y + MathF.Abs(m.M13) * h.Z,
+                MathF.Abs(m.M21) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M23) * h.Z,
+                MathF.Abs(m.M31) * h.X + MathF.Abs(m.M32) * h.Y + MathF.Abs(m.M33) * h.Z);
+            ShapeBox = new JBoundingBox(position - reach, position + reach);
+            return;
+        }
         Shape.CalculateBoundingBox(orientation, position, out var box);
         ShapeBox = box;
     }

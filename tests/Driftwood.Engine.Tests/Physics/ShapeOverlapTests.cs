@@ -159,4 +159,22 @@ public sealed class ShapeOverlapTests
         Assert.Equal(overlaps, ShapeOverlap.Test(sphere, other));
         Assert.Equal(overlaps, General(other, sphere));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void ATurnedBoxsBoundsAreThoseTheShapeItselfGives(int seed)
+    {
+        var rng = new Random(seed);
+        for (var n = 0; n < 200; n++)
+        {
+            var size = new Vector3(0.1f + (float)rng.NextDouble() * 20f, 0.1f + (float)rng.NextDouble() * 3f, 0.1f + (float)rng.NextDouble() * 5f);
+            var rotation = n % 3 == 0 ? AnyYaw(rng) : AnyRotation(rng);
+            var at = new Vector3((float)rng.NextDouble() * 100f - 50f, (float)rng.NextDouble() * 4f, (float)rng.NextDouble() * 100f - 50f);
+            var box = Placed(ShapeSize.Box(size), at, rotation);
+            box.Shape!.CalculateBoundingBox(box.Orientation, box.Position, out var expected);
+            PhysicsScene.Near(expected.Min.ToN(), box.ShapeBox.Min.ToN());
+            PhysicsScene.Near(expected.Max.ToN(), box.ShapeBox.Max.ToN());
+        }
+    }
 }
