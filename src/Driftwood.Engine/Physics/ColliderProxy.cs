@@ -83,7 +83,7 @@ internal sealed class ColliderProxy : IDynamicTreeProxy, IRayCastable
     /// gone or apart.
     /// </summary>
     // Allocated with the record, so that for most colliders the list lies beside it in memory.
-    public ColliderProxy?[] Candidates = new ColliderProxy?[4];
+    public ColliderProxy?[] Candidates = new ColliderProxy?[8];
     public int CandidateCount;
 
     /// <summary>The candidates must be looked up again (the collider is new or changed body).</summary>

@@ -7,11 +7,11 @@ namespace Driftwood.Engine.Physics;
 /// </summary>
 internal sealed class PairTracker
 {
-    private List<ColliderPair> _previous = new();
-    private List<ColliderPair> _current = new();
+    private List<ColliderPair> _previous = new(StartCapacity);
+    private List<ColliderPair> _current = new(StartCapacity);
 
-    public readonly List<ColliderPair> Began = new();
-    public readonly List<ColliderPair> Ended = new();
+    public readonly List<ColliderPair> Began = new(64);
+    public readonly List<ColliderPair> Ended = new(64);
 
     /// <summary>Every pair of the last finished step, sorted.</summary>
     public List<ColliderPair> Current => _current;
@@ -61,12 +61,14 @@ internal sealed class PairTracker
     private const int SmallSort = 64;
     private const int DigitBits = 11;
     private const int Buckets = 1 << DigitBits;
-    private long[] _keys = [];
-    private long[] _keysSpare = [];
-    private int[] _order = [];
-    private int[] _orderSpare = [];
+    // Sized for a busy scene from the start, so that the pair count creeping up during play does not grow them.
+    private const int StartCapacity = 512;
+    private long[] _keys = new long[StartCapacity];
+    private long[] _keysSpare = new long[StartCapacity];
+    private int[] _order = new int[StartCapacity];
+    private int[] _orderSpare = new int[StartCapacity];
     private readonly int[] _counts = new int[Buckets];
-    private List<ColliderPair> _sorted = new();
+    private List<ColliderPair> _sorted = new(StartCapacity);
 
     private void SortCurrent()
     {

@@ -27,9 +27,9 @@ public sealed class PhysicsWorld
     private readonly SceneMirror _mirror;
     private readonly PairTracker _contacts = new();
     private readonly PairTracker _triggers = new();
-    private readonly List<ColliderProxy> _hits = new();
-    private readonly List<ColliderProxy> _found = new();
-    private readonly List<(ColliderProxy, ColliderProxy)> _bodyPairs = new();
+    private readonly List<ColliderProxy> _hits = new(64);
+    private readonly List<ColliderProxy> _found = new(64);
+    private readonly List<(ColliderProxy, ColliderProxy)> _bodyPairs = new(64);
     private readonly ContactDispatcher _dispatcher;
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private Vector3 _gravity = new(0, -9.81f, 0);

@@ -23,7 +23,7 @@ internal sealed class SceneMirror
     private DynamicTree? _tree;
     private readonly ProxyGrid _grid = new();
     private readonly List<ColliderProxy> _treeStale = new();
-    private readonly List<ColliderProxy> _met = new();
+    private readonly List<ColliderProxy> _met = new(64);
     private readonly List<ColliderProxy> _statics = new();
     private bool _topologyDirty;
     private bool _disposed;
@@ -77,7 +77,7 @@ internal sealed class SceneMirror
     public bool Gathering;
 
     /// <summary>Body pairs (lower registration first) that met while <see cref="Gathering"/> was set.</summary>
-    public readonly List<(ColliderProxy First, ColliderProxy Second)> MetWhileGathering = new();
+    public readonly List<(ColliderProxy First, ColliderProxy Second)> MetWhileGathering = new(64);
 
     /// <summary>The length of the last physics tick, for the drift speed of moved statics.</summary>
     public float LastDt = 0.02f;
