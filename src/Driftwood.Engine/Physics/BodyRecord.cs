@@ -3,6 +3,7 @@ using Driftwood.Engine.Core;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Jitter2.Unmanaged;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Driftwood.Engine.Physics;
@@ -13,12 +14,17 @@ internal sealed class BodyRecord
     private const float MinMass = 1e-4f;
     private Vector3 _scale;
 
-    public BodyRecord(World world, Rigidbody body, int id)
+    /// <summary>A record made ahead, to be claimed by one body (see <see cref="RecordStock{T}"/>).</summary>
+    public BodyRecord() { }
+
+    /// <summary>Makes this the record of a body's registration, with its simulated body; a record is claimed once.</summary>
+    public void Claim(World world, Rigidbody body, int id)
     {
         Body = body;
         Transform = body.Transform;
         Id = id;
         Sim = world.CreateRigidBody();
+        _data = Sim.Handle;
         Sim.Tag = this;
         Sim.Damping = (0, 0);
         PullPose();
@@ -28,12 +34,19 @@ internal sealed class BodyRecord
         if (!body.FreezeRotation) Sim.AngularVelocity = body.StoredAngularVelocity.ToJ();
     }
 
-    public Rigidbody Body { get; }
+    public Rigidbody Body { get; private set; } = null!;
 
     /// <summary>The body's object's transform, reached every tick.</summary>
-    public Transform Transform { get; }
-    public int Id { get; }
-    public JRigidBody Sim { get; }
+    public Transform Transform { get; private set; } = null!;
+    public int Id { get; private set; }
+    public JRigidBody Sim { get; private set; } = null!;
+
+    // The simulated body's state through its handle: the per-tick reads need not visit the body's object.
+    // Writes go through the body, which keeps its caches and bounds in step.
+    private JHandle<RigidBodyData> _data;
+
+    public JVector SimPosition => _data.Data.Position;
+    public JQuaternion SimOrientation => _data.Data.Orientation;
 
     /// <summary>The colliders of this body's compound, in registration order.</summary>
     // Sized at once, so its array lies beside the record rather than wherever the first collider came in.
@@ -47,7 +60,7 @@ internal sealed class BodyRecord
 
     public Vector3 Velocity
     {
-        get => Sim.Velocity.ToN();
+        get => _data.Data.Velocity.ToN();
         set => Sim.Velocity = value.ToJ();
     }
 
@@ -60,8 +73,8 @@ internal sealed class BodyRecord
     /// <summary>The linear velocity when the current physics tick began.</summary>
     public Vector3 VelocityBeforeStep;
 
-    public Vector3 Position => Sim.Position.ToN();
-    public Quaternion Rotation => Sim.Orientation.ToN();
+    public Vector3 Position => SimPosition.ToN();
+    public Quaternion Rotation => SimOrientation.ToN();
 
     public void ApplySettings()
     {
@@ -86,12 +99,12 @@ internal sealed class BodyRecord
         var t = Transform;
         // Each set makes the simulation drop the body's cached contact points, so only what changed is set.
         var position = t.Position.ToJ();
-        if (position != Sim.Position) Sim.Position = position;
+        if (position != SimPosition) Sim.Position = position;
         var orientation = t.Rotation.ToJ();
-        if (orientation != Sim.Orientation) Sim.Orientation = orientation;
+        if (orientation != SimOrientation) Sim.Orientation = orientation;
         WrittenVersion = t.Version;
-        _syncedPosition = Sim.Position;
-        _syncedOrientation = Sim.Orientation;
+        _syncedPosition = SimPosition;
+        _syncedOrientation = SimOrientation;
         var scale = t.LossyScale;
         if (scale != _scale)
         {
@@ -109,8 +122,8 @@ internal sealed class BodyRecord
 
     public void PushPose()
     {
-        var position = Sim.Position;
-        var orientation = Sim.Orientation;
+        var position = SimPosition;
+        var orientation = SimOrientation;
         if (position == _syncedPosition && orientation == _syncedOrientation) return;
         var t = Transform;
         t.Position = position.ToN();
@@ -123,8 +136,8 @@ internal sealed class BodyRecord
     /// <summary>True once when the body stands somewhere its colliders have not been placed at yet.</summary>
     public bool TakeMoved()
     {
-        var position = Sim.Position;
-        var orientation = Sim.Orientation;
+        var position = SimPosition;
+        var orientation = SimOrientation;
         if (_placed && position == _placedPosition && orientation == _placedOrientation) return false;
         _placed = true;
         _placedPosition = position;

@@ -12,7 +12,13 @@ namespace Driftwood.Engine.Physics;
 /// </summary>
 internal sealed class ColliderProxy : IDynamicTreeProxy, IRayCastable
 {
-    public ColliderProxy(Collider collider, int id)
+    public ColliderProxy(Collider collider, int id) => Claim(collider, id);
+
+    /// <summary>A record made ahead, to be claimed by one registration (see <see cref="RecordStock{T}"/>).</summary>
+    public ColliderProxy() { }
+
+    /// <summary>Makes this the record of a registration; a record is claimed once.</summary>
+    internal void Claim(Collider collider, int id)
     {
         Collider = collider;
         // Registered colliders are always attached; a detached one (a shape test) has no place to sync from.
@@ -21,13 +27,13 @@ internal sealed class ColliderProxy : IDynamicTreeProxy, IRayCastable
         Layer = collider.GameObjectOrNull?.Layer ?? 0;
     }
 
-    public Collider Collider { get; }
+    public Collider Collider { get; private set; } = null!;
 
     /// <summary>The collider's object's transform, reached every tick.</summary>
-    public Transform Transform { get; }
+    public Transform Transform { get; private set; } = null!;
 
     /// <summary>Unique per registration: a collider enabled again is a new participant in contacts and triggers.</summary>
-    public int Id { get; }
+    public int Id { get; private set; }
 
     /// <summary>The body whose compound this collider belongs to; null for a static collider.</summary>
     public BodyRecord? Owner;

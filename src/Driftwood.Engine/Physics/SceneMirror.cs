@@ -24,6 +24,8 @@ internal sealed class SceneMirror
     private readonly ProxyGrid _grid = new();
     private readonly List<ColliderProxy> _treeStale = new();
     private readonly List<ColliderProxy> _met = new(64);
+    private readonly RecordStock<ColliderProxy> _proxyStock = new();
+    private readonly RecordStock<BodyRecord> _bodyStock = new();
     private readonly List<ColliderProxy> _statics = new();
     private bool _topologyDirty;
     private bool _disposed;
@@ -90,7 +92,8 @@ internal sealed class SceneMirror
     {
         if (collider.Proxy is not null || _disposed) return;
         EnsureWorld();
-        var proxy = new ColliderProxy(collider, ++_nextId);
+        var proxy = _proxyStock.Take();
+        proxy.Claim(collider, ++_nextId);
         collider.Proxy = proxy;
         Proxies.Add(proxy);
         SetOwner(proxy, null);
@@ -116,7 +119,8 @@ internal sealed class SceneMirror
     {
         if (body.Record is not null || _disposed) return;
         var world = EnsureWorld();
-        var record = new BodyRecord(world, body, ++_nextId);
+        var record = _bodyStock.Take();
+        record.Claim(world, body, ++_nextId);
         body.Record = record;
         Bodies.Add(record);
         _topologyDirty = true;
@@ -306,9 +310,8 @@ internal sealed class SceneMirror
     public void PlaceOwned(ColliderProxy p, BodyRecord owner)
     {
         if (p.Shape is null) return;
-        var sim = owner.Sim;
-        var orientation = sim.Orientation;
-        var position = sim.Position + JitterMath.Rotate(orientation, p.LocalOffset);
+        var orientation = owner.SimOrientation;
+        var position = owner.SimPosition + JitterMath.Rotate(orientation, p.LocalOffset);
         // Measured from the move itself, so a kinematic body carried by its transform widens its box too.
         if (p.InGrid) p.Velocity = (position - p.Position) * (1f / LastDt);
         p.SetPose(position, orientation * p.LocalRotation);
