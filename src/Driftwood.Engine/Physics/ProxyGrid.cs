@@ -51,9 +51,6 @@ internal sealed class ProxyGrid
     private int _largeCount;
     private int _stamp;
 
-    /// <summary>Colliders in the grid (cells and large list).</summary>
-    public int Count { get; private set; }
-
     /// <summary>Puts the collider in, or moves it to its widened box now.</summary>
     public void Place(ColliderProxy p)
     {
@@ -75,7 +72,6 @@ internal sealed class ProxyGrid
             Remove(p);
         }
         p.InGrid = true;
-        Count++;
         if (large)
         {
             if (_largeCount == _large.Length) Array.Resize(ref _large, _large.Length * 2);
@@ -96,7 +92,6 @@ internal sealed class ProxyGrid
     {
         if (!p.InGrid) return;
         p.InGrid = false;
-        Count--;
         if (p.LargeIndex >= 0)
         {
             var last = --_largeCount;
@@ -150,7 +145,7 @@ internal sealed class ProxyGrid
         Array.Clear(_entries);
         Array.Clear(_large);
         Array.Fill(_heads, -1);
-        _highWater = _live = _largeCount = Count = 0;
+        _highWater = _live = _largeCount = 0;
         _free = -1;
     }
 
