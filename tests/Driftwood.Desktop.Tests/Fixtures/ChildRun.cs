@@ -4,29 +4,37 @@ namespace Driftwood.Desktop.Tests.Fixtures;
 
 /// <summary>
 /// Runs a program of ours (a .NET assembly) in a process of its own and collects what it printed.
-/// Opening a window on a busy virtual display now and then kills the process inside the window
-/// library's start-up; a run that died from a signal is tried once more, and both outcomes are reported.
+/// Opening a window on a busy virtual display now and then fails inside the window library's start-up:
+/// the process dies from a signal, or the display refuses the connection for a moment. Such a run is
+/// tried again, after a short pause that grows, up to three times in all; every attempt is reported.
 /// </summary>
 public static class ChildRun
 {
     public sealed record Result(int ExitCode, string Output, string Errors, int Attempts);
 
+    public const int MaxAttempts = 3;
+
     public static Result Run(string assembly, IEnumerable<string> args, TimeSpan timeout)
     {
-        var first = Once(assembly, args, timeout);
-        if (!DiedFromSignal(first.ExitCode)) return first;
-        var second = Once(assembly, args, timeout);
-        return second with
+        var argList = args.ToList();
+        var result = Once(assembly, argList, timeout);
+        var report = "";
+        for (var attempt = 2; attempt <= MaxAttempts && StartUpFailed(result); attempt++)
         {
-            Attempts = 2,
-            Errors = $"first attempt exited {first.ExitCode}:\n{first.Errors}\n--- second attempt:\n{second.Errors}",
-        };
+            report += $"attempt {attempt - 1} exited {result.ExitCode}:\n{result.Errors}\n";
+            Thread.Sleep(TimeSpan.FromMilliseconds(500 * (attempt - 1)));
+            result = Once(assembly, argList, timeout) with { Attempts = attempt };
+        }
+        return report.Length == 0 ? result : result with { Errors = $"{report}--- attempt {result.Attempts}:\n{result.Errors}" };
     }
+
+    private static bool StartUpFailed(Result r) =>
+        DiedFromSignal(r.ExitCode) || (r.ExitCode != 0 && r.Errors.Contains("Failed to open display", StringComparison.Ordinal));
 
     /// <summary>On Linux and macOS a process killed by signal N reports 128 + N.</summary>
     private static bool DiedFromSignal(int code) => !OperatingSystem.IsWindows() && code > 128 && code < 160;
 
-    private static Result Once(string assembly, IEnumerable<string> args, TimeSpan timeout)
+    private static Result Once(string assembly, List<string> args, TimeSpan timeout)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
