@@ -69,27 +69,30 @@ public static class Program
         return result;
     }
 
+    private static List<CaseResult> MeasureInRounds(List<string> keys, BenchOptions options, List<string> failures)
+    {
+        var rounds = keys.ToDictionary(k => k, _ => new List<CaseResult>());
+        for (var round = 1; round <= options.Rounds; round++)
+            foreach (var key in keys)
+            {
+                Console.Error.WriteLine(options.Rounds > 1 ? $"measuring {key} (round {round} of {options.Rounds})…" : $"measuring {key}…");
+                if (MeasureOne(key, options, failures) is { } result) rounds[key].AddRange(result);
+            }
+        return keys.Where(k => rounds[k].Count > 0).Select(k => RoundPicker.Median(rounds[k])).ToList();
+    }
+
     private static BenchReport Measure(List<string> keys, BenchOptions options)
     {
         var rows = new List<CaseResult>();
         var failures = new List<string>();
         StartupResult? startup = null;
-        // The growing rows take turns over the rounds and are reported where the first of them stands.
+        // The growing rows take turns over the rounds, all of them where the first one stands in the list.
         var growing = keys.Where(CaseList.IsGrowing).ToList();
-        var rounds = growing.ToDictionary(k => k, _ => new List<CaseResult>());
-        for (var round = 1; round < options.Rounds; round++)
-            foreach (var key in growing)
-            {
-                Console.Error.WriteLine($"measuring {key} (round {round} of {options.Rounds})…");
-                if (MeasureOne(key, options, failures) is { } result) rounds[key].AddRange(result);
-            }
         foreach (var key in keys)
         {
-            if (rounds.TryGetValue(key, out var earlier))
+            if (CaseList.IsGrowing(key))
             {
-                Console.Error.WriteLine(options.Rounds > 1 ? $"measuring {key} (round {options.Rounds} of {options.Rounds})…" : $"measuring {key}…");
-                if (MeasureOne(key, options, failures) is { } last) earlier.AddRange(last);
-                if (earlier.Count > 0) rows.Add(RoundPicker.Median(earlier));
+                if (key == growing[0]) rows.AddRange(MeasureInRounds(growing, options, failures));
                 continue;
             }
             Console.Error.WriteLine($"measuring {key}…");
