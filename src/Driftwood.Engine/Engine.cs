@@ -187,28 +187,42 @@ public sealed class Engine : IDisposable
     /// <summary>Every object in the scene and the survivors, depth first; inactive ones on request.</summary>
     public IEnumerable<GameObject> AllObjects(bool includeInactive = false)
     {
+        // Roots are taken one at a time, so the stack holds one branch's pending children rather than
+        // every root of a scene with thousands of them.
         var stack = new Stack<Transform>();
         var roots = Scenes.Roots;
-        for (var i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i].Transform);
-        while (stack.Count > 0)
+        for (var r = 0; r < roots.Count; r++)
         {
-            var t = stack.Pop();
-            var go = t.GameObject;
-            if (!go.Exists) continue;
-            if (!includeInactive && !go.ActiveInHierarchy) continue;
-            yield return go;
-            for (var i = t.ChildCount - 1; i >= 0; i--) stack.Push(t.GetChild(i));
+            stack.Push(roots[r].Transform);
+            while (stack.Count > 0)
+            {
+                var t = stack.Pop();
+                var go = t.GameObject;
+                if (!go.Exists) continue;
+                if (!includeInactive && !go.ActiveInHierarchy) continue;
+                yield return go;
+                for (var i = t.ChildCount - 1; i >= 0; i--) stack.Push(t.GetChild(i));
+            }
         }
     }
 
     /// <summary>The first component of the type (enabled or not) on an active object, or on any object on request.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var go in AllObjects(includeInactive))
-        {
-            var c = go.GetComponent<T>();
-            if (c is not null) return c;
-        }
+        // Walked without an enumerator: every drifting item asks for its spawner when it starts.
+        var roots = Scenes.Roots;
+        for (var r = 0; r < roots.Count; r++)
+            if (FindBelow<T>(roots[r].Transform, includeInactive) is { } found) return found;
+        return null;
+    }
+
+    private static T? FindBelow<T>(Transform t, bool includeInactive) where T : class
+    {
+        var go = t.GameObject;
+        if (!go.Exists || (!includeInactive && !go.ActiveInHierarchy)) return null;
+        if (go.GetComponent<T>() is { } c) return c;
+        for (var i = 0; i < t.ChildCount; i++)
+            if (FindBelow<T>(t.GetChild(i), includeInactive) is { } found) return found;
         return null;
     }
 

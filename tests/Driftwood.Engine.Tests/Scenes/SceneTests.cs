@@ -51,6 +51,9 @@ public sealed class SceneTests
     {
         using var t = new TestEngine(_ =>
         {
+            var early = new GameObject("Early");
+            early.AddComponent<Marker>();
+            early.SetActive(false);
             var root = new GameObject("Root");
             var child = new GameObject("Child", root.Transform);
             var leaf = new GameObject("Leaf", child.Transform);
@@ -63,8 +66,9 @@ public sealed class SceneTests
         Assert.Equal("Root/Child/Leaf", e.FindByPath("Root/Child/Leaf")!.Path);
         Assert.Null(e.FindByPath("Root/Nope"));
         Assert.Equal("Leaf", e.FindObjectOfType<Marker>()!.Name);
+        Assert.Equal("Early", e.FindObjectOfType<Marker>(includeInactive: true)!.Name);
         Assert.Single(e.FindObjectsOfType<Marker>());
-        Assert.Equal(2, e.FindObjectsOfType<Marker>(includeInactive: true).Count);
+        Assert.Equal(["Early", "Leaf", "Hidden"], e.FindObjectsOfType<Marker>(includeInactive: true).Select(m => m.Name));
         Assert.Null(e.FindByName("Hidden"));
         Assert.NotNull(e.FindByPath("Root/Hidden"));
         Assert.Equal(2, e.FindByPath("Root")!.GetComponentsInChildren<Marker>(includeInactive: true).Count);
