@@ -8,30 +8,36 @@ using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Driftwood.Engine.Physics;
 
-/// <summary>The physics world's record of one enabled rigid body and the simulated body behind it.</summary>
+/// <summary>
+/// The physics world's record of one enabled rigid body and, while it needs one, the simulated body behind it.
+/// </summary>
+/// <remarks>
+/// A kinematic body that carries only triggers (a drifting item) has nothing to collide with in the
+/// simulation: it is moved by its velocity or by code, and its triggers are ours. Such a body is carried here
+/// without a simulated body, so thousands of them cost no solver time and no visit to its objects each step.
+/// It gets one as soon as it turns dynamic or gains a solid collider, and gives it up when it is kinematic with
+/// only triggers again.
+/// </remarks>
 internal sealed class BodyRecord
 {
     private const float MinMass = 1e-4f;
     private Vector3 _scale;
+    private World _world = null!;
 
     /// <summary>A record made ahead, to be claimed by one body (see <see cref="RecordStock{T}"/>).</summary>
     public BodyRecord() { }
 
-    /// <summary>Makes this the record of a body's registration, with its simulated body; a record is claimed once.</summary>
+    /// <summary>Makes this the record of a body's registration; a record is claimed once.</summary>
     public void Claim(World world, Rigidbody body, int id)
     {
+        _world = world;
         Body = body;
         Transform = body.Transform;
         Id = id;
-        Sim = world.CreateRigidBody();
-        _data = Sim.Handle;
-        Sim.Tag = this;
-        Sim.Damping = (0, 0);
+        _velocity = body.StoredVelocity.ToJ();
+        _angularVelocity = body.FreezeRotation ? default : body.StoredAngularVelocity.ToJ();
         PullPose();
         ApplySettings();
-        Sim.SetMassInertia(MathF.Max(body.Mass, MinMass));
-        Sim.Velocity = body.StoredVelocity.ToJ();
-        if (!body.FreezeRotation) Sim.AngularVelocity = body.StoredAngularVelocity.ToJ();
     }
 
     public Rigidbody Body { get; private set; } = null!;
@@ -39,14 +45,23 @@ internal sealed class BodyRecord
     /// <summary>The body's object's transform, reached every tick.</summary>
     public Transform Transform { get; private set; } = null!;
     public int Id { get; private set; }
-    public JRigidBody Sim { get; private set; } = null!;
+
+    /// <summary>The simulated body; null while the body is carried by this record alone.</summary>
+    public JRigidBody? Sim { get; private set; }
+
+    /// <summary>Moved by this record rather than by the simulation (see the remarks).</summary>
+    public bool Carried => Sim is null;
 
     // The simulated body's state through its handle: the per-tick reads need not visit the body's object.
     // Writes go through the body, which keeps its caches and bounds in step.
     private JHandle<RigidBodyData> _data;
 
-    public JVector SimPosition => _data.Data.Position;
-    public JQuaternion SimOrientation => _data.Data.Orientation;
+    // The pose and velocities of a carried body.
+    private JVector _position, _velocity, _angularVelocity;
+    private JQuaternion _orientation = JQuaternion.Identity;
+
+    public JVector SimPosition => Sim is null ? _position : _data.Data.Position;
+    public JQuaternion SimOrientation => Sim is null ? _orientation : _data.Data.Orientation;
 
     /// <summary>The colliders of this body's compound, in registration order.</summary>
     // Sized at once, so its array lies beside the record rather than wherever the first collider came in.
@@ -60,14 +75,22 @@ internal sealed class BodyRecord
 
     public Vector3 Velocity
     {
-        get => _data.Data.Velocity.ToN();
-        set => Sim.Velocity = value.ToJ();
+        get => (Sim is null ? _velocity : _data.Data.Velocity).ToN();
+        set
+        {
+            if (Sim is { } sim) sim.Velocity = value.ToJ();
+            else _velocity = value.ToJ();
+        }
     }
 
     public Vector3 AngularVelocity
     {
-        get => Sim.AngularVelocity.ToN();
-        set => Sim.AngularVelocity = value.ToJ();
+        get => (Sim is { } sim ? sim.AngularVelocity : _angularVelocity).ToN();
+        set
+        {
+            if (Sim is { } sim) sim.AngularVelocity = value.ToJ();
+            else _angularVelocity = Body.FreezeRotation ? default : value.ToJ();
+        }
     }
 
     /// <summary>The linear velocity when the current physics tick began.</summary>
@@ -76,12 +99,62 @@ internal sealed class BodyRecord
     public Vector3 Position => SimPosition.ToN();
     public Quaternion Rotation => SimOrientation.ToN();
 
+    /// <summary>Takes the body's settings; a change of kind may give it a simulated body or take it away.</summary>
     public void ApplySettings()
     {
-        Sim.MotionType = Body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        Sim.AffectedByGravity = Body.UseGravity;
-        Sim.AllowedMotion = Body.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
-        if (Body.FreezeRotation) Sim.AngularVelocity = default;
+        if (Body.IsKinematic && !HasSolidShape()) Release();
+        else EnsureSim();
+        if (Sim is not { } sim)
+        {
+            if (Body.FreezeRotation) _angularVelocity = default;
+            return;
+        }
+        sim.MotionType = Body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        sim.AffectedByGravity = Body.UseGravity;
+        sim.AllowedMotion = Body.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        if (Body.FreezeRotation) sim.AngularVelocity = default;
+    }
+
+    /// <summary>The simulated body, made now if the body was carried; a solid shape is about to join it.</summary>
+    public JRigidBody EnsureSim()
+    {
+        if (Sim is { } existing) return existing;
+        var sim = _world.CreateRigidBody();
+        Sim = sim;
+        _data = sim.Handle;
+        sim.Tag = this;
+        sim.Damping = (0, 0);
+        sim.MotionType = Body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        sim.AffectedByGravity = Body.UseGravity;
+        sim.AllowedMotion = Body.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        sim.Position = _position;
+        sim.Orientation = _orientation;
+        sim.SetMassInertia(MathF.Max(Body.Mass, MinMass));
+        sim.Velocity = _velocity;
+        if (!Body.FreezeRotation) sim.AngularVelocity = _angularVelocity;
+        MassDirty = true;
+        SyncPoses();
+        return sim;
+    }
+
+    /// <summary>Gives up the simulated body, keeping its pose and velocities; the registration has ended or the body is carried now.</summary>
+    public void Release()
+    {
+        if (Sim is not { } sim) return;
+        _position = _data.Data.Position;
+        _orientation = _data.Data.Orientation;
+        _velocity = _data.Data.Velocity;
+        _angularVelocity = sim.AngularVelocity;
+        if (sim.IsValid) _world.Remove(sim);
+        Sim = null;
+        _data = default;
+    }
+
+    private bool HasSolidShape()
+    {
+        for (var i = 0; i < Proxies.Count; i++)
+            if (Proxies[i].SimShape is not null) return true;
+        return false;
     }
 
     public void ApplyMass() => MassDirty = true;
@@ -90,21 +163,28 @@ internal sealed class BodyRecord
     public void UpdateMass()
     {
         MassDirty = false;
-        Sim.SetMassInertia(MathF.Max(Body.Mass, MinMass));
+        Sim?.SetMassInertia(MathF.Max(Body.Mass, MinMass));
     }
 
     /// <summary>Takes the object's transform as the body's pose (a teleport).</summary>
     public void PullPose()
     {
         var t = Transform;
-        // Each set makes the simulation drop the body's cached contact points, so only what changed is set.
         var position = t.Position.ToJ();
-        if (position != SimPosition) Sim.Position = position;
         var orientation = t.Rotation.ToJ();
-        if (orientation != SimOrientation) Sim.Orientation = orientation;
+        if (Sim is { } sim)
+        {
+            // Each set makes the simulation drop the body's cached contact points, so only what changed is set.
+            if (position != SimPosition) sim.Position = position;
+            if (orientation != SimOrientation) sim.Orientation = orientation;
+        }
+        else
+        {
+            _position = position;
+            _orientation = orientation;
+        }
         WrittenVersion = t.Version;
-        _syncedPosition = SimPosition;
-        _syncedOrientation = SimOrientation;
+        SyncPoses();
         var scale = t.LossyScale;
         if (scale != _scale)
         {
@@ -113,13 +193,33 @@ internal sealed class BodyRecord
         }
     }
 
+    private void SyncPoses()
+    {
+        _syncedPosition = SimPosition;
+        _syncedOrientation = SimOrientation;
+    }
+
+    /// <summary>Moves a carried body by its velocities over the tick, as the simulation moves a kinematic body.</summary>
+    public void Advance(float dt)
+    {
+        if (Sim is not null) return;
+        _position += _velocity * dt;
+        var w = _angularVelocity;
+        var angle = w.Length();
+        if (angle < 1e-9f) return;
+        // The turn about the velocity's axis by the angle it sweeps in the tick, applied in world space.
+        var half = 0.5f * angle * dt;
+        var axis = w * (MathF.Sin(half) / angle);
+        var turn = new JQuaternion(axis.X, axis.Y, axis.Z, MathF.Cos(half));
+        _orientation = JQuaternion.Normalize(turn * _orientation);
+    }
+
     // The simulated pose when transform and body last agreed, and when the colliders were last placed.
     private JVector _syncedPosition, _placedPosition;
     private JQuaternion _syncedOrientation, _placedOrientation;
     private bool _placed;
 
     /// <summary>Writes the simulated pose into the object's transform, if the step moved the body.</summary>
-
     public void PushPose()
     {
         var position = SimPosition;
@@ -148,6 +248,6 @@ internal sealed class BodyRecord
     public void ApplyImpulse(Vector3 impulse)
     {
         if (Body.IsKinematic) return;
-        Sim.ApplyImpulse(impulse.ToJ(), true);
+        EnsureSim().ApplyImpulse(impulse.ToJ(), true);
     }
 }

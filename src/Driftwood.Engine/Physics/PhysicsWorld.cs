@@ -175,6 +175,7 @@ public sealed class PhysicsWorld
             for (var i = 0; i < bodies.Count; i++)
             {
                 var body = bodies[i];
+                if (body.Carried) body.Advance(dt);
                 body.PushPose();
                 // A body at rest (a kinematic item waiting, a crate on the floor) leaves its colliders where they are.
                 var moved = body.TakeMoved();

@@ -139,7 +139,7 @@ internal sealed class SceneMirror
             p.ShapeDirty = true;
         }
         record.Proxies.Clear();
-        _world?.Remove(record.Sim);
+        record.Release();
         Bodies.Remove(record);
         _topologyDirty = true;
     }
@@ -299,7 +299,7 @@ internal sealed class SceneMirror
         {
             var identity = p.LocalOffset.LengthSquared() < 1e-12f && MathF.Abs(p.LocalRotation.W) > 0.999999f;
             RigidBodyShape sim = identity ? shape : new TransformedShape(shape, p.LocalOffset, JMatrix.CreateFromQuaternion(p.LocalRotation));
-            owner.Sim.AddShape(sim, MassInertiaUpdateMode.Preserve);
+            owner.EnsureSim().AddShape(sim, MassInertiaUpdateMode.Preserve);
             owner.MassDirty = true;
             p.SimShape = sim;
             _byShapeId[sim.ShapeId] = p;
