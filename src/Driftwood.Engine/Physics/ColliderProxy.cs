@@ -176,19 +176,22 @@ internal sealed class ColliderProxy : IDynamicTreeProxy, IRayCastable
 
     public bool FatBoxHolds() => JBoundingBox.Contains(WorldBoundingBox, ShapeBox);
 
-    /// <summary>Widens the tree box around the shape by a margin and a few ticks of its travel.</summary>
+    /// <summary>Widens the tree box around the shape by a margin, and ahead of it by its travel of the next ticks.</summary>
     public void WidenBox()
     {
-        // Held to a metre: a teleport (an item sent back upstream) would otherwise read as a huge speed and
-        // widen the box across half the sea, into every other collider's queries.
-        var lead = JVector.Abs(Velocity) * LookAhead;
-        var margin = new JVector(Margin + MathF.Min(lead.X, MaxLead), Margin + MathF.Min(lead.Y, MaxLead), Margin + MathF.Min(lead.Z, MaxLead));
+        // Only ahead: a drifting item's box then holds for many ticks without reaching sideways into its
+        // neighbours'. Held to a metre: a teleport (an item sent back upstream) would otherwise read as a huge
+        // speed and stretch the box across half the sea, into every other collider's queries.
+        var v = Velocity * LookAhead;
+        var lead = new JVector(Math.Clamp(v.X, -MaxLead, MaxLead), Math.Clamp(v.Y, -MaxLead, MaxLead), Math.Clamp(v.Z, -MaxLead, MaxLead));
         var box = ShapeBox;
-        WorldBoundingBox = new JBoundingBox(box.Min - margin, box.Max + margin);
+        WorldBoundingBox = new JBoundingBox(
+            box.Min - new JVector(Margin) + JVector.Min(lead, JVector.Zero),
+            box.Max + new JVector(Margin) + JVector.Max(lead, JVector.Zero));
     }
 
     private const float Margin = 0.05f;
-    private const float LookAhead = 0.1f;
+    private const float LookAhead = 0.5f;
     private const float MaxLead = 1f;
 
     public bool RayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)

@@ -29,6 +29,12 @@ internal sealed class PairTracker
     /// <summary>Sorts the gathered pairs, drops duplicates and works out what began and ended.</summary>
     public void EndGather()
     {
+        if (GatheredAsLastTime())
+        {
+            // The same pairs in the same order as last time: last time's sorted set stands, nothing began or ended.
+            (_previous, _current) = (_current, _previous);
+            return;
+        }
         SortCurrent();
         var w = 0;
         for (var r = 0; r < _current.Count; r++)
@@ -52,6 +58,29 @@ internal sealed class PairTracker
             }
             else { i++; j++; }
         }
+    }
+
+    // --- The last gather, in the order it came ---
+    // A scene at rest gathers its pairs in the same order tick after tick (bodies, then their candidates, are
+    // visited in registration order); recognising that spares sorting and comparing thousands of pairs.
+
+    private long[] _lastGather = new long[StartCapacity];
+    private int _lastGatherCount = -1;
+
+    private bool GatheredAsLastTime()
+    {
+        var pairs = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_current);
+        var same = pairs.Length == _lastGatherCount;
+        if (_lastGather.Length < pairs.Length) _lastGather = new long[Math.Max(pairs.Length, _lastGather.Length * 2)];
+        var last = _lastGather;
+        for (var i = 0; i < pairs.Length; i++)
+        {
+            var key = pairs[i].Key;
+            if (key != last[i]) same = false;
+            last[i] = key;
+        }
+        _lastGatherCount = pairs.Length;
+        return same;
     }
 
     // --- Sorting ---
@@ -135,6 +164,7 @@ internal sealed class PairTracker
 
     public void Clear()
     {
+        _lastGatherCount = -1;
         _previous.Clear();
         _current.Clear();
         Began.Clear();

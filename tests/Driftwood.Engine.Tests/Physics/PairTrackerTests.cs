@@ -41,6 +41,35 @@ public sealed class PairTrackerTests
         Assert.Equal(Keys(first).Except(Keys(second)), tracker.Ended.Select(Key));
     }
 
+    [Fact]
+    public void AGatherRepeatedUnchangedKeepsItsPairsUntilTheTrackerIsCleared()
+    {
+        var proxies = Enumerable.Range(1, 300).Select(id => new ColliderProxy(new SphereCollider(), id)).ToArray();
+        ColliderProxy Proxy(int id) => proxies[id - 1];
+        var random = new System.Random(5);
+        var gather = Enumerable.Range(0, 200).Select(_ => (random.Next(1, 150), random.Next(150, 301))).ToList();
+        var tracker = new PairTracker();
+        Gather(tracker, gather, Proxy);
+        Assert.Equal(Keys(gather).Count, tracker.Began.Count);
+
+        for (var tick = 0; tick < 3; tick++)
+        {
+            Gather(tracker, gather, Proxy);
+            Assert.Equal(Keys(gather), tracker.Current.Select(Key));
+            Assert.Empty(tracker.Began);
+            Assert.Empty(tracker.Ended);
+        }
+
+        // One pair fewer, at the end: the rest stays, the one left out ends.
+        Gather(tracker, gather.Take(gather.Count - 1).ToList(), Proxy);
+        Assert.Equal(Keys(gather.Take(gather.Count - 1)), tracker.Current.Select(Key));
+        Assert.Equal(Keys(gather).Except(Keys(gather.Take(gather.Count - 1))), tracker.Ended.Select(Key));
+
+        tracker.Clear();
+        Gather(tracker, gather.Take(gather.Count - 1).ToList(), Proxy);
+        Assert.Equal(Keys(gather.Take(gather.Count - 1)), tracker.Began.Select(Key));
+    }
+
     private static void Gather(PairTracker tracker, List<(int, int)> pairs, Func<int, ColliderProxy> proxy)
     {
         tracker.BeginGather();
