@@ -105,6 +105,16 @@ public sealed class Engine : IDisposable
 
     internal int NextObjectId() => ++_nextObjectId;
 
+    // Transforms are read by every tick (components, physics); made in batches they lie together.
+    private readonly RecordStock<Transform> _transforms = new(static () => new Transform());
+
+    internal Transform TakeTransform(GameObject owner)
+    {
+        var t = _transforms.Take();
+        t.Claim(owner);
+        return t;
+    }
+
     /// <summary>Loads a scene at once: the start of a run, or a test.</summary>
     public void LoadScene(string name)
     {

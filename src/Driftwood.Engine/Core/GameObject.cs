@@ -21,7 +21,7 @@ public sealed class GameObject
         Engine = engine;
         Name = name;
         IsTemplate = isTemplate || (parent?.GameObject.IsTemplate ?? false);
-        Transform = new Transform(this);
+        Transform = engine.TakeTransform(this);
         Id = engine.NextObjectId();
         engine.Lifecycle.ObjectCreated(this);
         if (parent is not null) Transform.SetParent(parent, keepWorld: false);

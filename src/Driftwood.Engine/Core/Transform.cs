@@ -14,10 +14,14 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private int _version;
 
-    internal Transform(GameObject owner) => GameObject = owner;
+    /// <summary>A transform made ahead, for the engine's stock; it belongs to no object until claimed.</summary>
+    internal Transform() => GameObject = null!;
+
+    /// <summary>Makes this the transform of a new object; a transform is claimed once.</summary>
+    internal void Claim(GameObject owner) => GameObject = owner;
 
     /// <summary>The scene object this transform belongs to.</summary>
-    public GameObject GameObject { get; }
+    public GameObject GameObject { get; private set; }
 
     /// <summary>The parent transform, null for a root object.</summary>
     public Transform? Parent { get; private set; }

@@ -24,8 +24,8 @@ internal sealed class SceneMirror
     private readonly ProxyGrid _grid = new();
     private readonly List<ColliderProxy> _treeStale = new();
     private readonly List<ColliderProxy> _met = new(64);
-    private readonly RecordStock<ColliderProxy> _proxyStock = new();
-    private readonly RecordStock<BodyRecord> _bodyStock = new();
+    private readonly RecordStock<ColliderProxy> _proxyStock = new(static () => new ColliderProxy());
+    private readonly RecordStock<BodyRecord> _bodyStock = new(static () => new BodyRecord());
     private readonly List<ColliderProxy> _statics = new();
     private bool _topologyDirty;
     private bool _disposed;
