@@ -42,11 +42,14 @@ internal sealed class ProxyGrid
         public JBoundingBox Box;
     }
 
-    private Entry[] _entries = new Entry[64];
+    // Sized for a busy scene from the start: items straddling cells as they drift make the count of entries
+    // wander, and a growth in the middle of play would allocate there.
+    private const int StartEntries = 1024;
+    private Entry[] _entries = new Entry[StartEntries];
     private int _highWater;
     private int _free = -1;
     private int _live;
-    private int[] _heads = NewHeads(128);
+    private int[] _heads = NewHeads(StartEntries);
     private LargeEntry[] _large = new LargeEntry[8];
     private int _largeCount;
     private int _stamp;
