@@ -92,6 +92,9 @@ internal sealed class ColliderProxy : IDynamicTreeProxy, IRayCastable
     public ColliderProxy?[] Candidates = new ColliderProxy?[8];
     public int CandidateCount;
 
+    /// <summary>The physics tick's gathering pass that last placed this collider (see PhysicsWorld).</summary>
+    public int GatherStamp;
+
     /// <summary>The candidates must be looked up again (the collider is new or changed body).</summary>
     public bool CandidatesStale = true;
 

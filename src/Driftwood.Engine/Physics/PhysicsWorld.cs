@@ -29,7 +29,7 @@ public sealed class PhysicsWorld
     private readonly PairTracker _triggers = new();
     private readonly List<ColliderProxy> _hits = new(64);
     private readonly List<ColliderProxy> _found = new(64);
-    private readonly List<(ColliderProxy, ColliderProxy)> _bodyPairs = new(64);
+    private int _gatherStamp;
     private readonly ContactDispatcher _dispatcher;
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private Vector3 _gravity = new(0, -9.81f, 0);
@@ -164,35 +164,27 @@ public sealed class PhysicsWorld
         for (var i = 0; i < steps; i++) world.Step(step, multiThread: false);
 
         // One pass per body after the step: its pose into the scene, its colliders placed, their triggers
-        // gathered while the body's records are at hand. Static colliders were placed before the step; a pair of
-        // bodies waits until every body has been placed.
+        // gathered while the body's records are at hand. Static colliders were placed before the step. A pair of
+        // bodies is tested by whichever of the two comes later in the pass, when both stand where the step left
+        // them: the earlier one's colliders carry this pass's stamp by then.
         _triggers.BeginGather();
-        _bodyPairs.Clear();
-        _mirror.MetWhileGathering.Clear();
-        _mirror.Gathering = true;
-        try
+        var stamp = ++_gatherStamp;
+        for (var i = 0; i < bodies.Count; i++)
         {
-            for (var i = 0; i < bodies.Count; i++)
+            var body = bodies[i];
+            if (body.Carried) body.Advance(dt);
+            body.PushPose();
+            // A body at rest (a kinematic item waiting, a crate on the floor) leaves its colliders where they are.
+            var moved = body.TakeMoved();
+            var proxies = body.Proxies;
+            for (var k = 0; k < proxies.Count; k++)
             {
-                var body = bodies[i];
-                if (body.Carried) body.Advance(dt);
-                body.PushPose();
-                // A body at rest (a kinematic item waiting, a crate on the floor) leaves its colliders where they are.
-                var moved = body.TakeMoved();
-                var proxies = body.Proxies;
-                for (var k = 0; k < proxies.Count; k++)
-                {
-                    var q = proxies[k];
-                    if (moved) _mirror.PlaceOwned(q, body);
-                    GatherTriggersOf(q);
-                }
+                var q = proxies[k];
+                if (moved) _mirror.PlaceOwned(q, body);
+                q.GatherStamp = stamp;
+                GatherTriggersOf(q, stamp);
             }
         }
-        finally { _mirror.Gathering = false; }
-        foreach (var (q, p) in _bodyPairs) TestTriggerPair(q, p);
-        foreach (var (q, p) in _mirror.MetWhileGathering) TestTriggerPair(q, p);
-        _bodyPairs.Clear();
-        _mirror.MetWhileGathering.Clear();
         _triggers.EndGather();
 
         GatherContacts(world);
@@ -216,10 +208,11 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// Goes through a body collider's candidates: those gone or with boxes apart leave the list; a static one is
-    /// tested now, another body's collider after every body has been placed. Static pairs never meet here, just
-    /// as a pair is only ever seen from the side of a body.
+    /// tested now, another body's collider only if it has been placed in this pass already (otherwise it tests
+    /// this one on its own turn; candidates are kept on both sides). Static pairs never meet here, just as a
+    /// pair is only ever seen from the side of a body.
     /// </summary>
-    private void GatherTriggersOf(ColliderProxy q)
+    private void GatherTriggersOf(ColliderProxy q, int stamp)
     {
         if (q.Shape is null || !q.InGrid) return;
         var candidates = q.Candidates;
@@ -233,8 +226,7 @@ public sealed class PhysicsWorld
             }
             i++;
             if (!q.IsTrigger && !p.IsTrigger) continue;
-            if (p.Owner is null) TestTriggerPair(q, p);
-            else if (p.Owner != q.Owner && q.Id < p.Id) _bodyPairs.Add((q, p));
+            if (p.Owner is null || (p.GatherStamp == stamp && p.Owner != q.Owner)) TestTriggerPair(q, p);
         }
     }
 

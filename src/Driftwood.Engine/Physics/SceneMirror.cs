@@ -72,15 +72,6 @@ internal sealed class SceneMirror
         return tree;
     }
 
-    /// <summary>
-    /// Set while the tick gathers triggers body by body: pairs of bodies that meet then are listed here as well,
-    /// since the body of the pair that was gathered first did not have the other among its candidates yet.
-    /// </summary>
-    public bool Gathering;
-
-    /// <summary>Body pairs (lower registration first) that met while <see cref="Gathering"/> was set.</summary>
-    public readonly List<(ColliderProxy First, ColliderProxy Second)> MetWhileGathering = new(64);
-
     /// <summary>The length of the last physics tick, for the drift speed of moved statics.</summary>
     public float LastDt = 0.02f;
 
@@ -363,8 +354,6 @@ internal sealed class SceneMirror
             if (owned) p.AddCandidate(other);
             if (other.Owner is null) continue;
             other.AddCandidateOnce(p);
-            if (owned && Gathering && other.Owner != p.Owner)
-                MetWhileGathering.Add(p.Id < other.Id ? (p, other) : (other, p));
         }
         _met.Clear();
     }
