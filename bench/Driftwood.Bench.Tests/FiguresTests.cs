@@ -66,16 +66,16 @@ public sealed class FiguresTests
     }
 
     [Theory]
-    [InlineData(new double[] { 900, 300, 600 }, 600)]
-    [InlineData(new double[] { 40, 10, 30, 20 }, 20)]
+    [InlineData(new double[] { 900, 300, 600 }, 300)]
+    [InlineData(new double[] { 40, 10, 30, 20 }, 10)]
     [InlineData(new double[] { 7 }, 7)]
-    public void A_growing_row_reports_its_median_round_and_the_spread_of_all(double[] medians, double picked)
+    public void A_growing_row_reports_its_fastest_round_and_the_spread_of_all(double[] medians, double picked)
     {
         var rounds = medians.Select((m, i) => Row("items-10", m, 10) with { Note = $"round {i}" }).ToList();
-        var row = RoundPicker.Median(rounds);
+        var row = RoundPicker.Fastest(rounds);
         Assert.Equal(picked, row.Figures.MedianUs);
         Assert.Contains($"round {Array.IndexOf(medians, picked)}", row.Note);
-        if (medians.Length > 1) Assert.Contains($"median of {medians.Length} runs ({medians.Min():0.#}–{medians.Max():0.#} µs)", row.Note);
+        if (medians.Length > 1) Assert.Contains($"fastest of {medians.Length} runs ({medians.Min():0.#}–{medians.Max():0.#} µs)", row.Note);
         else Assert.Equal("round 0", row.Note);
     }
 }

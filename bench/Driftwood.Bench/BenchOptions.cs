@@ -6,7 +6,7 @@ public sealed record BenchOptions
     public const string Usage =
         "usage: Driftwood.Bench [--json FILE] [--window] [--only KEY[,KEY…]] [--rounds N] [--pgo] [--in-process] [--help]";
 
-    public const int DefaultRounds = 3;
+    public const int DefaultRounds = 5;
 
     public string? JsonFile { get; init; }
     public bool Window { get; init; }

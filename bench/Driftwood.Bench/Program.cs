@@ -78,7 +78,7 @@ public static class Program
                 Console.Error.WriteLine(options.Rounds > 1 ? $"measuring {key} (round {round} of {options.Rounds})…" : $"measuring {key}…");
                 if (MeasureOne(key, options, failures) is { } result) rounds[key].AddRange(result);
             }
-        return keys.Where(k => rounds[k].Count > 0).Select(k => RoundPicker.Median(rounds[k])).ToList();
+        return keys.Where(k => rounds[k].Count > 0).Select(k => RoundPicker.Fastest(rounds[k])).ToList();
     }
 
     private static BenchReport Measure(List<string> keys, BenchOptions options)
