@@ -220,6 +220,7 @@ internal sealed class BodyRecord
     private bool _placed;
 
     /// <summary>Writes the simulated pose into the object's transform, if the step moved the body.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void PushPose()
     {
         var position = SimPosition;
@@ -234,6 +235,7 @@ internal sealed class BodyRecord
     }
 
     /// <summary>True once when the body stands somewhere its colliders have not been placed at yet.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public bool TakeMoved()
     {
         var position = SimPosition;

@@ -156,6 +156,7 @@ internal sealed class ColliderProxy : IDynamicTreeProxy, IRayCastable
     public JBoundingBox ShapeBox { get; private set; }
 
     /// <summary>Moves the shape to a world pose and refreshes its box.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void SetPose(in JVector position, in JQuaternion orientation)
     {
         Position = position;

@@ -212,6 +212,7 @@ public sealed class PhysicsWorld
     /// this one on its own turn; candidates are kept on both sides). Static pairs never meet here, just as a
     /// pair is only ever seen from the side of a body.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void GatherTriggersOf(ColliderProxy q, int stamp)
     {
         if (q.Shape is null || !q.InGrid) return;
@@ -230,6 +231,7 @@ public sealed class PhysicsWorld
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void TestTriggerPair(ColliderProxy q, ColliderProxy p)
     {
         if (q.Shape is null || p.Shape is null || q.Ended || p.Ended) return;

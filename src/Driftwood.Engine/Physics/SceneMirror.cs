@@ -298,6 +298,7 @@ internal sealed class SceneMirror
         PlaceOwned(p, owner);
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void PlaceOwned(ColliderProxy p, BodyRecord owner)
     {
         if (p.Shape is null) return;
