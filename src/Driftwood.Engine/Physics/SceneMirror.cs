@@ -392,6 +392,14 @@ internal sealed class SceneMirror
     public void Dispose()
     {
         _disposed = true;
+        // The simulation's memory goes with the world: a body set after this (a component's last act, a test
+        // looking at it) keeps its values itself rather than writing into a body that is gone.
+        foreach (var body in Bodies)
+        {
+            if (body.Body.Record != body) continue;
+            body.Body.KeepVelocities(body.Velocity, body.AngularVelocity);
+            body.Body.Record = null;
+        }
         _world?.Dispose();
         _world = null;
         _tree = null;

@@ -220,4 +220,23 @@ public sealed class RigidbodyTests
 
         Assert.Equal(Run(), Run());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABodyChangedAfterItsEngineShutDownKeepsTheValuesWithoutTheSimulation(bool trigger)
+    {
+        var t = new TestEngine(_ => { });
+        var rb = Add<SphereCollider>("s", Vector3.Zero, c => c.IsTrigger = trigger).Body(kinematic: true, gravity: false);
+        rb.Velocity = new Vector3(0, 0, 4);
+        t.Engine.Ticks(2);
+        t.Dispose();
+
+        // The last velocity it had, read back after the world is gone.
+        Near(new Vector3(0, 0, 4), rb.Velocity, 1e-5f);
+        rb.IsKinematic = false;
+        rb.Velocity = new Vector3(1, 2, 3);
+        rb.AddForce(new Vector3(1, 0, 0));
+        Near(new Vector3(1, 2, 3), rb.Velocity, 1e-6f);
+    }
 }
