@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Driftwood.Engine.Core;
 using Jitter2;
 using Jitter2.Dynamics;
@@ -109,10 +110,15 @@ internal sealed class BodyRecord
             if (Body.FreezeRotation) _angularVelocity = default;
             return;
         }
+        ApplyMotion(sim);
+        if (Body.FreezeRotation) sim.AngularVelocity = default;
+    }
+
+    private void ApplyMotion(JRigidBody sim)
+    {
         sim.MotionType = Body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         sim.AffectedByGravity = Body.UseGravity;
         sim.AllowedMotion = Body.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
-        if (Body.FreezeRotation) sim.AngularVelocity = default;
     }
 
     /// <summary>The simulated body, made now if the body was carried; a solid shape is about to join it.</summary>
@@ -124,9 +130,7 @@ internal sealed class BodyRecord
         _data = sim.Handle;
         sim.Tag = this;
         sim.Damping = (0, 0);
-        sim.MotionType = Body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        sim.AffectedByGravity = Body.UseGravity;
-        sim.AllowedMotion = Body.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        ApplyMotion(sim);
         sim.Position = _position;
         sim.Orientation = _orientation;
         sim.SetMassInertia(MathF.Max(Body.Mass, MinMass));
@@ -220,7 +224,7 @@ internal sealed class BodyRecord
     private bool _placed;
 
     /// <summary>Writes the simulated pose into the object's transform, if the step moved the body.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void PushPose()
     {
         var position = SimPosition;
@@ -235,7 +239,7 @@ internal sealed class BodyRecord
     }
 
     /// <summary>True once when the body stands somewhere its colliders have not been placed at yet.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool TakeMoved()
     {
         var position = SimPosition;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Driftwood.Engine.Core;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -156,7 +157,7 @@ internal sealed class ColliderProxy : IDynamicTreeProxy, IRayCastable
     public JBoundingBox ShapeBox { get; private set; }
 
     /// <summary>Moves the shape to a world pose and refreshes its box.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void SetPose(in JVector position, in JQuaternion orientation)
     {
         Position = position;

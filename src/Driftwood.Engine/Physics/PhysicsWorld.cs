@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -212,7 +213,7 @@ public sealed class PhysicsWorld
     /// this one on its own turn; candidates are kept on both sides). Static pairs never meet here, just as a
     /// pair is only ever seen from the side of a body.
     /// </summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void GatherTriggersOf(ColliderProxy q, int stamp)
     {
         if (q.Shape is null || !q.InGrid) return;
@@ -231,7 +232,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void TestTriggerPair(ColliderProxy q, ColliderProxy p)
     {
         if (q.Shape is null || p.Shape is null || q.Ended || p.Ended) return;

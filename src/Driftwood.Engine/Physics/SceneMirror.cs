@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Driftwood.Engine.Core;
 using Jitter2;
 using Jitter2.Collision;
@@ -298,7 +299,7 @@ internal sealed class SceneMirror
         PlaceOwned(p, owner);
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void PlaceOwned(ColliderProxy p, BodyRecord owner)
     {
         if (p.Shape is null) return;
