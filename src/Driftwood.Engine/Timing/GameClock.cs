@@ -7,6 +7,8 @@ namespace Driftwood.Engine.Timing;
 public sealed class GameClock
 {
     private float _timeScale = 1f;
+    // A fixed start date keeps engines without a host (tests, the bench) deterministic.
+    private DateTime _startDate = new(2026, 1, 1, 9, 0, 0, DateTimeKind.Local);
 
     /// <summary>The step of a deterministic frame: exactly 1/60 s.</summary>
     public const float FixedFrameStep = 1f / 60f;
@@ -44,6 +46,17 @@ public sealed class GameClock
 
     /// <summary>Scaled seconds since the active scene loaded.</summary>
     public float TimeSinceSceneLoad => (float)(ScaledTimeExact - SceneLoadedAt);
+
+    /// <summary>
+    /// The local date and time now: the date the run started at plus the real seconds since. The host
+    /// sets it from the machine's clock when the run starts; game code reads it here, never from the wall.
+    /// Setting it moves the start date so that now reads as given (tests set the date this way).
+    /// </summary>
+    public DateTime LocalNow
+    {
+        get => _startDate.AddSeconds(RealTimeExact);
+        set => _startDate = value.AddSeconds(-RealTimeExact);
+    }
 
     /// <summary>Frames completed since start.</summary>
     public long FrameCount { get; private set; }
