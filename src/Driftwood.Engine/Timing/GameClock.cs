@@ -8,7 +8,8 @@ public sealed class GameClock
 {
     private float _timeScale = 1f;
     // A fixed start date keeps engines without a host (tests, the bench) deterministic.
-    private DateTime _startDate = new(2026, 1, 1, 9, 0, 0, DateTimeKind.Local);
+    private DateTime _dateAnchor = new(2026, 1, 1, 9, 0, 0, DateTimeKind.Local);
+    private double _anchorRealTime;
 
     /// <summary>The step of a deterministic frame: exactly 1/60 s.</summary>
     public const float FixedFrameStep = 1f / 60f;
@@ -50,12 +51,16 @@ public sealed class GameClock
     /// <summary>
     /// The local date and time now: the date the run started at plus the real seconds since. The host
     /// sets it from the machine's clock when the run starts; game code reads it here, never from the wall.
-    /// Setting it moves the start date so that now reads as given (tests set the date this way).
+    /// Setting it makes now read as given from then on (tests set the date this way).
     /// </summary>
     public DateTime LocalNow
     {
-        get => _startDate.AddSeconds(RealTimeExact);
-        set => _startDate = value.AddSeconds(-RealTimeExact);
+        get => _dateAnchor.AddSeconds(RealTimeExact - _anchorRealTime);
+        set
+        {
+            _dateAnchor = value;
+            _anchorRealTime = RealTimeExact;
+        }
     }
 
     /// <summary>Frames completed since start.</summary>
