@@ -60,6 +60,7 @@ public sealed class Engine : IDisposable
         Preferences = new Preferences(Path.Combine(DataPath, "prefs.json"), Log);
         Preferences.Load();
         Physics = new PhysicsWorld(this);
+        IosNativeCalls = new NoIosNativeCalls(Log);
     }
 
     /// <summary>The engine whose code runs on this thread.</summary>
@@ -80,6 +81,9 @@ public sealed class Engine : IDisposable
 
     /// <summary>The native-call layer; the desktop has none, tests put in a recording fake.</summary>
     public INativeCalls NativeCalls { get; set; } = new NoNativeCalls();
+
+    /// <summary>The iOS native functions; inert on this machine (debug lines), tests put in a recording fake.</summary>
+    public IIosNativeCalls IosNativeCalls { get; set; }
 
     public string DataPath { get; }
     public bool FixedStep { get; set; }

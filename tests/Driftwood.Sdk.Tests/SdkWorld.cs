@@ -8,12 +8,13 @@ namespace Driftwood.Sdk.Tests;
 
 /// <summary>
 /// An engine with a temp data folder and a scene "Test" holding a <see cref="GameSetting"/> of the
-/// given channel (none when null), on the given platform, with a recording native side.
+/// given channel (none when null), on the given platform, with recording Android and iOS native sides.
 /// </summary>
 public sealed class SdkWorld : IDisposable
 {
     public Engine.Engine Engine { get; }
     public RecordingNativeCalls Native { get; } = new();
+    public RecordingIosCalls Ios { get; } = new();
     private readonly string _dataDir;
 
     public SdkWorld(ChannelType? channel = ChannelType.NoAd, PlatformKind platform = PlatformKind.Desktop, Action<Engine.Engine>? scene = null)
@@ -21,6 +22,7 @@ public sealed class SdkWorld : IDisposable
         _dataDir = Path.Combine(Path.GetTempPath(), "driftwood-sdk-test-" + Guid.NewGuid().ToString("N"));
         Engine = new Engine.Engine(new EngineOptions { DataDirectory = _dataDir, EchoLog = false, LogToFile = false, Seed = 1, Platform = platform });
         Engine.NativeCalls = Native;
+        Engine.IosNativeCalls = Ios;
         Engine.App.ReachabilityOverride = NetworkReachability.ViaLocalNetwork;
         Engine.Scenes.Register(0, "Test", e =>
         {

@@ -17,7 +17,7 @@ public static class CommandLineParser
 {
     public const string UsageLine =
         "usage: Driftwood [--scene NAME] [--headless] [--frames N] [--seconds S] [--fixed-step] [--seed N] " +
-        "[--data-dir DIR] [--channel NAME] [--reachability none|lan|carrier] [--width W] [--height H] [--fullscreen] " +
+        "[--data-dir DIR] [--channel NAME] [--platform desktop|android|ios] [--reachability none|lan|carrier] [--width W] [--height H] [--fullscreen] " +
         "[--screenshot FILE] [--fail-on-exception] [--input FILE] [--dump FILE] [--help]";
 
     public const string HelpText = UsageLine + """
@@ -33,6 +33,7 @@ public static class CommandLineParser
           --seed N               seed of the engine's random numbers
           --data-dir DIR         folder of preferences, save files and Player.log
           --channel NAME         distribution channel (XiaoMi, Oppo, Vivo, TikTaok, _233, Ios, Huawei, HuaweiTest, NoAd)
+          --platform P           platform kind the game sees: desktop (default), android or ios
           --reachability R       internet reachability: none, lan or carrier
           --width W, --height H  window size in pixels (default 1280 x 720)
           --fullscreen           start in fullscreen
@@ -95,6 +96,7 @@ public static class CommandLineParser
                 case "--height": o = o with { Height = (int)(Integer(name, Value(), 64, 16384, ref error) ?? 0) }; break;
                 case "--seconds": o = o with { Seconds = Seconds(name, Value(), ref error) }; break;
                 case "--reachability": o = o with { Reachability = Reachability(Value(), ref error) }; break;
+                case "--platform": o = o with { Platform = Platform(Value(), ref error) }; break;
                 default:
                     error = arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument {arg}";
                     break;
@@ -140,6 +142,20 @@ public static class CommandLineParser
             default:
                 error = $"--reachability needs none, lan or carrier, not '{value}'";
                 return null;
+        }
+    }
+
+    private static PlatformKind Platform(string value, ref string? error)
+    {
+        if (error is not null) return PlatformKind.Desktop;
+        switch (value)
+        {
+            case "desktop": return PlatformKind.Desktop;
+            case "android": return PlatformKind.Android;
+            case "ios": return PlatformKind.IOS;
+            default:
+                error = $"--platform needs desktop, android or ios, not '{value}'";
+                return PlatformKind.Desktop;
         }
     }
 }

@@ -26,6 +26,9 @@ public sealed record HostOptions
     /// <summary>The distribution channel's name as given; checked against the channel list when the run starts.</summary>
     public string? Channel { get; init; }
 
+    /// <summary>The platform kind the engine reports, so a run can take the Android or iOS path over the inert native layers.</summary>
+    public PlatformKind Platform { get; init; } = PlatformKind.Desktop;
+
     public NetworkReachability? Reachability { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;

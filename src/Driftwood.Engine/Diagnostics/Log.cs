@@ -1,7 +1,7 @@
 namespace Driftwood.Engine.Diagnostics;
 
 /// <summary>Severity of a log line.</summary>
-public enum LogLevel { Info, Warning, Error }
+public enum LogLevel { Info, Warning, Error, Debug }
 
 /// <summary>One line as it was logged.</summary>
 public readonly record struct LogEntry(LogLevel Level, string Message);
@@ -62,6 +62,9 @@ public sealed class Log : IDisposable
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>A line for developers only: what an inert platform layer was asked to do.</summary>
+    public void Debug(string message) => Write(LogLevel.Debug, message);
+
     /// <summary>Logs an exception at error level with its stack.</summary>
     public void Exception(Exception e, string context) => Write(LogLevel.Error, $"{context}: {e}");
 
@@ -95,6 +98,7 @@ public sealed class Log : IDisposable
             {
                 LogLevel.Info => message,
                 LogLevel.Warning => "[Warning] " + message,
+                LogLevel.Debug => "[Debug] " + message,
                 _ => "[Error] " + message,
             };
             try

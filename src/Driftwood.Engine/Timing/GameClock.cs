@@ -7,6 +7,9 @@ namespace Driftwood.Engine.Timing;
 public sealed class GameClock
 {
     private float _timeScale = 1f;
+    // A fixed start date keeps engines without a host (tests, the bench) deterministic.
+    private DateTime _dateAnchor = new(2026, 1, 1, 9, 0, 0, DateTimeKind.Local);
+    private double _anchorRealTime;
 
     /// <summary>The step of a deterministic frame: exactly 1/60 s.</summary>
     public const float FixedFrameStep = 1f / 60f;
@@ -44,6 +47,21 @@ public sealed class GameClock
 
     /// <summary>Scaled seconds since the active scene loaded.</summary>
     public float TimeSinceSceneLoad => (float)(ScaledTimeExact - SceneLoadedAt);
+
+    /// <summary>
+    /// The local date and time now: the date the run started at plus the real seconds since. The host
+    /// sets it from the machine's clock when the run starts; game code reads it here, never from the wall.
+    /// Setting it makes now read as given from then on (tests set the date this way).
+    /// </summary>
+    public DateTime LocalNow
+    {
+        get => _dateAnchor.AddSeconds(RealTimeExact - _anchorRealTime);
+        set
+        {
+            _dateAnchor = value;
+            _anchorRealTime = RealTimeExact;
+        }
+    }
 
     /// <summary>Frames completed since start.</summary>
     public long FrameCount { get; private set; }

@@ -1,5 +1,6 @@
 using Driftwood.Engine.Core;
 using Driftwood.Sdk.Channel;
+using Driftwood.Sdk.Startup;
 
 namespace Driftwood.Scenes.Kit;
 
@@ -11,4 +12,7 @@ public static class Publishing
         var o = new GameObject("GameSetting");
         return (GameSetting)o.AddComponent(new GameSetting { appChannelType = ChannelType.NoAd });
     }
+
+    /// <summary>The SDK start-up: splash once per run, then login while the player is not logged in.</summary>
+    public static FirstIn Startup() => new GameObject("FirstIn").AddComponent<FirstIn>();
 }

@@ -17,6 +17,7 @@ public static class StartSceneContent
     public static void Build(Engine.Engine engine)
     {
         Publishing.Setting();
+        Publishing.Startup();
         Keeper.Build();
         WorldKit.Sun();
         SeaModel.Build();

@@ -10,7 +10,7 @@ namespace Driftwood.Sdk.Facade;
 /// availability, login, channel), stores a listener that routes the answer to the caller's actions,
 /// then forwards to the SDK object. Lives on "SDKManager", which survives scene loads.
 /// </summary>
-public sealed class SDKManager : Component
+public sealed partial class SDKManager : Component
 {
     public const string ObjectName = "SDKManager";
 

@@ -35,6 +35,10 @@ public static class IOSContract
     public const string GetRewradVideoFlag = nameof(GetRewradVideoFlag);
     public const string GetNativeFlag = nameof(GetNativeFlag);
 
+    // Local notifications: schedule one (text, local date "yyyy-MM-dd HH:mm:ss", 1 = repeat daily) or clear them all.
+    public const string ScheduleLocalNotification = nameof(ScheduleLocalNotification);
+    public const string CleanLocalNotifications = nameof(CleanLocalNotifications);
+
     /// <summary>The scene object the native iOS side calls with its answers.</summary>
     public const string ReceiverObjectName = "OSEvent";
 
@@ -54,4 +58,8 @@ public static class IOSContract
 
     /// <summary>Separator of order id and product id in a delivery answer.</summary>
     public const string PropsSeparator = "&zub&";
+
+    /// <summary>The preference a native login writes: <see cref="LogoLoggedIn"/> after a login, 0 after a logout.</summary>
+    public const string LogoKey = "Logo";
+    public const int LogoLoggedIn = 100;
 }

@@ -2,13 +2,14 @@ using Driftwood.Engine.Platform;
 using Driftwood.Sdk.Android;
 using Driftwood.Sdk.Channel;
 using Driftwood.Sdk.Console;
+using Driftwood.Sdk.Ios;
 
 namespace Driftwood.Sdk.Interface;
 
 /// <summary>
 /// Which SDK object a run gets. Channel <see cref="ChannelType.NoAd"/> always gets the no-ads variant;
-/// otherwise Android talks to the native SDK, the desktop runs the simulated variant with its panels,
-/// and iOS (whose bridge is not in this build) falls back to the no-ads variant.
+/// otherwise Android and iOS talk to their native SDKs, and the desktop runs the simulated variant
+/// with its panels.
 /// </summary>
 internal static class SdkObjectChoice
 {
@@ -20,8 +21,7 @@ internal static class SdkObjectChoice
             case PlatformKind.Android:
                 return new SDKInterfaceAndroid();
             case PlatformKind.IOS:
-                engine.Log.Warning("no iOS bridge in this build: the SDK object is the no-ads variant");
-                return new SDKInterfaceNoAd();
+                return new SDKInterfaceIOS();
             default:
                 return new SDKInterfaceDefault();
         }
@@ -32,5 +32,7 @@ internal static class SdkObjectChoice
     {
         engine.Log.Info($"SDK object: {chosen.GetType().Name}");
         if (chosen is SDKInterfaceDefault) SimulatedAdPanels.EnsureCreated();
+        // The native iOS side answers on "OSEvent": the bridge makes it, so it is there before any answer.
+        if (chosen is SDKInterfaceIOS) _ = IOSSDKManager.Instance;
     }
 }

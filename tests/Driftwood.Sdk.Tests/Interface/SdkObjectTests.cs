@@ -3,6 +3,7 @@ using Driftwood.Sdk.Android;
 using Driftwood.Sdk.Channel;
 using Driftwood.Sdk.Console;
 using Driftwood.Sdk.Interface;
+using Driftwood.Sdk.Ios;
 
 namespace Driftwood.Sdk.Tests.Interface;
 
@@ -15,6 +16,9 @@ public sealed class SdkObjectTests
     [InlineData(PlatformKind.Android, ChannelType.NoAd, typeof(SDKInterfaceNoAd))]
     [InlineData(PlatformKind.Android, ChannelType.Oppo, typeof(SDKInterfaceAndroid))]
     [InlineData(PlatformKind.Android, ChannelType.Ios, typeof(SDKInterfaceAndroid))]
+    [InlineData(PlatformKind.IOS, ChannelType.NoAd, typeof(SDKInterfaceNoAd))]
+    [InlineData(PlatformKind.IOS, ChannelType.Ios, typeof(SDKInterfaceIOS))]
+    [InlineData(PlatformKind.IOS, ChannelType.XiaoMi, typeof(SDKInterfaceIOS))]
     public void TheSdkObjectIsChosenByPlatformAndChannelOnceForTheRun(PlatformKind platform, ChannelType channel, Type expected)
     {
         using var w = new SdkWorld(channel, platform);
