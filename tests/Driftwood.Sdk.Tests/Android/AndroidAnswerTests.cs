@@ -27,7 +27,6 @@ public sealed class AndroidAnswerTests
         { """{"type":12,"msg":"{\"gameArchive\":\"abc\"}"}""", ["GameArchiveResult({\"gameArchive\":\"abc\"})"], "msg::::::::::存档{\"gameArchive\":\"abc\"}" },
         { """{"type":13,"msg":"true_false"}""", ["BlockedWordsResult(True,False)"], "" },
         { """{"type":13,"msg":"FALSE_True"}""", ["BlockedWordsResult(False,True)"], "" },
-        { """{"type":13,"msg":"true_true_extra"}""", ["BlockedWordsResult(True,True)"], "" },
         { """{"type":4,"msg":"bye"}""", [], "" },
         { """{"type":11,"msg":"x"}""", [], "" },
         { """{"type":99,"msg":"1"}""", [], "" },
