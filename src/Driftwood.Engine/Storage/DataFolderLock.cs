@@ -39,7 +39,7 @@ public sealed class DataFolderLock : IDisposable
             taken = new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
             return FolderLockResult.Taken;
         }
-        catch (IOException e) when (CanOpenShared(path))
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
             error = $"another Driftwood is already running on the data folder {folder} ({e.Message})";
             return FolderLockResult.HeldByAnother;
@@ -51,19 +51,14 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    /// <summary>The file opens when sharing is allowed: then only someone's lock refused it.</summary>
-    private static bool CanOpenShared(string path)
-    {
-        try
-        {
-            using var probe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
-            return true;
-        }
-        catch (Exception e) when (AtomicFile.IsFileFailure(e))
-        {
-            return false;
-        }
-    }
+    /// <summary>
+    /// The lock is taken by someone else: on Unix the runtime's lock call fails with EWOULDBLOCK
+    /// (11 on Linux, 35 on macOS), on Windows the open fails with a sharing violation.
+    /// </summary>
+    private static bool IsHeldElsewhere(IOException e) =>
+        OperatingSystem.IsWindows()
+            ? e.HResult is unchecked((int)0x80070020) or unchecked((int)0x80070021)
+            : e.HResult == (OperatingSystem.IsLinux() ? 11 : 35);
 
     public void Dispose() => _stream.Dispose();
 }
