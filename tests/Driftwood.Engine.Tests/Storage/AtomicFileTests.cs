@@ -101,4 +101,17 @@ public sealed class AtomicFileTests
         Assert.False(File.Exists(path));
         Assert.Equal("newer", File.ReadAllText(path + AtomicFile.CorruptSuffix));
     }
+
+    [Fact]
+    public void ALogOnAFullDisk_LosesLinesButNeverThrows_NotEvenAtItsFinalFlush()
+    {
+        if (!File.Exists("/dev/full")) return;
+        var log = new Log { EchoToConsole = false };
+        log.OpenFile("/dev/full"); // every write fails with "no space left on device"
+
+        for (var i = 0; i < 200; i++) log.Error(new string('x', 100));
+        log.Dispose();
+
+        Assert.Equal(200, log.ErrorCount);
+    }
 }
