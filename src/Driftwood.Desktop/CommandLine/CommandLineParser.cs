@@ -43,7 +43,9 @@ public static class CommandLineParser
           --dump FILE            write a JSON snapshot of the running game at exit
           --help, -h             show this text
 
-        Exit codes: 0 done, 1 the run could not start or broke off, 2 bad command line, 3 a callback threw (with --fail-on-exception).
+        Exit codes: 0 done, 1 the run could not start or broke off (another game on the data folder included),
+        2 bad command line (an unusable --input, --dump or --data-dir included), 3 a callback threw (with --fail-on-exception),
+        130 ended by Ctrl+C. SIGTERM and SIGHUP end the run as closing the window does.
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)

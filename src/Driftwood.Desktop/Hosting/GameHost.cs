@@ -1,6 +1,7 @@
 using Driftwood.Desktop.CommandLine;
 using Driftwood.Desktop.Dumps;
 using Driftwood.Desktop.Scripting;
+using Driftwood.Engine.Storage;
 using Driftwood.Engine.Timing;
 
 namespace Driftwood.Desktop.Hosting;
@@ -35,8 +36,45 @@ public sealed class GameHost
     /// <summary>Frames the host ran (frames while the pause overlay is open included).</summary>
     public long HostFrames { get; private set; }
 
+    /// <summary>Ending signals of this run (Ctrl+C, SIGTERM, SIGHUP), while it runs.</summary>
+    public EndingSignals? Signals { get; private set; }
+
     /// <summary>Runs to the end and answers the process exit code.</summary>
     public int Run()
+    {
+        if (!HostPreflight.Check(_options, out var problem))
+        {
+            _errors.WriteLine($"Driftwood: {problem}");
+            return ExitCodes.Usage;
+        }
+        string dataPath;
+        try { dataPath = Path.GetFullPath(_options.DataDirectory ?? DataFolder.Default()); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException)
+        {
+            _errors.WriteLine($"Driftwood: --data-dir {_options.DataDirectory} is not a usable path: {e.Message}");
+            return ExitCodes.Usage;
+        }
+        // Taken before the engine opens anything, so a second game on the folder touches none of its files.
+        switch (DataFolderLock.TryTake(dataPath, out var folderLock, out var lockError))
+        {
+            case FolderLockResult.HeldByAnother:
+                _errors.WriteLine($"Driftwood: {lockError}");
+                return ExitCodes.StartFailed;
+            case FolderLockResult.Unusable:
+                _errors.WriteLine($"Driftwood: {lockError}");
+                return _options.DataDirectory is null ? ExitCodes.StartFailed : ExitCodes.Usage;
+        }
+        using (folderLock)
+        using (var signals = new EndingSignals())
+        {
+            Signals = signals;
+            var code = RunEngine();
+            Signals = null;
+            return signals.Signal == System.Runtime.InteropServices.PosixSignal.SIGINT ? EndingSignals.InterruptedExitCode : code;
+        }
+    }
+
+    private int RunEngine()
     {
         var engine = EngineSetup.Create(_options, _extraScenes, out var error, out var code);
         if (engine is null)
@@ -94,12 +132,14 @@ public sealed class GameHost
         if (_options.ScreenshotFile is not null && window is null)
             log.Warning("--screenshot needs a window; no screenshot is taken in a headless run");
 
+        var flusher = new PreferenceFlusher(engine.Preferences);
+        var realTime = System.Diagnostics.Stopwatch.StartNew();
         try
         {
             engine.LoadScene(EngineSetup.FirstScene(engine, _options));
             while (true)
             {
-                if (Finished(engine)) break;
+                if (Finished(engine) || Signals?.Requested == true) break;
                 if (window is not null && !window.IsOpen) break;
 
                 var delta = window is null || engine.FixedStep ? GameClock.FixedFrameStep : Math.Min(window.MeasureFrame(), LongestFrame);
@@ -124,6 +164,7 @@ public sealed class GameHost
                     catch (Exception e) when (e is not OutOfMemoryException) { ReportHostFailure(e, "drawing the frame", log); }
                 }
                 HostFrames++;
+                flusher.AfterFrame(realTime.Elapsed.TotalSeconds, engine.App.IsPaused || window?.GamePaused == true);
                 if (scriptHost.QuitAsked || engine.App.QuitRequested) break;
             }
 

@@ -71,9 +71,9 @@ public static class ScriptReader
                 var ev = ParseKind(root, t, line, out error);
                 return ev;
             }
-            catch (InvalidOperationException e)
+            catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException)
             {
-                // JsonElement throws this when a member has the wrong kind.
+                // JsonElement throws these when a member has the wrong kind or its text cannot be decoded.
                 error = $"malformed event: {e.Message}";
                 return null;
             }
@@ -114,8 +114,7 @@ public static class ScriptReader
         }
         if (root.TryGetProperty("key", out var key))
         {
-            if (key.ValueKind != JsonValueKind.String || !Enum.TryParse<Key>(key.GetString(), ignoreCase: true, out var k)
-                || k == Key.None || !Enum.IsDefined(k))
+            if (key.ValueKind != JsonValueKind.String || !ExactKey(key.GetString(), out var k))
             {
                 error = $"\"key\" must name a key ({string.Join(", ", Enum.GetNames<Key>().Skip(1))})";
                 return null;
@@ -178,6 +177,25 @@ public static class ScriptReader
             }
         }
         return new InvokeEvent(t, line, name[..dot], name[(dot + 1)..], args);
+    }
+
+    /// <summary>
+    /// One key by its name, in any letter case. Enum.TryParse alone would also take "Escape,Enter"
+    /// (the two values or-ed into a third key) and numbers.
+    /// </summary>
+    private static bool ExactKey(string? name, out Key key)
+    {
+        key = Key.None;
+        if (string.IsNullOrEmpty(name)) return false;
+        foreach (var candidate in Enum.GetValues<Key>())
+        {
+            if (candidate != Key.None && string.Equals(candidate.ToString(), name, StringComparison.OrdinalIgnoreCase))
+            {
+                key = candidate;
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool NonEmptyString(JsonElement el, out string value)

@@ -51,7 +51,7 @@ public sealed class Log : IDisposable
                 _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
                 FilePath = path;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 Console.Error.WriteLine($"[Error] cannot open log file {path}: {e.Message}");
             }
@@ -106,19 +106,36 @@ public sealed class Log : IDisposable
                 if (EchoToConsole) Console.Out.WriteLine(line);
                 _file?.WriteLine(line);
             }
-            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
             {
                 // A closed console or a full disk loses the line, never the frame.
+                ReportLostLine(e);
             }
         }
         Written?.Invoke(entry);
+    }
+
+    private bool _lossReported;
+
+    /// <summary>Says once, on standard error, that lines are being lost; that stream is the last one left.</summary>
+    private void ReportLostLine(Exception e)
+    {
+        if (_lossReported) return;
+        _lossReported = true;
+        try { Console.Error.WriteLine($"[Error] log lines are being lost: {e.Message}"); }
+        catch (Exception) { /* nowhere left to say it */ }
     }
 
     public void Dispose()
     {
         lock (_gate)
         {
-            _file?.Dispose();
+            try { _file?.Dispose(); }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+            {
+                // The final flush found a full disk: the lines are lost, the exit goes on.
+                ReportLostLine(e);
+            }
             _file = null;
         }
     }

@@ -5,13 +5,19 @@ namespace Driftwood.Engine.Storage;
 
 /// <summary>
 /// Writes a file so that a crash or a full disk leaves either the old or the new content, never a
-/// broken mix: the bytes go to a temporary file beside the target, are flushed to the disk, and the
-/// temporary file is renamed over the target. Failures are logged and reported as false.
+/// broken mix: the bytes go to a temporary file beside the target, are flushed to the disk, the
+/// temporary file is renamed over the target, and on Linux the folder is flushed too so the rename
+/// itself survives a power cut. Failures are logged and reported as false.
 /// </summary>
 public static class AtomicFile
 {
-    /// <summary>Suffix of the temporary file; a leftover from a crash is simply overwritten next time.</summary>
+    /// <summary>
+    /// Suffix of the temporary files. Each write has a name of its own ("&lt;file&gt;.&lt;process&gt;.&lt;n&gt;.tmp"),
+    /// so two writers never share one, and a writer only ever deletes a temporary file it made itself.
+    /// </summary>
     public const string TempSuffix = ".tmp";
+
+    private static long _writes;
 
     /// <summary>Suffix under which an unreadable file is kept for inspection.</summary>
     public const string CorruptSuffix = ".corrupt";
@@ -26,15 +32,19 @@ public static class AtomicFile
             var full = Path.GetFullPath(path);
             var folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            temp = full + TempSuffix;
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            var name = TempName(full);
+            // CreateNew: a name we did not just make is never written over, let alone deleted.
+            using (var stream = new FileStream(name, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                temp = name;
                 stream.Write(bytes);
                 // Without this the rename can reach the disk before the data does, and a power cut
                 // leaves an empty file under the real name.
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, full, overwrite: true);
+            temp = null;
+            if (!string.IsNullOrEmpty(folder)) FolderSync.Flush(folder);
             return true;
         }
         catch (Exception e) when (IsFileFailure(e))
@@ -42,6 +52,19 @@ public static class AtomicFile
             log.Error($"Could not write {path}: {e.Message}");
             TryDelete(temp);
             return false;
+        }
+    }
+
+    /// <summary>
+    /// A temporary name no file has. A leftover of an earlier process that had our process id is
+    /// stepped over, not reused: it is not ours to touch.
+    /// </summary>
+    private static string TempName(string full)
+    {
+        while (true)
+        {
+            var name = $"{full}.{Environment.ProcessId}.{Interlocked.Increment(ref _writes)}{TempSuffix}";
+            if (!File.Exists(name)) return name;
         }
     }
 
@@ -54,7 +77,8 @@ public static class AtomicFile
         var aside = path + CorruptSuffix;
         try
         {
-            File.Move(path, aside, overwrite: true);
+            if (Directory.Exists(path) && !File.Exists(aside)) Directory.Move(path, aside);
+            else File.Move(path, aside, overwrite: true);
             return aside;
         }
         catch (Exception e) when (IsFileFailure(e))

@@ -25,23 +25,43 @@ public sealed class Preferences
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
     public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
-    public void SetInt(string key, int value) => _values[key] = value;
-    public void SetFloat(string key, float value) => _values[key] = value;
-    public void SetString(string key, string value) => _values[key] = value;
+    public void SetInt(string key, int value) => Set(key, value, null);
+    public void SetFloat(string key, float value) => Set(key, value, null);
+    public void SetString(string key, string value) => Set(key, value ?? "", value ?? "");
     public bool HasKey(string key) => _values.ContainsKey(key);
-    public void DeleteKey(string key) => _values.Remove(key);
-    public void DeleteAll() => _values.Clear();
+    public void DeleteKey(string key) => Dirty |= _values.Remove(key);
+
+    public void DeleteAll()
+    {
+        Dirty |= _values.Count > 0;
+        _values.Clear();
+    }
+
+    /// <summary>Whether a value changed since the file was last written or read.</summary>
+    public bool Dirty { get; private set; }
+
+    private void Set(string key, object value, string? text)
+    {
+        if (!StoreText.Accept(key, text, "preferences", _log)) return;
+        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        _values[key] = value;
+        Dirty = true;
+    }
 
     /// <summary>A copy of every key and its value (an int, float or string).</summary>
     public IReadOnlyDictionary<string, object> Snapshot() => new Dictionary<string, object>(_values, StringComparer.Ordinal);
 
     /// <summary>Writes every key to the file atomically; a failure is logged and the values stay in memory.</summary>
-    public void Save() => TypedValueFile.Write(_path, _values, _log);
+    public void Save()
+    {
+        if (TypedValueFile.Write(_path, _values, _log)) Dirty = false;
+    }
 
     /// <summary>Replaces the values with the file's. A missing file gives an empty store; so does a corrupt one, which is kept aside.</summary>
     public void Load()
     {
         _values.Clear();
+        Dirty = false;
         if (TypedValueFile.Read(_path, _log, out var read) != StoreReadResult.Loaded) return;
         foreach (var (key, value) in read)
         {

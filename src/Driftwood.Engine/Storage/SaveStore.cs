@@ -68,14 +68,37 @@ public sealed class SaveStore
     /// <summary>Writes every value the handle holds, atomically. False (and logged) when the write failed.</summary>
     public bool Save() => _path is not null && TypedValueFile.Write(_path, _values, _log);
 
-    // Adding replaces an existing key, whatever type it held.
-    public void Add(string key, float value) => _values[key] = value;
-    public void Add(string key, int value) => _values[key] = value;
-    public void Add(string key, bool value) => _values[key] = value;
-    public void Add(string key, Vector3 value) => _values[key] = value;
+    // Adding replaces an existing key, whatever type it held. A key that is not valid text is refused with an error.
+    public void Add(string key, float value) => Put(key, value);
+    public void Add(string key, int value) => Put(key, value);
+    public void Add(string key, bool value) => Put(key, value);
+    public void Add(string key, Vector3 value) => Put(key, value);
 
-    /// <summary>Stores a copy: later changes to the caller's list do not reach the store.</summary>
-    public void Add(string key, List<string> value) => _values[key] = new List<string>(value);
+    /// <summary>
+    /// Stores a copy: later changes to the caller's list do not reach the store. A null item is kept
+    /// as the empty string, which is also what the file holds and gives back; a null list, or an item
+    /// that is not valid text, refuses the add with an error.
+    /// </summary>
+    public void Add(string key, List<string> value)
+    {
+        if (value is null)
+        {
+            _log.Error($"Save store {Name}: a null list under \"{key}\" was refused");
+            return;
+        }
+        var copy = new List<string>(value.Count);
+        foreach (var item in value)
+        {
+            if (!StoreText.Accept(key, item, $"Save store {Name}", _log)) return;
+            copy.Add(item ?? "");
+        }
+        Put(key, copy);
+    }
+
+    private void Put(string key, object value)
+    {
+        if (StoreText.Accept(key, null, $"Save store {Name}", _log)) _values[key] = value;
+    }
 
     // A key stored with another type reads as the default, as if it were absent.
     public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;

@@ -13,6 +13,7 @@ namespace Driftwood.Engine.Storage;
 /// </code>
 /// Floats are written in their shortest exact form; NaN and the infinities as the strings
 /// "NaN", "Infinity" and "-Infinity". In memory a value is an int, float, bool, string, Vector3 or List&lt;string&gt;.
+/// A null in a string list is written, and read back, as the empty string.
 /// </summary>
 internal static class TypedValueCodec
 {
@@ -45,10 +46,16 @@ internal static class TypedValueCodec
         return buffer.ToArray();
     }
 
-    /// <summary>Reads a whole file's content; false with a reason when it is not a file we wrote.</summary>
-    public static bool TryDecode(ReadOnlyMemory<byte> bytes, out Dictionary<string, object> values, out string problem)
+    /// <summary>
+    /// Reads a whole file's content; false with a reason when it is not a file we wrote. Never throws,
+    /// whatever the bytes. A value (or key) that cannot be decoded is left out and described in
+    /// <paramref name="dropped"/>; the other values still load. A leading UTF-8 byte-order mark is skipped.
+    /// </summary>
+    public static bool TryDecode(ReadOnlyMemory<byte> bytes, out Dictionary<string, object> values, out string problem, out List<string> dropped)
     {
         values = new Dictionary<string, object>(StringComparer.Ordinal);
+        dropped = new List<string>();
+        if (bytes.Span.StartsWith(ByteOrderMark)) bytes = bytes[ByteOrderMark.Length..];
         try
         {
             using var doc = JsonDocument.Parse(bytes);
@@ -59,20 +66,44 @@ internal static class TypedValueCodec
                 return Fail("unknown format version", out problem);
             if (!root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
                 return Fail("no values", out problem);
+            var index = 0;
             foreach (var entry in entries.EnumerateObject())
             {
-                if (!TryReadValue(entry.Value, out var value))
-                    return Fail($"bad value under \"{entry.Name}\"", out problem);
-                values[entry.Name] = value;
+                index++;
+                ReadEntry(entry, index, values, dropped);
             }
             problem = "";
             return true;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
+            // The text readers report broken UTF-8 and lone surrogates as InvalidOperationException.
             values.Clear();
+            dropped.Clear();
             problem = e.Message;
             return false;
+        }
+    }
+
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    private static void ReadEntry(JsonProperty entry, int index, Dictionary<string, object> values, List<string> dropped)
+    {
+        string key;
+        try { key = entry.Name; }
+        catch (InvalidOperationException)
+        {
+            dropped.Add($"key number {index} is not valid text");
+            return;
+        }
+        try
+        {
+            if (TryReadValue(entry.Value, out var value)) values[key] = value;
+            else dropped.Add($"value under \"{key}\" is not a typed value this store knows");
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
+        {
+            dropped.Add($"value under \"{key}\" cannot be decoded ({e.Message})");
         }
     }
 
@@ -99,7 +130,7 @@ internal static class TypedValueCodec
                 break;
             case List<string> list:
                 w.WriteStartArray(StringsTag);
-                foreach (var s in list) w.WriteStringValue(s);
+                foreach (var s in list) w.WriteStringValue(s ?? "");
                 w.WriteEndArray();
                 break;
             default:
@@ -151,8 +182,10 @@ internal static class TypedValueCodec
                 var list = new List<string>(v.GetArrayLength());
                 foreach (var item in v.EnumerateArray())
                 {
-                    if (item.ValueKind != JsonValueKind.String) return false;
-                    list.Add(item.GetString()!);
+                    // A null item reads as the empty string, which is how a null is written.
+                    if (item.ValueKind == JsonValueKind.Null) list.Add("");
+                    else if (item.ValueKind == JsonValueKind.String) list.Add(item.GetString()!);
+                    else return false;
                 }
                 value = list;
                 return true;

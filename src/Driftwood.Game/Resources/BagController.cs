@@ -39,7 +39,7 @@ public sealed class BagController : Component
 
     protected override void OnStart()
     {
-        goldCount = Prefs.GetInt(GoldKey);
+        goldCount = StoredCount(Prefs.GetInt(GoldKey), GoldKey, Log);
         UpdateDisplay();
     }
 
@@ -49,7 +49,7 @@ public sealed class BagController : Component
         Show(woodsTxt, woodCount);
         Show(leafTxt, leafCount);
         Show(goldTxt, goldCount);
-        resCount = woodCount + leafCount + stoneCount + ironCount;
+        resCount = Total(woodCount, leafCount, stoneCount, ironCount);
         SyncItem(woodCount);
     }
 
@@ -67,11 +67,11 @@ public sealed class BagController : Component
     {
         switch (res_id)
         {
-            case Wood: woodCount++; resCount++; Show(woodsTxt, woodCount); break;
-            case Leaf: leafCount++; resCount++; Show(leafTxt, leafCount); break;
-            case Stone: stoneCount++; resCount++; break;
-            case Iron: ironCount++; resCount++; break;
-            case Gold: goldCount++; StoreGold(); break;
+            case Wood: woodCount = More(woodCount); resCount = More(resCount); Show(woodsTxt, woodCount); break;
+            case Leaf: leafCount = More(leafCount); resCount = More(resCount); Show(leafTxt, leafCount); break;
+            case Stone: stoneCount = More(stoneCount); resCount = More(resCount); break;
+            case Iron: ironCount = More(ironCount); resCount = More(resCount); break;
+            case Gold: goldCount = More(goldCount); StoreGold(); break;
         }
         SyncItem(woodCount);
     }
@@ -130,6 +130,19 @@ public sealed class BagController : Component
             return;
         }
         for (var i = 0; i < UnitsPerLog; i++) AddResource(kind.type);
+    }
+
+    /// <summary>One more of a count that stops at <see cref="int.MaxValue"/> rather than wrapping to a negative number.</summary>
+    private static int More(int count) => count == int.MaxValue ? count : count + 1;
+
+    private static int Total(int a, int b, int c, int d) => (int)Math.Min((long)a + b + c + d, int.MaxValue);
+
+    /// <summary>A count as read from a store: a negative one (a damaged or hand-edited file) is brought to 0 with a warning.</summary>
+    public static int StoredCount(int value, string key, Engine.Diagnostics.Log log)
+    {
+        if (value >= 0) return value;
+        log.Warning($"stored count \"{key}\" was {value}; brought to 0");
+        return 0;
     }
 
     private void StoreGold()

@@ -18,21 +18,48 @@ public static class AndroidAnswer
     {
         type = 0;
         msg = "";
+        try { return TryReadText(data, log, out type, out msg); }
+        catch (Exception e) when (JsonText.IsDecodingFailure(e))
+        {
+            log.Error($"Android answer dropped: cannot be decoded ({e.Message}): {Excerpt(data)}");
+            type = 0;
+            msg = "";
+            return false;
+        }
+    }
+
+    /// <summary>Most characters of an answer that go into a log line.</summary>
+    public const int LoggedLength = 2048;
+
+    /// <summary>An answer as it goes into a log line: cut to its first 2 KB, with its whole length, when longer.</summary>
+    public static string Excerpt(string? text)
+    {
+        if (text is null) return "(null)";
+        if (text.Length <= LoggedLength) return text;
+        var cut = LoggedLength;
+        if (char.IsHighSurrogate(text[cut - 1])) cut--;
+        return $"{text[..cut]}… ({text.Length} characters in all)";
+    }
+
+    private static bool TryReadText(string? data, Log log, out int type, out string msg)
+    {
+        type = 0;
+        msg = "";
         var answer = JsonText.ParseObject(data);
         if (answer is null)
         {
-            log.Error($"Android answer dropped: not a JSON object: {data}");
+            log.Error($"Android answer dropped: not a JSON object: {Excerpt(data)}");
             return false;
         }
         if (!JsonText.TryMemberText(answer, NativeContract.AnswerType, out var typeText)
             || !int.TryParse(typeText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out type))
         {
-            log.Error($"Android answer dropped: no integer \"type\": {data}");
+            log.Error($"Android answer dropped: no integer \"type\": {Excerpt(data)}");
             return false;
         }
         if (!JsonText.TryMemberText(answer, NativeContract.AnswerMsg, out msg))
         {
-            log.Error($"Android answer dropped: no \"msg\": {data}");
+            log.Error($"Android answer dropped: no \"msg\": {Excerpt(data)}");
             return false;
         }
         return true;
@@ -81,7 +108,7 @@ public static class AndroidAnswer
                 receiver.OnSwitchAccount();
                 break;
             case FromAndroid.getGameArchive:
-                log.Info("msg::::::::::存档" + msg);
+                log.Info("msg::::::::::存档" + Excerpt(msg));
                 receiver.OnGetGameArchiveSuccessful(msg);
                 break;
             case FromAndroid.OnSelectResult:
@@ -100,7 +127,7 @@ public static class AndroidAnswer
             || !JsonText.TryMemberText(body, NativeContract.ProductIdMember, out var productId)
             || !JsonText.TryMemberText(body, NativeContract.OrderIdMember, out var orderId))
         {
-            log.Error($"pay answer dropped: expected {{\"payResult\": integer, \"productId\", \"orderId\"}}: {msg}");
+            log.Error($"pay answer dropped: expected {{\"payResult\": integer, \"productId\", \"orderId\"}}: {Excerpt(msg)}");
             return;
         }
         receiver.OnPayResult(code, productId, orderId);
@@ -115,7 +142,7 @@ public static class AndroidAnswer
             || !JsonText.TryMemberText(body, NativeContract.PropTypeMember, out var propType)
             || !JsonText.TryMemberText(body, NativeContract.PropMsgMember, out var text))
         {
-            log.Error($"gift answer dropped: expected {{\"propNumber\": integer, \"propType\", \"msg\"}}: {msg}");
+            log.Error($"gift answer dropped: expected {{\"propNumber\": integer, \"propType\", \"msg\"}}: {Excerpt(msg)}");
             return;
         }
         receiver.OnRedeemResult(propNumber, propType, text);
@@ -130,11 +157,18 @@ public static class AndroidAnswer
     private static void BlockedWords(MivraSDKCallback receiver, string msg, Log log)
     {
         var pieces = msg.Split(NativeContract.BlockedWordsSeparator);
-        if (pieces.Length < 2 || !bool.TryParse(pieces[0], out var reqSuccess) || !bool.TryParse(pieces[1], out var isContain))
+        if (pieces.Length != 2 || !ExactBool(pieces[0], out var reqSuccess) || !ExactBool(pieces[1], out var isContain))
         {
-            log.Error($"blocked-word answer dropped: expected two booleans joined by \"_\": {msg}");
+            log.Error($"blocked-word answer dropped: expected two booleans joined by \"_\": {Excerpt(msg)}");
             return;
         }
         receiver.OnBlockedWordsResult(reqSuccess, isContain);
+    }
+
+    /// <summary>Exactly "true" or "false" in any letter case; bool.TryParse would also take padding and NULs.</summary>
+    private static bool ExactBool(string piece, out bool value)
+    {
+        value = string.Equals(piece, "true", StringComparison.OrdinalIgnoreCase);
+        return value || string.Equals(piece, "false", StringComparison.OrdinalIgnoreCase);
     }
 }

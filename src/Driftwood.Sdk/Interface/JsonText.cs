@@ -19,9 +19,19 @@ public static class JsonText
     public static JsonObject? ParseObject(string? text)
     {
         if (string.IsNullOrEmpty(text)) return null;
-        try { return JsonNode.Parse(text, NodeOptions, DocumentOptions) as JsonObject; }
-        catch (JsonException) { return null; }
+        try
+        {
+            if (JsonNode.Parse(text, NodeOptions, DocumentOptions) is not JsonObject obj) return null;
+            // Member names are decoded on first use; doing it here turns a lone surrogate into "not an object".
+            foreach (var member in obj) _ = member.Key;
+            return obj;
+        }
+        catch (Exception e) when (IsDecodingFailure(e)) { return null; }
     }
+
+    /// <summary>What the JSON readers throw for text they cannot decode (broken escapes, lone surrogates, depth).</summary>
+    public static bool IsDecodingFailure(Exception e) =>
+        e is JsonException or InvalidOperationException or ArgumentException or FormatException or System.Text.DecoderFallbackException;
 
     /// <summary>
     /// A member converted to text: a JSON string gives its content, a number or boolean its JSON form,
@@ -30,9 +40,18 @@ public static class JsonText
     public static bool TryMemberText(JsonObject obj, string member, out string text)
     {
         text = "";
-        if (!obj.TryGetPropertyValue(member, out var node)) return false;
-        text = TextOf(node);
-        return true;
+        try
+        {
+            if (!obj.TryGetPropertyValue(member, out var node)) return false;
+            text = TextOf(node);
+            return true;
+        }
+        catch (Exception e) when (IsDecodingFailure(e))
+        {
+            // A value that cannot be decoded (a lone surrogate escape) reads as absent.
+            text = "";
+            return false;
+        }
     }
 
     public static string TextOf(JsonNode? node)

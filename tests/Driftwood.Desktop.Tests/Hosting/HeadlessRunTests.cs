@@ -168,6 +168,10 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("""{"t":-1,"quit":true}""", "\"t\" must be a number of seconds of 0 or more")]
     [InlineData("""{"t":0,"fly":true}""", "no known event")]
     [InlineData("""{"t":0,"key":"Banana"}""", "\"key\" must name a key")]
+    [InlineData("""{"t":0,"key":"Escape,Enter"}""", "\"key\" must name a key")]
+    [InlineData("""{"t":0,"key":"3"}""", "\"key\" must name a key")]
+    [InlineData("""{"t":0,"key":" Escape"}""", "\"key\" must name a key")]
+    [InlineData("""{"t":0,"key":"\ud800"}""", "line 1:")]
     public void An_event_that_cannot_be_applied_is_logged_and_the_run_goes_on(string bad, string message)
     {
         _run.Run([bad, """{"t":0.5,"invoke":"ProbeHub.Bump","args":[10]}""", """{"t":1,"quit":true}"""]);

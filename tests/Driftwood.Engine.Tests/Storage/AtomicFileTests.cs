@@ -20,32 +20,58 @@ public sealed class AtomicFileTests
     }
 
     [Fact]
-    public void Write_ReplacesTheOldFileAndOverwritesAStaleTemporaryLeftover()
+    public void Write_ReplacesTheOldFile_AndLeavesSomeoneElsesTemporaryFileAlone()
     {
         using var dir = new TempFolder();
         var path = dir.File("PlayerSave.dat");
         File.WriteAllText(path, "old");
-        File.WriteAllText(path + AtomicFile.TempSuffix, "half-written leftover of a crash");
+        // What another writer (or a crashed one) has half written is not ours to overwrite or delete.
+        var foreign = path + ".99999.1" + AtomicFile.TempSuffix;
+        File.WriteAllText(foreign, "another writer's half-written file");
 
         Assert.True(AtomicFile.WriteAllBytes(path, "new"u8, dir.Log));
 
         Assert.Equal("new", File.ReadAllText(path));
-        Assert.Equal(new[] { "PlayerSave.dat" }, dir.FileNames());
+        Assert.Equal("another writer's half-written file", File.ReadAllText(foreign));
+        Assert.Equal(new[] { "PlayerSave.dat", Path.GetFileName(foreign) }, dir.FileNames());
     }
 
     [Fact]
-    public void Write_ThatCannotCreateItsTemporaryFile_FailsLoggedAndKeepsTheOldFile()
+    public void Write_ThatCannotMakeItsFolder_FailsLoggedNotThrown()
     {
         using var dir = new TempFolder();
-        var path = dir.File("prefs.json");
-        File.WriteAllText(path, "old content");
-        // A folder in the way of the temporary file fails the write even for a privileged user.
-        Directory.CreateDirectory(path + AtomicFile.TempSuffix);
+        File.WriteAllText(dir.File("plain-file"), "x");
+        // A file where the folder should be fails the write even for a privileged user.
+        var path = Path.Combine(dir.File("plain-file"), "prefs.json");
 
         Assert.False(AtomicFile.WriteAllText(path, "new content", dir.Log));
 
-        Assert.Equal("old content", File.ReadAllText(path));
         Assert.True(dir.Log.Contains("prefs.json", LogLevel.Error));
+        Assert.Equal(new[] { "plain-file" }, dir.FileNames());
+    }
+
+    [Fact]
+    public void ManyWritersOnOneFile_AllSucceed_AndTheFileIsAlwaysOneWholeWrite()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        var failures = 0;
+        var readers = 0;
+        Parallel.For(0, 4, writer =>
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                var text = new string((char)('a' + writer), 1000 + i);
+                if (!AtomicFile.WriteAllText(path, text, dir.Log)) Interlocked.Increment(ref failures);
+                var seen = File.ReadAllText(path);
+                if (seen.Length >= 1000 && seen.Distinct().Count() == 1) Interlocked.Increment(ref readers);
+            }
+        });
+
+        Assert.Equal(0, failures);
+        Assert.Equal(400, readers);
+        Assert.Equal(0, dir.Log.ErrorCount);
+        Assert.Equal(new[] { "prefs.json" }, dir.FileNames());
     }
 
     [Fact]
@@ -74,5 +100,18 @@ public sealed class AtomicFileTests
 
         Assert.False(File.Exists(path));
         Assert.Equal("newer", File.ReadAllText(path + AtomicFile.CorruptSuffix));
+    }
+
+    [Fact]
+    public void ALogOnAFullDisk_LosesLinesButNeverThrows_NotEvenAtItsFinalFlush()
+    {
+        if (!File.Exists("/dev/full")) return;
+        var log = new Log { EchoToConsole = false };
+        log.OpenFile("/dev/full"); // every write fails with "no space left on device"
+
+        for (var i = 0; i < 200; i++) log.Error(new string('x', 100));
+        log.Dispose();
+
+        Assert.Equal(200, log.ErrorCount);
     }
 }

@@ -194,44 +194,6 @@ public sealed class SaveStoreTests
         Assert.Empty(dir.FileNames());
     }
 
-    [Theory]
-    [MemberData(nameof(CorruptContents))]
-    public void CorruptFile_LoadIsFalse_TheFileIsKeptAside_AndTheStoreGoesOn(string what, byte[] content)
-    {
-        using var dir = new TempFolder();
-        var path = dir.File("PlayerSave.dat");
-        File.WriteAllBytes(path, content);
-        var store = Open(dir);
-        store.Add("Wood", 3);
-
-        Assert.True(store.FileExists());
-        Assert.False(store.Load(), what);
-
-        Assert.True(dir.Log.Contains("PlayerSave.dat", LogLevel.Error), what);
-        Assert.Equal(3, store.GetInt("Wood"));
-        Assert.False(store.FileExists());
-        Assert.Equal(content, File.ReadAllBytes(path + AtomicFile.CorruptSuffix));
-
-        Assert.True(store.Save());
-        var reader = Open(dir);
-        Assert.True(reader.Load());
-        Assert.Equal(3, reader.GetInt("Wood"));
-    }
-
-    public static TheoryData<string, byte[]> CorruptContents()
-    {
-        var data = CorruptFiles.Contents();
-        using var dir = new TempFolder();
-        var store = Open(dir);
-        store.Add("PlayerPosition", new Vector3(1, 2, 3));
-        store.Add("SaveBuildingsRaft", Buildings);
-        store.Save();
-        var good = File.ReadAllBytes(store.FilePath!);
-        data.Add("truncated", CorruptFiles.Truncate(good));
-        data.Add("last byte missing", good[..^1]);
-        return data;
-    }
-
     [Fact]
     public void Delete_RemovesTheFileButNotTheHeldValues_AndAMissingFileIsNoError()
     {
@@ -273,5 +235,72 @@ public sealed class SaveStoreTests
         Assert.Equal(new[] { "data" }, dir.FileNames());
         Assert.Empty(Directory.GetFileSystemEntries(inner));
         Assert.True(dir.Log.Contains("not a plain file name", LogLevel.Error));
+    }
+}
+
+public sealed class StoreTextTests
+{
+    [Fact]
+    public void NullInAStringList_IsStoredAsTheEmptyString_AndReadsBackSo()
+    {
+        using var dir = new TempFolder();
+        var store = new SaveStore("PlayerSave", dir.Path, dir.Log);
+        store.Add("SaveBuildingsRaft", new List<string> { "Dock", null!, "" });
+        Assert.Equal(new[] { "Dock", "", "" }, store.GetObject("SaveBuildingsRaft", []));
+        Assert.True(store.Save());
+
+        var again = new SaveStore("PlayerSave", dir.Path, dir.Log);
+        Assert.True(again.Load());
+        Assert.Equal(new[] { "Dock", "", "" }, again.GetObject("SaveBuildingsRaft", []));
+        Assert.Equal(0, dir.Log.ErrorCount);
+    }
+
+    // Written with '#' for a lone high and '%' for a lone low surrogate: a test case's own text cannot carry one.
+    [Theory]
+    [InlineData("key", "a#b")]
+    [InlineData("k%", "fine")]
+    [InlineData("key", "%#")]
+    public void TextWithALoneSurrogate_IsRefusedAtTheSet_SoWhatIsStoredAlwaysReadsBack(string keyPattern, string textPattern)
+    {
+        static string Lone(string s) => s.Replace("#", "\ud800").Replace("%", "\udc00");
+        var key = Lone(keyPattern);
+        var text = Lone(textPattern);
+        using var dir = new TempFolder();
+        var prefs = new Preferences(dir.File("prefs.json"), dir.Log);
+        prefs.SetString("Good", "ok");
+        prefs.SetString(key, text);
+        var store = new SaveStore("PlayerSave", dir.Path, dir.Log);
+        store.Add("Good", ["ok"]);
+        store.Add(key, [text]);
+
+        Assert.False(prefs.HasKey(key));
+        Assert.False(store.HasKey(key));
+        Assert.Equal(2, dir.Log.ErrorCount);
+        prefs.Save();
+        Assert.True(store.Save());
+        var prefsAgain = new Preferences(dir.File("prefs.json"), dir.Log);
+        prefsAgain.Load();
+        var storeAgain = new SaveStore("PlayerSave", dir.Path, dir.Log);
+        Assert.True(storeAgain.Load());
+        Assert.Equal("ok", prefsAgain.GetString("Good"));
+        Assert.Equal(new[] { "ok" }, storeAgain.GetObject("Good", []));
+        Assert.Equal(2, dir.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void PreferencesAreDirtyOnlyAfterARealChange_AndCleanOnceWritten()
+    {
+        using var dir = new TempFolder();
+        var prefs = new Preferences(dir.File("prefs.json"), dir.Log);
+        Assert.False(prefs.Dirty);
+        prefs.SetInt("Gold", 5);
+        Assert.True(prefs.Dirty);
+        prefs.Save();
+        Assert.False(prefs.Dirty);
+        prefs.SetInt("Gold", 5);
+        prefs.DeleteKey("absent");
+        Assert.False(prefs.Dirty);
+        prefs.DeleteKey("Gold");
+        Assert.True(prefs.Dirty);
     }
 }

@@ -3,7 +3,7 @@ using Driftwood.Engine.Diagnostics;
 namespace Driftwood.Engine.Tests.Storage;
 
 /// <summary>A fresh folder under the system temp folder, removed afterwards, with a quiet capturing log.</summary>
-internal sealed class TempFolder : IDisposable
+public sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {

@@ -27,7 +27,6 @@ public sealed class AndroidAnswerTests
         { """{"type":12,"msg":"{\"gameArchive\":\"abc\"}"}""", ["GameArchiveResult({\"gameArchive\":\"abc\"})"], "msg::::::::::存档{\"gameArchive\":\"abc\"}" },
         { """{"type":13,"msg":"true_false"}""", ["BlockedWordsResult(True,False)"], "" },
         { """{"type":13,"msg":"FALSE_True"}""", ["BlockedWordsResult(False,True)"], "" },
-        { """{"type":13,"msg":"true_true_extra"}""", ["BlockedWordsResult(True,True)"], "" },
         { """{"type":4,"msg":"bye"}""", [], "" },
         { """{"type":11,"msg":"x"}""", [], "" },
         { """{"type":99,"msg":"1"}""", [], "" },
@@ -78,7 +77,32 @@ public sealed class AndroidAnswerTests
         """{"type":5,"msg":"{\"payResult\":0,\"payResult\":1,\"productId\":\"p\",\"orderId\":\"o\"}"}""",
         new string('[', 200) + new string(']', 200),
         "{\"type\":7,\"msg\":\"1\"} trailing",
+        // Escapes of half a surrogate pair parse as JSON but have no text: in a member name, a type, a msg, a body.
+        """{"\ud800type":7,"msg":"1"}""",
+        """{"type":"\udc00","msg":"1"}""",
+        """{"type":7,"msg":"a\ud800"}""",
+        """{"type":5,"msg":"{\"payResult\":0,\"productId\":\"\\ud800\",\"orderId\":\"o\"}"}""",
+        """{"type":6,"msg":"{\"propNumber\":3,\"\\udc00\":1,\"propType\":\"gold\",\"msg\":\"ok\"}"}""",
+        // The blocked-word pieces are exactly "true" or "false": no padding, no NULs, no third piece.
+        """{"type":13,"msg":"true_ false"}""",
+        """{"type":13,"msg":" TRUE_false"}""",
+        """{"type":13,"msg":"true_false\u0000"}""",
+        """{"type":13,"msg":"true_true_extra"}""",
     };
+
+    [Fact]
+    public void ADroppedAnswerIsLoggedCutToItsFirstTwoKilobytes_WithItsLength()
+    {
+        using var w = new SdkWorld(ChannelType.NoAd);
+        var receiver = MivraSDKCallback.InitCallback();
+        var huge = "{\"type\":5,\"msg\":\"" + new string('x', 1_000_000) + "\"}";
+
+        receiver.recieveMessageFromAndroid(huge);
+
+        var line = Assert.Single(w.Log.Entries, e => e.Level == LogLevel.Error).Message;
+        Assert.InRange(line.Length, 2048, 2300);
+        Assert.Contains("1000000 characters in all", line, StringComparison.Ordinal);
+    }
 
     [Theory]
     [MemberData(nameof(Malformed))]

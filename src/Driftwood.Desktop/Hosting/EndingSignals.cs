@@ -1,0 +1,51 @@
+using System.Runtime.InteropServices;
+
+namespace Driftwood.Desktop.Hosting;
+
+/// <summary>
+/// Turns Ctrl+C, SIGTERM and SIGHUP (a task manager, a logout, a system shutdown) into a request for
+/// the host's loop to end, so the run still takes the quit path and writes the stores. The signal
+/// arrives on another thread; the engine is single-threaded, so the handler only cancels the
+/// default ending and leaves a flag the loop reads between frames.
+/// </summary>
+public sealed class EndingSignals : IDisposable
+{
+    /// <summary>The exit code of a run ended by Ctrl+C, as shells expect (128 + SIGINT).</summary>
+    public const int InterruptedExitCode = 130;
+
+    private readonly List<PosixSignalRegistration> _registrations = new();
+    private int _signal;
+
+    public EndingSignals()
+    {
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
+        {
+            try { _registrations.Add(PosixSignalRegistration.Create(signal, OnSignal)); }
+            catch (Exception e) when (e is PlatformNotSupportedException or IOException)
+            {
+                // A platform without this signal ends the old way.
+            }
+        }
+    }
+
+    /// <summary>Whether an ending signal arrived.</summary>
+    public bool Requested => Volatile.Read(ref _signal) != 0;
+
+    /// <summary>The signal that arrived first, or null.</summary>
+    public PosixSignal? Signal => Volatile.Read(ref _signal) is var s and not 0 ? (PosixSignal)s : null;
+
+    /// <summary>Asks for the end as a signal would (the host's tests, a future menu).</summary>
+    public void Request(PosixSignal signal) => Interlocked.CompareExchange(ref _signal, (int)signal, 0);
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        Request(context.Signal);
+    }
+
+    public void Dispose()
+    {
+        foreach (var registration in _registrations) registration.Dispose();
+        _registrations.Clear();
+    }
+}

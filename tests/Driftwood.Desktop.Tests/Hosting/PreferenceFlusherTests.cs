@@ -1,0 +1,52 @@
+using Driftwood.Desktop.Hosting;
+using Driftwood.Engine.Diagnostics;
+using Driftwood.Engine.Storage;
+
+namespace Driftwood.Desktop.Tests.Hosting;
+
+public sealed class PreferenceFlusherTests : IDisposable
+{
+    private readonly string _path = Path.Combine(Path.GetTempPath(), "driftwood-flush-" + Guid.NewGuid().ToString("N") + ".json");
+    private readonly Log _log = new() { EchoToConsole = false };
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        File.Delete(_path);
+    }
+
+    private int OnDisk()
+    {
+        var read = new Preferences(_path, _log);
+        read.Load();
+        return read.GetInt("Gold", -1);
+    }
+
+    [Fact]
+    public void AChange_ReachesTheDiskWithinTheInterval_AndAtThePause_ButAnIdleRunWritesNothing()
+    {
+        var prefs = new Preferences(_path, _log);
+        var flusher = new PreferenceFlusher(prefs);
+
+        flusher.AfterFrame(PreferenceFlusher.Interval + 1, paused: false);
+        Assert.False(File.Exists(_path)); // nothing changed: nothing written
+
+        prefs.SetInt("Gold", 1);
+        flusher.AfterFrame(PreferenceFlusher.Interval + 2, paused: false);
+        Assert.Equal(1, OnDisk());
+
+        prefs.SetInt("Gold", 2);
+        flusher.AfterFrame(PreferenceFlusher.Interval + 5, paused: false);
+        Assert.Equal(1, OnDisk()); // within the interval of the last write
+        flusher.AfterFrame(2 * PreferenceFlusher.Interval + 2, paused: false);
+        Assert.Equal(2, OnDisk());
+
+        prefs.SetInt("Gold", 3);
+        flusher.AfterFrame(2 * PreferenceFlusher.Interval + 3, paused: true);
+        Assert.Equal(3, OnDisk()); // the pause writes at once
+
+        prefs.SetInt("Gold", 4);
+        flusher.AfterFrame(2 * PreferenceFlusher.Interval + 4, paused: true);
+        Assert.Equal(3, OnDisk()); // staying paused is not a new pause
+    }
+}

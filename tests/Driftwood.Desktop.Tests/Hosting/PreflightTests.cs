@@ -1,0 +1,46 @@
+using Driftwood.Desktop.Hosting;
+
+namespace Driftwood.Desktop.Tests.Hosting;
+
+/// <summary>Files named on the command line that cannot be used stop the run before it starts.</summary>
+public sealed class PreflightTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "driftwood-preflight-" + Guid.NewGuid().ToString("N"));
+
+    public PreflightTests()
+    {
+        Directory.CreateDirectory(_root);
+        File.WriteAllText(Path.Combine(_root, "plain-file"), "x");
+        Directory.CreateDirectory(Path.Combine(_root, "folder"));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [Theory]
+    [InlineData("--input", "missing.jsonl", "does not exist")]
+    [InlineData("--input", "folder", "is a folder")]
+    [InlineData("--dump", "plain-file/dump.json", "--dump")]
+    [InlineData("--dump", "folder", "is a folder")]
+    [InlineData("--data-dir", "plain-file/data", "cannot be created")]
+    [InlineData("--data-dir", "plain-file", "cannot be created")]
+    public void AnUnusablePath_ExitsWithUsage_AndAClearMessage_EvenWithFailOnException(string option, string relative, string message)
+    {
+        var dataDir = Path.Combine(_root, "data");
+        var path = Path.Combine(_root, relative);
+        var args = new List<string> { "--headless", "--frames", "3", "--fail-on-exception" };
+        if (option != "--data-dir") args.AddRange(["--data-dir", dataDir]);
+        args.AddRange([option, path]);
+        var errors = new StringWriter();
+
+        var code = Program.Run(args, new StringWriter(), errors);
+
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Contains(message, errors.ToString(), StringComparison.Ordinal);
+        // Nothing ran: no data folder was made for a run that never started.
+        Assert.False(Directory.Exists(dataDir));
+    }
+}

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text.Json;
+using Driftwood.Desktop.Hosting;
+
+namespace Driftwood.Desktop.Tests.Hosting;
+
+/// <summary>The built game in a process of its own, ended from outside as a system or a user would.</summary>
+public sealed class ProcessEndingTests : IDisposable
+{
+    private static string Game => typeof(GameHost).Assembly.Location;
+
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "driftwood-ending-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dataDir, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
+
+    /// <summary>A headless game with no end of its own that gains two gold early on; returns once its scene runs.</summary>
+    private Process StartPlaying()
+    {
+        Directory.CreateDirectory(_dataDir);
+        var script = Path.Combine(_dataDir, "..", Path.GetFileName(_dataDir) + ".jsonl");
+        File.WriteAllLines(script,
+        [
+            """{"t":0.1,"invoke":"BagController.AddResource","args":[5]}""",
+            """{"t":0.2,"invoke":"BagController.AddResource","args":[5]}""",
+        ]);
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in new[] { Game, "--headless", "--scene", "Game", "--data-dir", _dataDir, "--input", script }) start.ArgumentList.Add(arg);
+        var child = Process.Start(start)!;
+        child.ErrorDataReceived += (_, _) => { };
+        child.BeginErrorReadLine();
+        string? line;
+        while ((line = child.StandardOutput.ReadLine()) is not null && !line.Contains("scene 'Game' loaded", StringComparison.Ordinal)) { }
+        Assert.NotNull(line);
+        // The rest of the output is drained so the child never blocks on a full pipe.
+        _ = child.StandardOutput.ReadToEndAsync();
+        // The scripted gold comes at 0.2 s of game time, a few milliseconds of a headless run.
+        Thread.Sleep(700);
+        return child;
+    }
+
+    private int StoredGold()
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_dataDir, "prefs.json")));
+        return doc.RootElement.GetProperty("values").GetProperty("Gold").GetProperty("int").GetInt32();
+    }
+
+    [Theory]
+    [InlineData(15, ExitCodes.Ok)] // SIGTERM: a task manager, a shutdown
+    [InlineData(1, ExitCodes.Ok)] // SIGHUP: the terminal or session went away
+    [InlineData(2, EndingSignals.InterruptedExitCode)] // SIGINT: Ctrl+C
+    public void AnEndingSignal_RunsTheQuitPath_AndThePreferencesKeepTheGold(int signal, int expectedExit)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var child = StartPlaying();
+
+        Assert.Equal(0, SendSignal(child.Id, signal));
+        Assert.True(child.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not end after the signal");
+
+        Assert.Equal(expectedExit, child.ExitCode);
+        Assert.Equal(2, StoredGold());
+    }
+
+    [Fact]
+    public void ASecondGameOnTheSameDataFolder_SaysSoAndExits1_WithoutTouchingTheFiles()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var first = StartPlaying();
+        var logPath = Path.Combine(_dataDir, "Player.log");
+        var logBefore = File.ReadAllText(logPath);
+
+        var second = Fixtures.ChildRun.Run(Game, ["--headless", "--frames", "5", "--data-dir", _dataDir], TimeSpan.FromSeconds(60));
+
+        Assert.Equal(ExitCodes.StartFailed, second.ExitCode);
+        Assert.Contains("already running", second.Errors, StringComparison.Ordinal);
+        Assert.StartsWith(logBefore, File.ReadAllText(logPath), StringComparison.Ordinal);
+        Assert.DoesNotContain("scene", second.Output, StringComparison.Ordinal);
+
+        Assert.Equal(0, SendSignal(first.Id, 15));
+        Assert.True(first.WaitForExit(TimeSpan.FromSeconds(20)));
+        Assert.Equal(ExitCodes.Ok, first.ExitCode);
+        Assert.Equal(2, StoredGold());
+
+        // The lock went with the first game: the folder is free again.
+        var third = Fixtures.ChildRun.Run(Game, ["--headless", "--frames", "5", "--data-dir", _dataDir], TimeSpan.FromSeconds(60));
+        Assert.Equal(ExitCodes.Ok, third.ExitCode);
+    }
+}
