@@ -132,6 +132,7 @@ public sealed class RewardPanelTests
 
         h.Engine.StepSeconds(60f);
         foreach (var part in lvl.lvls[1].raftParts.ToArray()) lvl.RaftPartBuilded(part);
+        foreach (var site in lvl.lvls[1].buildings.ToArray()) lvl.RaftPartBuilded(site);
         Assert.Equal("硬币 +20", Find(h, "RewardPanels/RewardPanel/Box/CoinRewardTxt").GetComponent<TextLabel>()!.Text);
         h.Engine.Step();
         Assert.True(ButtonAt(h, "RewardPanels/RewardPanel/Box/Btn_Video").Click()); // the no-ads build grants the video at once

@@ -28,7 +28,21 @@ public sealed class BenchEngine : IDisposable
     public void Load(string scene) => Engine.LoadScene(scene);
 
     /// <summary>Error lines logged so far (callback exceptions included): a measurement of a failing scene is flagged.</summary>
-    public int Errors => Engine.Log.ErrorCount;
+    public int Errors
+    {
+        get
+        {
+            int n = 0;
+            foreach (var e in Engine.Log.Entries) if (IsFault(e)) n++;
+            return n;
+        }
+    }
+
+    /// <summary>
+    /// An error line that tells of a fault. A building site writes its step diagnostics ("cor is null",
+    /// "cor is not null") at error level on every frame the player stands at it; they are play, not faults.
+    /// </summary>
+    private static bool IsFault(LogEntry e) => e.Level == LogLevel.Error && e.Message is not ("cor is null" or "cor is not null");
 
     /// <summary>The first error lines of the run, for the report.</summary>
     public string FirstErrors(int count)
@@ -36,7 +50,7 @@ public sealed class BenchEngine : IDisposable
         var lines = new List<string>();
         foreach (var e in Engine.Log.Entries)
         {
-            if (e.Level != LogLevel.Error) continue;
+            if (!IsFault(e)) continue;
             var text = e.Message;
             var newline = text.IndexOf('\n');
             lines.Add(newline < 0 ? text : text[..newline]);

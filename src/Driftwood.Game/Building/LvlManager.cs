@@ -50,6 +50,9 @@ public sealed class LvlManager : Component
     private int _progressMax;
     private bool _setUp;
 
+    // Once the last level is complete, a site finished later must not complete it again.
+    private bool _lastLevelDone;
+
     /// <summary>Reports counted on the current level's bar.</summary>
     internal int Progress => _progress;
 
@@ -113,6 +116,11 @@ public sealed class LvlManager : Component
     public void RaftPartBuilded(GameObject part)
     {
         SetUp();
+        if (_lastLevelDone)
+        {
+            Log.Info($"LvlManager: '{part.Name}' reported after the last level was complete; ignored");
+            return;
+        }
         var level = CurrentLevel();
         if (level is not null)
         {
@@ -160,6 +168,7 @@ public sealed class LvlManager : Component
         }
         else
         {
+            _lastLevelDone = true;
             SendCompleteLevel();
             rewardPanel?.SetActive(true);
             if (rewards is not null)

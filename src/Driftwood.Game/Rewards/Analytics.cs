@@ -9,8 +9,8 @@ public sealed class Analytics : Component
 {
     private static readonly EngineLocal<Analytics> Singleton = new();
 
-    /// <summary>Set when created and never cleared.</summary>
-    public static Analytics? instance { get => Singleton.Value; set => Singleton.Value = value; }
+    /// <summary>The analytics of the loaded scene; those of a scene that is gone read as none.</summary>
+    public static Analytics? instance { get => Singleton.Value is { Exists: true } analytics ? analytics : null; set => Singleton.Value = value; }
 
     /// <summary>Text put before the value of every multi event.</summary>
     public const string ValuePrefix = "level: ";

@@ -15,8 +15,8 @@ public sealed class Rewards : Component
 {
     private static readonly EngineLocal<Rewards> Singleton = new();
 
-    /// <summary>Set when created and never cleared.</summary>
-    public static Rewards? Instance { get => Singleton.Value; set => Singleton.Value = value; }
+    /// <summary>The rewards of the loaded scene; those of a scene that is gone read as none.</summary>
+    public static Rewards? Instance { get => Singleton.Value is { Exists: true } rewards ? rewards : null; set => Singleton.Value = value; }
 
     /// <summary>Seconds to the next gift offer after any reward choice.</summary>
     internal const float GiftAfterReward = 20f;

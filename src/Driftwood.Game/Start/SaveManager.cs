@@ -17,8 +17,8 @@ public sealed partial class SaveManager : Component
 {
     private static readonly EngineLocal<SaveManager> Singleton = new();
 
-    /// <summary>Set when a hub is created and never cleared; a hub whose scene is gone no longer exists.</summary>
-    public static SaveManager? instance { get => Singleton.Value; set => Singleton.Value = value; }
+    /// <summary>The hub of the loaded scene; a hub whose scene is gone reads as none.</summary>
+    public static SaveManager? instance { get => Singleton.Value is { Exists: true } hub ? hub : null; set => Singleton.Value = value; }
 
     public BuildController? buildController;
     public BuildController? buildController1;

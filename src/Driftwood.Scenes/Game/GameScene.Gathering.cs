@@ -76,7 +76,7 @@ public static partial class GameScene
         return o.Add(new NullResArrow { woods = woods, virtualCamera = camera });
     }
 
-    private static void Stream(string name, Color[] colors, Action<WoodParticles> mark)
+    internal static void Stream(string name, Color[] colors, Action<WoodParticles> mark)
     {
         var o = SceneKit.Obj(name);
         var emitter = o.Add(new ParticleEmitter

@@ -47,6 +47,7 @@ public static partial class GameScene
         });
         var rewards = RewardPanels.Build(hud, hub.GetComponent<SaveManager>()!);
         ConnectRafts(raft1, raft2, rewards.Levels);
+        BuildSites(raft1, raft2, hub.GetComponent<SaveManager>()!);
         DriftingPool.Build(rewards.BoxPanel);
     }
 }

@@ -16,7 +16,10 @@ public sealed record RaftPlan(string Name, (int X, int Z)[] StartingFloor, (int 
             [(2, -1), (0, 2), (1, 2), (2, 2), (-1, 0), (-1, 1), (-1, -1)],
             [(-1, 2), (0, 3), (1, 3), (-1, 3), (2, 3), (0, -2), (1, -2), (0, 4), (1, 4)],
         ],
-        OffsetX: -1f, OffsetZ: -1f);
+        OffsetX: -1f, OffsetZ: -1f)
+    {
+        Sites = [new RaftSite(RaftSiteKind.Sail, 2, (2, 0)), new RaftSite(RaftSiteKind.Shelter, 3, (-1, 0))],
+    };
 
     /// <summary>Long and narrow: a 1 × 3 strip becomes a 3 × 8 hull with a pointed bow.</summary>
     public static readonly RaftPlan Long = new("Raft2",
@@ -26,7 +29,16 @@ public sealed record RaftPlan(string Name, (int X, int Z)[] StartingFloor, (int 
             [(1, 1), (-1, 1), (1, -1), (-1, -1), (0, 2), (0, 3), (1, 2), (-1, 2)],
             [(1, -2), (-1, -2), (0, -3), (1, 3), (-1, 3), (0, 4), (1, -3), (-1, -3), (1, 4), (-1, 4), (0, 5)],
         ],
-        OffsetX: 0f, OffsetZ: 0f);
+        OffsetX: 0f, OffsetZ: 0f)
+    {
+        Sites = [new RaftSite(RaftSiteKind.Sail, 2, (0, -2)), new RaftSite(RaftSiteKind.Shelter, 3, (1, 1))],
+    };
+
+    /// <summary>
+    /// The building sites of the later levels. Each stands on a part of an earlier level, so its deck is
+    /// there when its level opens.
+    /// </summary>
+    public RaftSite[] Sites { get; init; } = [];
 
     /// <summary>Centre of a cell's top, relative to the raft's root.</summary>
     public System.Numerics.Vector3 CellCentre((int X, int Z) cell) =>

@@ -63,7 +63,7 @@ public static class RewardPanels
     }
 
     /// <summary>Top centre: the level number in a badge and the level's progress bar beside it.</summary>
-    private static (Slider, TextLabel) LevelHud(GameObject hud)
+    internal static (Slider, TextLabel) LevelHud(GameObject hud)
     {
         var group = UiKit.Element(hud, "Level", UiKit.Top, new Vector2(0f, 18f), new Vector2(380f, 64f));
         var badge = UiKit.Element(group, "Badge", UiKit.Left, Vector2.Zero, new Vector2(64f, 64f));
@@ -103,7 +103,7 @@ public static class RewardPanels
     }
 
     /// <summary>The gift offer; <see cref="Rewards.GetGift"/> closes it itself.</summary>
-    private static void GiftContent(GameObject panel, Rewards rewards)
+    internal static void GiftContent(GameObject panel, Rewards rewards)
     {
         var box = UiKit.Box(panel);
         UiKit.Label(box, "Title", "A gift for you!", 44f, UiKit.Top, new Vector2(0f, 26f), new Vector2(500f, 56f), color: Palette.Gold);
@@ -114,7 +114,7 @@ public static class RewardPanels
         UiKit.Button(box, "Btn_Claim", "Claim  Video", UiKit.Bottom, new Vector2(135f, -30f), ButtonSize, Palette.UiButton, () => rewards.GetGift(true));
     }
 
-    private static void Loot(GameObject box, int each, float y)
+    internal static void Loot(GameObject box, int each, float y)
     {
         var icons = new[] { Sprites.Wood, Sprites.Leaf, Sprites.Coin };
         for (var i = 0; i < icons.Length; i++)
@@ -131,7 +131,7 @@ public static class RewardPanels
     /// choice shows only once boosted rewards pay, so a player never watches a video for nothing, and
     /// when no video can start the panel stays open with a note, so the plain reward is not lost.
     /// </summary>
-    private static void Choices(GameObject panel, GameObject box, string plain, Action takePlain, string video, Action takeVideo)
+    internal static void Choices(GameObject panel, GameObject box, string plain, Action takePlain, string video, Action takeVideo)
     {
         var note = UiKit.Label(box, "NoVideo", "No video right now - take the plain reward", 20f, UiKit.Bottom, new Vector2(0f, -112f),
             new Vector2(560f, 28f), color: Palette.Rope).GameObject;
@@ -162,7 +162,7 @@ public static class RewardPanels
         engine.App.Reachability != NetworkReachability.NotReachable && SDKManager.Instance.IsVideoFlag();
 
     /// <summary>Coloured paper drifting down over the raft, shown while a level is celebrated.</summary>
-    private static GameObject Confetti(string name, Vector3 at)
+    internal static GameObject Confetti(string name, Vector3 at)
     {
         var o = SceneKit.Obj(name, (Transform?)null, at);
         o.AddComponent(new ParticleEmitter

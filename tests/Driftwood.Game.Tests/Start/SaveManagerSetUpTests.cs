@@ -125,7 +125,7 @@ public sealed class SaveManagerSetUpTests
 
         t.Engine.Scenes.Register(1, "Empty", _ => { });
         t.Engine.LoadScene("Empty");
-        Assert.Same(f.Hub, SaveManager.instance);
+        Assert.Null(SaveManager.instance);
         Assert.Null(PlayerFinder.Find());
     }
 

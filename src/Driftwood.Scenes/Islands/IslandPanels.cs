@@ -1,0 +1,67 @@
+using System.Numerics;
+using Driftwood.Engine.Core;
+using Driftwood.Engine.Overlay;
+using Driftwood.Engine.Rendering;
+using Driftwood.Game.Building;
+using Driftwood.Game.Start;
+using Driftwood.Scenes.Game;
+using Driftwood.Scenes.Kit;
+
+namespace Driftwood.Scenes.Islands;
+
+/// <summary>The island's panels: the intro, the level-complete panel, the box reward panel and the gift offer.</summary>
+public sealed record IslandPanelSet(GameObject Intro, GameObject LevelComplete, TextLabel LevelLine, TextLabel CoinLine, GameObject BoxPanel,
+    GameObject GiftPanel);
+
+public static class IslandPanels
+{
+    private static readonly Vector2 ButtonSize = new(250f, 76f);
+
+    public static IslandPanelSet Build(SaveManager hub, Func<LvlManagerIsland> level)
+    {
+        var canvas = UiKit.Canvas("IslandPanels", sortOrder: 10);
+        var intro = Intro(canvas);
+        var (complete, levelLine, coinLine) = LevelComplete(canvas, level);
+        var box = BoxPanel(canvas, hub);
+        var gift = UiKit.Panel(canvas, "GiftPanel", new Vector2(560f, 380f));
+        return new IslandPanelSet(intro, complete, levelLine, coinLine, box, gift);
+    }
+
+    /// <summary>Says what the island asks for; hides itself after two seconds.</summary>
+    private static GameObject Intro(GameObject canvas)
+    {
+        var panel = UiKit.Element(canvas, "IslandStartPanel", UiKit.Top, new Vector2(0f, 110f), new Vector2(640f, 150f));
+        UiKit.Image(panel, Palette.UiPanel, Sprites.PanelShape);
+        UiKit.Label(panel, "Title", "Welcome to the island!", 40f, UiKit.Top, new Vector2(0f, 18f), new Vector2(600f, 50f), color: Palette.Gold);
+        UiKit.Label(panel, "Goal", "Build two fires or four houses", 28f, UiKit.Top, new Vector2(0f, 80f), new Vector2(600f, 40f));
+        panel.AddComponent<IslandStartPanel>();
+        return panel;
+    }
+
+    private static (GameObject, TextLabel, TextLabel) LevelComplete(GameObject canvas, Func<LvlManagerIsland> level)
+    {
+        var panel = UiKit.Panel(canvas, "LevelComplete", new Vector2(620f, 420f));
+        var box = UiKit.Box(panel);
+        UiKit.Label(box, "Title", "Island complete!", 44f, UiKit.Top, new Vector2(0f, 26f), new Vector2(560f, 56f), color: Palette.Gold);
+        var levelLine = UiKit.Label(box, "LevelNumberTxt", "", 30f, UiKit.Top, new Vector2(0f, 96f), new Vector2(560f, 40f));
+        var coin = UiKit.Element(box, "Coin", UiKit.Top, new Vector2(-88f, 160f), new Vector2(56f, 56f));
+        UiKit.Image(coin, Color.White, Sprites.Coin);
+        var coinLine = UiKit.Label(box, "CoinRewardTxt", "", 38f, UiKit.Top, new Vector2(100f, 164f), new Vector2(300f, 50f), TextAlignment.Left);
+        UiKit.Label(box, "Note", $"{LvlManagerIsland.RewardWood} wood and {LvlManagerIsland.RewardGold} gold, or fifty times as much after a video",
+            20f, UiKit.Top, new Vector2(0f, 228f), new Vector2(580f, 28f), color: Palette.Rope);
+        RewardPanels.Choices(panel, box, "Take", () => level().GetRewardBarrel(false), "x50  Video", () => level().GetRewardBarrel(true));
+        return (panel, levelLine, coinLine);
+    }
+
+    /// <summary>The reward panel a box on the sand opens.</summary>
+    private static GameObject BoxPanel(GameObject canvas, SaveManager hub)
+    {
+        var panel = UiKit.Panel(canvas, "BoxRewardPanel", new Vector2(620f, 400f));
+        var box = UiKit.Box(panel);
+        UiKit.Label(box, "Title", "A treasure box!", 44f, UiKit.Top, new Vector2(0f, 26f), new Vector2(560f, 56f), color: Palette.Gold);
+        RewardPanels.Loot(box, 5, 110f);
+        UiKit.Label(box, "Note", "or five times as much after a video", 22f, UiKit.Top, new Vector2(0f, 196f), new Vector2(560f, 30f), color: Palette.Rope);
+        RewardPanels.Choices(panel, box, "Take", () => hub.GetRewardBarrel(false), "x5  Video", () => hub.GetRewardBarrel(true));
+        return panel;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Driftwood.Engine.Core;
+using Driftwood.Engine.Overlay;
+using Driftwood.Engine.Rendering;
+using Driftwood.Game.Building;
+using Driftwood.Scenes.Game;
+using Driftwood.Scenes.Kit;
+
+namespace Driftwood.Scenes.Models.Sites;
+
+/// <summary>What a building site still needs, in units of wood, leaf, stone and iron.</summary>
+public readonly record struct SiteNeeds(int Wood, int Leaf, int Stone, int Iron)
+{
+    public int Total => Wood + Leaf + Stone + Iron;
+}
+
+/// <summary>
+/// The parts every building site shares: the segments it reveals (hidden, rising when shown), the
+/// board that floats over it with one count per needed kind, and the site component itself.
+/// </summary>
+public static class SiteModel
+{
+    /// <summary>A hidden build segment under the site that rises into place when it is shown.</summary>
+    public static GameObject Segment(GameObject site, string name)
+    {
+        var o = SceneKit.Obj(name, site);
+        o.AddComponent(new SegmentRise { rest = Vector3.Zero });
+        o.SetActive(false);
+        return o;
+    }
+
+    /// <summary>Adds the board and the site component; rows are made for every kind, shown only for the kinds needed.</summary>
+    public static Buildings Finish(GameObject site, string key, string type, SiteNeeds needs, GameObject platform, List<GameObject> segments,
+        float boardHeight, float distToBuild, LvlManagerIsland? island)
+    {
+        var board = SceneKit.Obj("BuildCanvas", site, new Vector3(0f, boardHeight, 0f));
+        int shown = (needs.Wood > 0 ? 1 : 0) + (needs.Leaf > 0 ? 1 : 0) + (needs.Stone > 0 ? 1 : 0) + (needs.Iron > 0 ? 1 : 0);
+        float width = 0.85f * Math.Max(1, shown) + 0.25f;
+        // Tilted toward the game camera, which looks down on the player from behind at 45 degrees.
+        SceneKit.Shape(board, "Board", PrimitiveKind.Box, new Vector3(width, 0.62f, 0.04f), Palette.Ui, localEuler: new Vector3(45f, 0f, 0f));
+        int slot = 0;
+        var wood = Row(board, "Wood", needs.Wood, ref slot, shown, Palette.Log, PrimitiveKind.Cylinder, new Vector3(0.12f, 0.3f, 0.12f));
+        var leaf = Row(board, "Leaf", needs.Leaf, ref slot, shown, Palette.Leaf, PrimitiveKind.Box, new Vector3(0.1f, 0.3f, 0.04f));
+        var stone = Row(board, "Stone", needs.Stone, ref slot, shown, Palette.Rock, PrimitiveKind.Sphere, new Vector3(0.24f, 0.18f, 0.2f));
+        var iron = Row(board, "Iron", needs.Iron, ref slot, shown, Color.Hex("#b0bec5"), PrimitiveKind.Box, new Vector3(0.26f, 0.1f, 0.12f));
+
+        return site.Add(new Buildings
+        {
+            key = key,
+            type = type,
+            buildStartPlatform = platform,
+            buildCanvas = board,
+            woodsCountText = wood,
+            leafsCountText = leaf,
+            stonesCountText = stone,
+            ironCountText = iron,
+            managerIsland = island,
+            woodCount = needs.Wood,
+            leafCount = needs.Leaf,
+            stoneCount = needs.Stone,
+            ironCount = needs.Iron,
+            allResCount = needs.Total,
+            buildSegments = segments,
+            distToBuild = distToBuild,
+        });
+    }
+
+    private static TextLabel Row(GameObject board, string kind, int count, ref int slot, int shown, Color color, PrimitiveKind shape, Vector3 size)
+    {
+        float x = (slot - (shown - 1) / 2f) * 0.85f;
+        var row = SceneKit.Obj(kind, board, new Vector3(x, 0f, -0.05f));
+        SceneKit.Shape(row, "Icon", shape, size, color, new Vector3(-0.22f, 0f, 0f), new Vector3(0f, 0f, shape == PrimitiveKind.Cylinder ? 90f : 15f));
+        var label = SceneKit.Obj("Count", row, new Vector3(0.16f, 0f, -0.05f));
+        var text = label.Add(new TextLabel { Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 40f,
+            Color = Palette.UiText, FaceCamera = true, WorldUnitsPerPoint = 0.01f });
+        label.AddComponent<LabelPulse>();
+        if (count > 0) slot++;
+        else row.SetActive(false);
+        return text;
+    }
+}
