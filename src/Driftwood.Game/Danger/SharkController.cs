@@ -47,6 +47,9 @@ public sealed class SharkController : Component
     internal float CurrentSpeed => moveSpeedLocal;
     internal float CurrentTurnRate => speedRotationLocal;
 
+    /// <summary>The highest the shark swims: the higher of its two depths.</summary>
+    private float Ceiling => MathF.Max(depthSwim, depthWithFin);
+
     protected override void OnStart()
     {
         player = PlayerFinder.Find() ?? Engine.FindObjectOfType<PlayerControll>();
@@ -133,6 +136,8 @@ public sealed class SharkController : Component
     {
         if (randPoint is null) return;
         var toward = randPoint.Position - Transform.Position;
+        // At its ceiling the shark levels out instead of nosing up out of the water (see Move).
+        if (toward.Y > 0f && Transform.Position.Y >= Ceiling - 0.05f) toward.Y = 0f;
         if (toward.LengthSquared() < 1e-8f) return;
         var wanted = MathX.LookRotation(toward, Vector3.UnitY);
         float t = Math.Clamp(speedRotationLocal * dt, 0f, 1f);
@@ -141,9 +146,19 @@ public sealed class SharkController : Component
         else Transform.Rotation = blended;
     }
 
+    /// <remarks>
+    /// The shark never climbs above the higher of its two depths: steering for a swimmer lifted by the
+    /// waves, or for a player standing on the deck, would otherwise carry it out of the water and,
+    /// since it passes through raft parts, onto the raft.
+    /// </remarks>
     private void Move()
     {
-        if (rb is not null) rb.Velocity = Transform.Forward * moveSpeedLocal;
+        if (rb is null) return;
+        var velocity = Transform.Forward * moveSpeedLocal;
+        float above = Transform.Position.Y - Ceiling;
+        if (above >= 0f && velocity.Y > 0f) velocity.Y = 0f;
+        if (above > 0.01f) velocity.Y = MathF.Min(velocity.Y, -above * 5f);
+        rb.Velocity = velocity;
     }
 
     /// <summary>A bite: the shark loses its chance and the countdown restarts from half the allowance.</summary>

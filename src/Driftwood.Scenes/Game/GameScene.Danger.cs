@@ -23,7 +23,7 @@ public static partial class GameScene
     internal const float SharkDamage = 25f, SharkAllowance = 10f, SharkThreshold = 4f, SharkDeep = -3f, SharkFinDepth = -0.35f;
 
     /// <summary>Radii of the patrol ring's checkpoints, taking turns: well clear of both finished rafts and the sandbanks.</summary>
-    internal const float RingInner = 16f, RingOuter = 18.5f;
+    internal const float RingInner = 19.5f, RingOuter = 22f;
     internal const int Checkpoints = 8;
 
     /// <summary>

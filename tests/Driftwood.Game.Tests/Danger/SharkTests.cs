@@ -61,6 +61,23 @@ public sealed class SharkTests
     }
 
     [Fact]
+    public void Charging_a_target_above_the_water_the_shark_levels_out_at_fin_depth()
+    {
+        using var w = new DangerWorld().Load(scene: s => s.Shark.Transform.Position = new Vector3(14f, DangerWorld.Deep, 0f));
+        w.Target.Transform.LocalPosition = new Vector3(0f, 3f, 0f); // as over a player standing on the deck
+        w.Expose(inWater: true, inSaveZone: false);
+        w.Engine.StepSeconds(6.5f);
+        float highest = float.MinValue;
+        for (int i = 0; i < 60 * 6; i++)
+        {
+            w.Engine.StepFrames(1);
+            highest = MathF.Max(highest, w.Shark.Transform.Position.Y);
+        }
+        Assert.InRange(highest, DangerWorld.Fin - 0.1f, DangerWorld.Fin + 0.05f);
+        Assert.True(MathF.Abs(w.Shark.Transform.Forward.Y) < 0.1f, "the shark still noses up out of the water");
+    }
+
+    [Fact]
     public void A_dip_that_ends_before_the_threshold_is_never_charged_and_the_next_dip_starts_from_the_full_allowance()
     {
         using var w = new DangerWorld().Load();
