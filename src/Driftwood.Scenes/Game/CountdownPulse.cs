@@ -3,12 +3,16 @@ using Driftwood.Engine.Overlay;
 
 namespace Driftwood.Scenes.Game;
 
-/// <summary>Makes the shark countdown swell with every second it loses in its last seconds.</summary>
+/// <summary>
+/// Makes the shark countdown swell with every second it loses in its last seconds, and shows its
+/// backdrop exactly while the countdown itself shows.
+/// </summary>
 public sealed class CountdownPulse : Component
 {
     public int lastSeconds = 5;
     public float growth = 0.45f;
     public float duration = 0.3f;
+    public GameObject? backdrop;
     private TextLabel? _label;
     private string _last = "";
     private float _baseSize;
@@ -25,6 +29,7 @@ public sealed class CountdownPulse : Component
     protected override void OnLateFrame()
     {
         if (_label is null) return;
+        if (backdrop is not null && backdrop.ActiveSelf != _label.Enabled) backdrop.SetActive(_label.Enabled);
         var text = _label.Text;
         if (!ReferenceEquals(text, _last) && text != _last)
         {

@@ -7,7 +7,7 @@ namespace Driftwood.Scenes.Game;
 public sealed class EdgeFlash : Component
 {
     public float duration = 0.6f;
-    public float strength = 0.85f;
+    public float strength = 1f;
     private Image? _image;
     private float _left;
 

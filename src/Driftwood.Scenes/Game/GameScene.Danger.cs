@@ -127,16 +127,19 @@ public static partial class GameScene
     private static EdgeFlash BiteFlash(GameObject hud)
     {
         var o = UiKit.Fill(hud, "BiteFlash");
-        UiKit.Image(o, Palette.Health, DangerSprites.EdgeGlow);
+        UiKit.Image(o, Color.Hex("#ff2a1f"), DangerSprites.EdgeGlow);
         return o.Add(new EdgeFlash());
     }
 
     /// <summary>The countdown and the warning picture, under the level bar at the top centre.</summary>
     private static void Countdown(GameObject hud, GameManager manager)
     {
+        var back = UiKit.Element(hud, "SharkSaveTimerBack", UiKit.Top, new Vector2(0f, 84f), new Vector2(64f, 56f));
+        UiKit.Image(back, Palette.UiPanel, Sprites.Pill);
+        back.SetActive(false);
         var label = UiKit.Label(hud, "SharkSaveTimer", "", 44f, UiKit.Top, new Vector2(0f, 86f), new Vector2(160f, 52f));
         label.Enabled = false;
-        label.GameObject.AddComponent<CountdownPulse>();
+        label.GameObject.AddComponent(new CountdownPulse { backdrop = back });
         var picture = UiKit.Element(hud, "SharkImg", UiKit.Top, new Vector2(0f, 140f), new Vector2(72f, 72f));
         UiKit.Image(picture, Color.White, DangerSprites.Warning);
         picture.SetActive(false);

@@ -39,7 +39,7 @@ public static class SharkModel
         SceneKit.Shape(model, "EyeR", PrimitiveKind.Sphere, new Vector3(0.07f, 0.07f, 0.07f), Color.Hex("#111418"), new Vector3(0.24f, 0.08f, 0.95f), segments: 5);
         // The dorsal fin: a flattened cone swept back, tall enough that its tip stands clear of the
         // water while the body swims just under the surface.
-        SceneKit.Shape(model, "DorsalFin", PrimitiveKind.Cone, new Vector3(0.08f, 0.72f, 0.62f), SkinDark, new Vector3(0f, 0.52f, 0.05f),
+        SceneKit.Shape(model, "DorsalFin", PrimitiveKind.Cone, new Vector3(0.1f, 0.95f, 0.75f), SkinDark, new Vector3(0f, 0.6f, 0.05f),
             new Vector3(-22f, 0f, 0f), segments: 6);
         SceneKit.Shape(model, "FinL", PrimitiveKind.Box, new Vector3(0.62f, 0.05f, 0.3f), SkinDark, new Vector3(-0.46f, -0.16f, 0.35f),
             new Vector3(0f, -25f, 22f));
