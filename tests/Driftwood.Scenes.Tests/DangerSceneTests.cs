@@ -123,6 +123,36 @@ public sealed class DangerSceneTests
     }
 
     [Fact]
+    public void A_bite_flashes_the_screen_edge_shakes_the_camera_and_pushes_the_swimmer_away_from_the_shark()
+    {
+        using var h = Raft(1);
+        var player = SaveManager.instance!.GetPlayer()!;
+        var shark = h.Engine.FindObjectOfType<SharkController>()!;
+        var flash = Find(h, "Hud/BiteFlash").GetComponent<Image>()!;
+        var brain = h.Engine.FindObjectOfType<Engine.Cameras.CameraBrain>()!;
+        var overhead = Find(h, "Male/HealthBarWorld/Bar");
+        Assert.False(flash.Enabled);
+        Assert.False(overhead.ActiveSelf);
+
+        var before = player.Transform.Position;
+        var fromShark = Vector3.Normalize((before - shark.Transform.Position) with { Y = 0f });
+        player.health -= shark.damage; // what the bite rule does on contact
+        h.Engine.StepFrames(1);
+        Assert.True(flash.Enabled && flash.Color.A > 0.5f);
+        Assert.True(Vector3.Distance(brain.CurrentView.Position, brain.Transform.Position) > 1e-3f, "the camera did not shake");
+
+        h.Engine.StepSeconds(0.4f);
+        var moved = (player.Transform.Position - before) with { Y = 0f };
+        Assert.True(Vector3.Dot(moved, fromShark) > 1f, $"pushed {moved} rather than away from the shark");
+
+        h.Engine.StepSeconds(1f);
+        Assert.False(flash.Enabled);
+        Assert.True(Vector3.Distance(brain.CurrentView.Position, brain.Transform.Position) < 1e-4f);
+        Assert.True(overhead.ActiveSelf); // the bar over the head shows while the player is hurt
+        Assert.Equal(75f, overhead.GetComponent<Slider>()!.Value);
+    }
+
+    [Fact]
     public void The_death_screen_takes_every_click_shows_only_exit_and_exit_leads_to_the_menu_with_no_preferences()
     {
         using var h = Raft(1);

@@ -20,7 +20,11 @@ public sealed class EdgeFlash : Component
         Show(0f);
     }
 
-    public void Flash() => _left = duration;
+    public void Flash()
+    {
+        _left = duration;
+        Show(strength);
+    }
 
     protected override void OnFrame()
     {
