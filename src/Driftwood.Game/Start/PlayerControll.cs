@@ -37,6 +37,9 @@ public sealed class PlayerControll : Component
     public Sequence? takeDamage;
     public Sequence? die;
 
+    /// <summary>Seconds after a bite during which further shark contacts do no harm.</summary>
+    internal const float BiteInterval = 0.5f;
+
     /// <summary>Ticks of pull toward the raft part after a climb.</summary>
     internal const int ClimbPullTicks = 35;
 
@@ -56,7 +59,12 @@ public sealed class PlayerControll : Component
 
     protected override void OnStart()
     {
-        if (healthValue == 0f) healthValue = 100f;
+        // A maximum left at 0 in the scene also left the current health at 0: raise both, or the player dies at once.
+        if (healthValue == 0f)
+        {
+            healthValue = 100f;
+            if (health <= 0f) health = healthValue;
+        }
         UpdateHealthDisplay();
     }
 
@@ -68,12 +76,26 @@ public sealed class PlayerControll : Component
             healthSlider.MaxValue = healthValue;
             healthSlider.Value = health;
         }
-        if (healthTxt is not null) healthTxt.Text = health.ToString(CultureInfo.InvariantCulture);
+        if (healthTxt is not null) healthTxt.Text = FormatHealth(health);
     }
+
+    /// <summary>A health number as shown: up to seven significant digits, no trailing zeros.</summary>
+    internal static string FormatHealth(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
 
     protected override void OnPhysicsTick()
     {
-        if (health <= 0f || !canMove) return;
+        if (health <= 0f)
+        {
+            if (die is null)
+            {
+                die = StartSequence(Die());
+                // The last joystick velocity would carry the body on for ever: a dead character stays put.
+                if (rb is not null) rb.Velocity = new Vector3(0f, rb.Velocity.Y, 0f);
+                anim?.SetFloat("Speed", 0f);
+            }
+            return;
+        }
+        if (!canMove) return;
         MovementStep(Time.FixedDeltaTime);
         if (transformMove >= 1)
         {
@@ -170,6 +192,24 @@ public sealed class PlayerControll : Component
             raftPart = part.Transform;
             anim?.SetTrigger("Up");
         }
+        if ((takeDamage is null || !takeDamage.IsRunning) && other.GetComponent<SharkController>() is { } shark)
+            takeDamage = StartSequence(TakeDamage(shark.damage));
+    }
+
+    private IEnumerator<Wait> TakeDamage(float dmg)
+    {
+        health = MathF.Max(health - dmg, 0f);
+        if (healthSlider is not null) healthSlider.Value = health;
+        if (healthTxt is not null) healthTxt.Text = FormatHealth(health);
+        yield return Wait.Seconds(BiteInterval);
+        takeDamage = null;
+    }
+
+    /// <summary>The death sequence: a frame later the death screen opens.</summary>
+    public IEnumerator<Wait> Die()
+    {
+        yield return Wait.Frame;
+        gameManager?.Die();
     }
 
     protected override void OnContactEnd(Contact contact)

@@ -32,6 +32,7 @@ public static partial class GameScene
         new GameObject("GameManager").AddComponent<GameManager>();
         var hud = Hud.Build(male, female);
         Gathering(engine, male, female, raft1.StartingFloor, raft2.StartingFloor);
+        Danger(engine, hud, raft1, raft2, male, female);
 
         var hub = new GameObject("SaveManager");
         hub.AddComponent(new SaveManager

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Driftwood.Engine.Cameras;
+using Driftwood.Engine.Core;
+using Driftwood.Engine.Overlay;
+using Driftwood.Engine.Physics;
+using Driftwood.Engine.Rendering;
+using Driftwood.Game.Building;
+using Driftwood.Game.Danger;
+using Driftwood.Game.Start;
+using Driftwood.Scenes.Kit;
+using Driftwood.Scenes.Models;
+
+namespace Driftwood.Scenes.Game;
+
+public static partial class GameScene
+{
+    /// <summary>The characters' bodies: the only thing the shark's body meets.</summary>
+    internal const int PlayerLayer = 11;
+
+    internal const int SharkLayer = 12;
+
+    /// <summary>Shark numbers; the attack threshold stays below half the allowance, so a bite is not followed by an instant charge.</summary>
+    internal const float SharkDamage = 25f, SharkAllowance = 10f, SharkThreshold = 4f, SharkDeep = -3f, SharkFinDepth = -0.35f;
+
+    /// <summary>Radii of the patrol ring's checkpoints, taking turns: well clear of both finished rafts and the sandbanks.</summary>
+    internal const float RingInner = 19.5f, RingOuter = 22f;
+    internal const int Checkpoints = 8;
+
+    /// <summary>
+    /// The shark and everything around it: safe zones over each raft tile and part and over the
+    /// sandbanks' shallows, the patrol ring, the player's sensors and floating health bars, the
+    /// countdown under the level bar, the bite's feedback and the death screen.
+    /// </summary>
+    private static void Danger(Engine.Engine engine, GameObject hud, Raft raft1, Raft raft2, params GameObject[] characters)
+    {
+        // The shark swims through the sea's water body, raft parts and sandbanks; only a swimmer stops it.
+        // Safe zones, likewise, are tested against the player's body alone, never against drifting items.
+        for (int layer = 0; layer < 32; layer++)
+        {
+            engine.Physics.SetLayerCollision(SharkLayer, layer, layer == PlayerLayer);
+            engine.Physics.SetLayerCollision(SaveZoneViewer.SafeZoneLayer, layer, layer == PlayerLayer);
+        }
+        foreach (var raft in new[] { raft1, raft2 })
+        {
+            foreach (var tile in raft.StartingFloor.Children)
+                if (tile.GameObject.GetComponent<RaftPart>() is not null) RaftZone(tile);
+            foreach (var part in raft.Builder.raftParts) RaftZone(part.Transform);
+        }
+        for (int i = 0; i < Sandbanks.Length; i++) ShallowsZone(i, Sandbanks[i].At, Sandbanks[i].Radius);
+
+        Shark();
+        var flash = BiteFlash(hud);
+        var shake = engine.FindObjectOfType<CameraBrain>(includeInactive: true)?.GameObject.AddComponent<CameraShake>();
+        foreach (var character in characters) Endanger(character, flash, shake);
+
+        var manager = engine.FindObjectOfType<GameManager>(includeInactive: true) ?? new GameObject("GameManager").AddComponent<GameManager>();
+        Countdown(hud, manager);
+        manager.diePanel = DeathScreen.Build(manager);
+    }
+
+    /// <summary>A safe zone over one raft tile, a little wider than the tile so a swimmer at the edge is still safe; it appears with the part.</summary>
+    private static void RaftZone(Transform tile)
+    {
+        var zone = SceneKit.Obj("SafeZone", tile, new Vector3(0f, -0.6f, 0f));
+        zone.Layer = SaveZoneViewer.SafeZoneLayer;
+        zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(2.7f, 4f, 2.7f) });
+    }
+
+    private static void ShallowsZone(int index, Vector3 at, float radius)
+    {
+        var zone = SceneKit.Obj($"ShallowsZone{index}", (Transform?)null, at + new Vector3(0f, -0.6f, 0f));
+        zone.Layer = SaveZoneViewer.SafeZoneLayer;
+        zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(radius * 2.6f, 4f, radius * 2.6f) });
+    }
+
+    private static void Shark()
+    {
+        var ring = SceneKit.Obj("SharkCheckpoints", (Transform?)null, new Vector3(0f, SharkDeep, 0f));
+        var points = new Transform[Checkpoints];
+        for (int i = 0; i < Checkpoints; i++)
+        {
+            float a = i * MathF.Tau / Checkpoints + 0.3f;
+            float r = i % 2 == 0 ? RingInner : RingOuter;
+            points[i] = SceneKit.Obj($"Checkpoint{i}", ring, new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r)).Transform;
+        }
+        var body = SharkModel.Build("Shark", points[0].Position, SharkLayer);
+        body.Transform.Rotation = MathX.LookRotation(points[1].Position - points[0].Position, Vector3.UnitY);
+        body.AddComponent(new SharkController
+        {
+            damage = SharkDamage,
+            checkpoints = points,
+            checkpointsParent = ring.Transform,
+            depthSwim = SharkDeep,
+            depthWithFin = SharkFinDepth,
+            timerSaveSwim = SharkAllowance,
+            timerAttackSwim = SharkThreshold,
+            speedRotation = 2f,
+            speedRotationAttack = 4f,
+            moveSpeed = 3f,
+            moveSpeedAttack = 6f,
+        });
+    }
+
+    /// <summary>The character's body on the player layer, its safe-zone sensor, the point the shark bites and the bite's feedback.</summary>
+    private static void Endanger(GameObject character, EdgeFlash flash, CameraShake? shake)
+    {
+        character.Layer = PlayerLayer;
+        character.AddComponent<SaveZoneViewer>();
+        // A swimmer's waist, just under fin depth: a charge comes in level and the body stays under water.
+        SceneKit.Obj("SharkTarget", character, new Vector3(0f, 0.55f, 0f)).AddComponent<SharkAttackTarget>();
+        character.AddComponent(new BiteFeedback { flash = flash, shake = shake });
+        FloatingHealthBar(character);
+    }
+
+    /// <summary>A small bar over the character's head, in the world, shown while it is hurt.</summary>
+    private static void FloatingHealthBar(GameObject character)
+    {
+        var o = SceneKit.Obj("HealthBarWorld", character, new Vector3(0f, 2.25f, 0f));
+        o.Transform.LocalScale = new Vector3(0.01f);
+        o.AddComponent(new Canvas { WorldSpace = true });
+        RectTransform.Of(o).SizeDelta = new Vector2(110f, 16f);
+        var bar = UiKit.Bar(o, "Bar", UiKit.Center, Vector2.Zero, new Vector2(110f, 16f), Palette.Health, 100f);
+        o.AddComponent<HealthBarPlayer>();
+        character.AddComponent(new WorldHealthBar { player = character.GetComponent<PlayerControll>(), bar = bar, shown = bar.GameObject });
+    }
+
+    private static EdgeFlash BiteFlash(GameObject hud)
+    {
+        var o = UiKit.Fill(hud, "BiteFlash");
+        UiKit.Image(o, Color.Hex("#ff2a1f"), DangerSprites.EdgeGlow);
+        return o.Add(new EdgeFlash());
+    }
+
+    /// <summary>The countdown and the warning picture, under the level bar at the top centre.</summary>
+    private static void Countdown(GameObject hud, GameManager manager)
+    {
+        var back = UiKit.Element(hud, "SharkSaveTimerBack", UiKit.Top, new Vector2(0f, 84f), new Vector2(64f, 56f));
+        UiKit.Image(back, Palette.UiPanel, Sprites.Pill);
+        back.SetActive(false);
+        var label = UiKit.Label(hud, "SharkSaveTimer", "", 44f, UiKit.Top, new Vector2(0f, 86f), new Vector2(160f, 52f));
+        label.Enabled = false;
+        label.GameObject.AddComponent(new CountdownPulse { backdrop = back });
+        var picture = UiKit.Element(hud, "SharkImg", UiKit.Top, new Vector2(0f, 140f), new Vector2(72f, 72f));
+        UiKit.Image(picture, Color.White, DangerSprites.Warning);
+        picture.SetActive(false);
+        manager.sharkSaveTimer = label;
+        manager.sharkImg = picture;
+        manager.readyColor = Color.Hex("#ff5a4f");
+    }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Driftwood.Engine.Core;
+using Driftwood.Engine.Overlay;
+using Driftwood.Engine.Physics;
+using Driftwood.Game.Building;
+using Driftwood.Game.Danger;
+using Driftwood.Game.Start;
+using Driftwood.Scenes.Game;
+
+namespace Driftwood.Scenes.Tests;
+
+public sealed class DangerSceneTests
+{
+    private static SceneHarness Raft(int level, int female = 0)
+    {
+        var h = new SceneHarness(e =>
+        {
+            e.Preferences.SetInt("Level", level);
+            e.Preferences.SetInt("Female", female);
+        });
+        h.Load("Game");
+        h.Engine.StepSeconds(4f);
+        return h;
+    }
+
+    private static bool Within(Transform? t, Transform root)
+    {
+        for (; t is not null; t = t.Parent) if (t == root) return true;
+        return false;
+    }
+
+    private static GameObject Find(SceneHarness h, string path) =>
+        h.Engine.FindByPath(path) ?? throw new Xunit.Sdk.XunitException($"no object '{path}'");
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    public void The_shark_circles_both_rafts_beyond_their_reach_and_meets_nothing_but_the_player(int level, int female)
+    {
+        using var h = Raft(level, female);
+        var shark = h.Engine.FindObjectOfType<SharkController>()!;
+        Assert.Equal(25f, shark.damage);
+        Assert.True(shark.timerAttackSwim < shark.timerSaveSwim / 2f);
+        Assert.InRange(shark.checkpoints.Length, 6, 8);
+
+        // Every checkpoint lies in open water: beyond every safe zone, those of parts still to be built included.
+        float reach = 0f;
+        foreach (var zone in h.Engine.FindObjectsOfType<BoxCollider>(includeInactive: true))
+        {
+            if (zone.GameObject.Layer != SaveZoneViewer.SafeZoneLayer) continue;
+            var p = zone.Transform.Position;
+            reach = MathF.Max(reach, new Vector2(p.X, p.Z).Length() + new Vector2(zone.Size.X, zone.Size.Z).Length() / 2f);
+        }
+        foreach (var point in shark.checkpoints)
+            Assert.True(new Vector2(point.Position.X, point.Position.Z).Length() > reach + 1f, $"{point.GameObject.Name} at {point.Position} is within the reach {reach}");
+
+        int sharkLayer = shark.GameObject.Layer;
+        var player = SaveManager.instance!.GetPlayer()!;
+        for (int layer = 0; layer < 32; layer++)
+            Assert.Equal(layer == player.GameObject.Layer, h.Engine.Physics.GetLayerCollision(sharkLayer, layer));
+        Assert.Null(shark.GetComponent<Collider>()!.IsTrigger ? shark : null);
+        Assert.NotNull(player.GetComponent<SaveZoneViewer>());
+        Assert.NotNull(player.GetComponentInChildren<SharkAttackTarget>());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_raft_tile_and_part_carries_a_safe_zone_that_comes_and_goes_with_it(int level)
+    {
+        using var h = Raft(level);
+        var parts = h.Engine.FindObjectsOfType<RaftPart>(includeInactive: true);
+        int zones = 0;
+        foreach (var part in parts)
+        {
+            if (part.Transform.Find("SafeZone") is not { } zone) continue; // a sandbank's ground: its shallows have a zone of their own
+            zones++;
+            Assert.Equal(SaveZoneViewer.SafeZoneLayer, zone.GameObject.Layer);
+            var box = zone.GameObject.GetComponent<BoxCollider>()!;
+            Assert.True(box.IsTrigger);
+            Assert.True(box.Size.X >= 2f && box.Size.Z >= 2f);
+            Assert.Equal(part.GameObject.ActiveInHierarchy, zone.GameObject.ActiveInHierarchy);
+        }
+        int banks = 0;
+        for (; h.Engine.FindByPath($"Sandbank{banks}") is { } bank; banks++)
+        {
+            var shallows = Find(h, $"ShallowsZone{banks}");
+            Assert.Equal(SaveZoneViewer.SafeZoneLayer, shallows.Layer);
+            var flat = shallows.Transform.Position - bank.Transform.Position;
+            Assert.True(new Vector2(flat.X, flat.Z).Length() < 0.01f);
+        }
+        Assert.True(banks >= 2);
+        Assert.Equal(parts.Count - banks, zones);
+
+        // Standing on the fresh raft the player is safe: the countdown holds and is not shown.
+        var player = SaveManager.instance!.GetPlayer()!;
+        var shark = h.Engine.FindObjectOfType<SharkController>()!;
+        Assert.True(player.inSaveZone);
+        Assert.Equal(10f, shark.timerhSwimLocal);
+        Assert.False(Find(h, "Hud/SharkSaveTimer").GetComponent<TextLabel>()!.Enabled);
+        Assert.False(Find(h, "Hud/SharkImg").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_swimmer_in_the_shallows_of_a_sandbank_is_safe_and_one_in_open_water_is_not()
+    {
+        using var h = Raft(1);
+        var player = SaveManager.instance!.GetPlayer()!;
+        var bank = Find(h, "ShallowsZone0");
+        var edge = bank.Transform.Position + new Vector3(bank.GetComponent<BoxCollider>()!.Size.X / 2f - 0.5f, 0f, 0f);
+        var stick = h.Engine.FindObjectOfType<Joystick>()!;
+        // Swim from the raft toward the bank and watch the flag flip out in the open and back in the shallows.
+        bool exposed = false;
+        for (int i = 0; i < 60 * 8 && !(exposed && player.inSaveZone && player.inWater); i++)
+        {
+            var d = edge - player.Transform.Position;
+            stick.Feed(new Vector2(d.X, d.Z).LengthSquared() > 0.04f ? Vector2.Normalize(new Vector2(d.X, d.Z)) : Vector2.Zero);
+            h.Engine.StepFrames(1);
+            exposed |= player.inWater && !player.inSaveZone;
+        }
+        Assert.True(exposed, "the open water between raft and sandbank was never reached");
+        Assert.True(player.inWater && player.inSaveZone, "the sandbank's shallows were not safe");
+    }
+
+    [Fact]
+    public void A_bite_flashes_the_screen_edge_shakes_the_camera_and_pushes_the_swimmer_away_from_the_shark()
+    {
+        using var h = Raft(1);
+        var player = SaveManager.instance!.GetPlayer()!;
+        var shark = h.Engine.FindObjectOfType<SharkController>()!;
+        var flash = Find(h, "Hud/BiteFlash").GetComponent<Image>()!;
+        var brain = h.Engine.FindObjectOfType<Engine.Cameras.CameraBrain>()!;
+        var overhead = Find(h, "Male/HealthBarWorld/Bar");
+        Assert.False(flash.Enabled);
+        Assert.False(overhead.ActiveSelf);
+
+        var before = player.Transform.Position;
+        var fromShark = Vector3.Normalize((before - shark.Transform.Position) with { Y = 0f });
+        player.health -= shark.damage; // what the bite rule does on contact
+        h.Engine.StepFrames(1);
+        Assert.True(flash.Enabled && flash.Color.A > 0.5f);
+        Assert.True(Vector3.Distance(brain.CurrentView.Position, brain.Transform.Position) > 1e-3f, "the camera did not shake");
+
+        h.Engine.StepSeconds(0.4f);
+        var moved = (player.Transform.Position - before) with { Y = 0f };
+        Assert.True(Vector3.Dot(moved, fromShark) > 1f, $"pushed {moved} rather than away from the shark");
+
+        h.Engine.StepSeconds(1f);
+        Assert.False(flash.Enabled);
+        Assert.True(Vector3.Distance(brain.CurrentView.Position, brain.Transform.Position) < 1e-4f);
+        Assert.True(overhead.ActiveSelf); // the bar over the head shows while the player is hurt
+        Assert.Equal(75f, overhead.GetComponent<Slider>()!.Value);
+    }
+
+    [Fact]
+    public void The_death_screen_takes_every_click_shows_only_exit_and_exit_leads_to_the_menu_with_no_preferences()
+    {
+        using var h = Raft(1);
+        var panel = Find(h, "DeathCanvas/" + DeathScreen.PanelName);
+        Assert.False(panel.ActiveSelf);
+        Assert.Same(panel, h.Engine.FindObjectOfType<GameManager>()!.diePanel);
+
+        panel.SetActive(true);
+        h.Engine.StepFrames(1);
+        var screen = new Vector2(1280f, 720f);
+        foreach (var point in new[] { new Vector2(5f, 5f), new Vector2(160f, 560f), new Vector2(1250f, 40f), new Vector2(640f, 700f) })
+        {
+            var target = OverlayHitTest.TargetAt(h.Engine, point, screen);
+            Assert.NotNull(target);
+            Assert.True(Within(target!.Transform, panel.Transform), $"a click at {point} reached {target}");
+        }
+        var buttons = new List<string>();
+        foreach (var b in panel.GetComponentsInChildren<Button>()) buttons.Add(b.GameObject.Name);
+        Assert.Equal(["Btn_Exit"], buttons);
+        Assert.NotNull(panel.Transform.Find("Box/ReviveSlot"));
+        Assert.NotNull(panel.Transform.Find("Box/ContinueSlot"));
+
+        Assert.True(Find(h, "DeathCanvas/DiePanel/Box/Btn_Exit").GetComponent<Button>()!.Click());
+        h.Engine.StepFrames(2);
+        Assert.Equal("Menu", h.Engine.Scenes.ActiveSceneName);
+        Assert.False(h.Engine.Preferences.HasKey("Level"));
+        Assert.False(h.Engine.Preferences.HasKey("Female"));
+        Assert.Equal(0, h.Engine.ExceptionCount);
+    }
+}
