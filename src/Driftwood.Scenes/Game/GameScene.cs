@@ -47,6 +47,8 @@ public static partial class GameScene
         });
         var rewards = RewardPanels.Build(hud, hub.GetComponent<SaveManager>()!);
         ConnectRafts(raft1, raft2, rewards.Levels);
+        Stalls(hud, hub.GetComponent<SaveManager>()!, raft1, raft2, [male, female]);
+        Pointers(raft1, raft2);
         DriftingPool.Build(rewards.BoxPanel);
     }
 }
