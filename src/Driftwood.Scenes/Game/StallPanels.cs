@@ -39,7 +39,7 @@ public static class StallPanels
         Link(rod, toolContent);
 
         var (trader, traderRow) = Panel(canvas, "TraderPanel", "Trader", "Sells your spare wood for gold.", 1);
-        var trade = ShopCards.Card(traderRow, "Card_Trade", Slot(0), Sprites.Wood, $"{ShopCards.TradeWood} wood → {ShopCards.TradeWood} gold",
+        var trade = ShopCards.Card(traderRow, "Card_Trade", Slot(0), Sprites.Wood, $"Get {ShopCards.TradeWood} gold",
             ShopCards.TradeWood.ToString(), Sprites.Wood, CardAction.Trade, 0, ShopCards.TradeWood, trading: true, caption: "Trade");
         var traderContent = trader.Add(new ContentController { craftEffect = effect, contentParent = traderRow.Transform, cards = [trade] });
         trader.Add(new CardsManager());
