@@ -39,12 +39,15 @@ public static partial class GameScene
         }
     }
 
+    /// <summary>Room from the screen's edge for the arrow and its label beside it.</summary>
+    private const float EdgeMargin = 96f;
+
     private static (WaypointIndicator Arrow, WaypointIndicator Far) Pair(GameObject goal, string text, Engine.Rendering.Color color, Vector3 offset)
     {
         var arrow = goal.Add(new WaypointIndicator
         {
             ArrowSprite = Sprites.Arrow, Color = color, Text = text, ShowOnScreen = false, ShowDistance = true,
-            KeepClearTopLeft = CountersCorner, Offset = offset, Enabled = false,
+            KeepClearTopLeft = CountersCorner, EdgeMargin = EdgeMargin, Offset = offset, Enabled = false,
         });
         var far = goal.Add(new WaypointIndicator
         {

@@ -32,7 +32,7 @@ public static class ShopCards
         UiKit.Label(o, "Title", title, 24f, UiKit.Top, new Vector2(0f, 108f), new Vector2(200f, 32f));
         var coin = UiKit.Element(o, "CostIcon", UiKit.Top, new Vector2(-44f, 150f), new Vector2(30f, 30f));
         UiKit.Image(coin, Color.White, costIcon);
-        UiKit.Label(o, "Cost", cost, 24f, UiKit.Top, new Vector2(16f, 148f), new Vector2(110f, 34f), TextAlignment.Left, Palette.Gold);
+        UiKit.Label(o, "Cost", cost, 24f, UiKit.Top, new Vector2(40f, 148f), new Vector2(110f, 34f), TextAlignment.Left, Palette.Gold);
         var button = UiKit.Button(o, "Btn_Buy", caption, UiKit.Bottom, new Vector2(0f, -16f), new Vector2(176f, 56f), Color.White, null, 26f);
         button.TargetImage!.Sprite = ShopSprites.BuyOn;
         button.GameObject.AddComponent(new CardBinding { action = action, argument = argument });
