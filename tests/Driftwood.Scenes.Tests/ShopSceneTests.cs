@@ -74,6 +74,29 @@ public sealed class ShopSceneTests
         Assert.Equal(0, h.Engine.ExceptionCount);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_new_player_walks_dry_to_the_jetty_and_the_gangplank_goes_once_the_raft_grows_over_it(int level)
+    {
+        using var h = Raft(level);
+        var player = SaveManager.instance!.GetPlayer()!;
+        var zone = h.Engine.FindObjectOfType<FishingZone>()!;
+        var wet = false;
+        Assert.True(WalkOnPier(h, player, zone.Transform.Position, () =>
+        {
+            wet |= player.inWater;
+            return h.Engine.FindByPath("Hud/BuyRodPanel")!.ActiveSelf;
+        }, seconds: 8f));
+        Assert.False(wet);
+
+        var plank = Pier(h).Transform.Find("Gangplank")!.GameObject;
+        Assert.True(plank.ActiveSelf);
+        SaveManager.instance.buildController!.raftParts[0].SetActive(true);
+        h.Engine.StepFrames(1);
+        Assert.False(plank.ActiveSelf);
+    }
+
     [Fact]
     public void At_the_tool_stall_the_axe_turns_into_its_upgrade_and_the_rod_card_goes()
     {

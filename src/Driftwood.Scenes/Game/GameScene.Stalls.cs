@@ -42,6 +42,7 @@ public static partial class GameScene
         var pier = SceneKit.Obj("Pier", raft.Builder.GameObject, new Vector3(startX, RaftTile.Top, 0f));
         for (var k = 0; k < 3; k++) PierModel.Section(pier, $"Section{k}", new Vector3(1f + 2f * k, 0f, 0f), 2f, PierWidth);
         PierModel.Section(pier, "Jetty", new Vector3(6f + JettyLength / 2f, 0f, 0f), JettyLength, JettyWidth);
+        Gangplank(raft, pier, startX);
 
         var trader = Stall(pier, "TraderStall", new Vector3(1f, 0f, 1.3f), 180f, panels.Trader, "TRADE", Color.Hex("#43a047"),
             new CharacterLook(Color.Hex("#8d6e63"), Color.Hex("#4e342e"), Color.Hex("#212121"), Palette.SkinDark, false), Color.Hex("#2e7d32"));
@@ -59,6 +60,22 @@ public static partial class GameScene
         var bucket = SceneKit.Shape(pier, "Bucket", PrimitiveKind.Cylinder, new Vector3(0.3f, 0.3f, 0.3f), Color.Hex("#78909c"),
             FishingSpot + new Vector3(0.9f, 0.15f, 0.45f), segments: 10);
         SceneKit.Shape(bucket, "Fish", PrimitiveKind.Box, new Vector3(0.08f, 0.2f, 0.04f), Color.Hex("#4fc3f7"), new Vector3(0f, 0.2f, 0f), new Vector3(0f, 0f, 20f));
+    }
+
+    /// <summary>
+    /// Until the first parts fill the gap, a narrow plank leads from the starting floor's edge to the
+    /// pier, so the stalls can be reached on foot from the start.
+    /// </summary>
+    private static void Gangplank(Raft raft, GameObject pier, float startX)
+    {
+        var plank = PierModel.Section(pier, "Gangplank", new Vector3(-1f, 0f, 0f), 2f, 0.9f);
+        var covers = new List<GameObject>();
+        foreach (var part in raft.Builder.raftParts)
+        {
+            var at = part.Transform.LocalPosition;
+            if (MathF.Abs(at.X - (startX - 1f)) < 2f && MathF.Abs(at.Z) < 1.5f) covers.Add(part);
+        }
+        plank.AddComponent(new Gangplank { coveredBy = covers });
     }
 
     /// <summary>

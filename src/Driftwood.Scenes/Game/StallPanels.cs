@@ -22,7 +22,7 @@ public static class StallPanels
     {
         var effect = CraftEffect();
 
-        var (tools, toolsRow) = Panel(canvas, "ToolStallPanel", "Tool stall", "Tools for the raft. Upgrades make the axe cut faster.", 2);
+        var (tools, toolsRow) = Panel(canvas, "ToolStallPanel", "Tool stall", "Tools for the raft. Each upgrade forges a finer axe.", 2);
         var axe = ShopCards.Card(toolsRow, "Card_Axe", Slot(0), Sprites.Axe, "Axe", ShopCards.AxePrice.ToString(), Sprites.Coin,
             CardAction.Create, Driftwood.Game.Shops.CardItem.AxeIndex, ShopCards.AxePrice);
         var rod = ShopCards.Card(toolsRow, "Card_Rod", Slot(1), ShopSprites.Rod, "Fishing rod", ShopCards.RodPrice.ToString(), Sprites.Coin,
