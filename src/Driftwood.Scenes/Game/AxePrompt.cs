@@ -27,7 +27,7 @@ public static class AxePrompt
             new Vector2(132f, 60f), new Vector2(410f, 30f), TextAlignment.Left, new Color(1f, 1f, 1f, 0.8f));
         var slot = UiKit.Element(prompt, "Card", UiKit.Top, new Vector2(0f, -10f), new Vector2(260f, 0f));
         ShopCards.Card(slot, "Card_Axe", Vector2.Zero, Sprites.Axe, "Axe", ShopCards.AxePrice.ToString(), Sprites.Coin,
-            CardAction.Create, CardItem.AxeIndex, ShopCards.AxePrice, anchor: UiKit.Bottom);
+            CardAction.Create, CardItem.AxeIndex, ShopCards.AxePrice, anchor: UiKit.Bottom, background: Palette.UiPanel);
 
         foreach (var character in characters)
             if (character.GetComponent<AxeController>() is { } axe) axe.shop = prompt;

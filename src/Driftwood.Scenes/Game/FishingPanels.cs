@@ -89,7 +89,7 @@ public static class FishingPanels
             new Vector2(132f, 60f), new Vector2(410f, 30f), TextAlignment.Left, new Color(1f, 1f, 1f, 0.8f));
         var slot = UiKit.Element(root, "Card", UiKit.Top, new Vector2(0f, -10f), new Vector2(260f, 0f));
         ShopCards.Card(slot, "Card_Rod", Vector2.Zero, ShopSprites.Rod, "Fishing rod", ShopCards.RodPrice.ToString(), Sprites.Coin,
-            CardAction.Create, CardItem.RodIndex, ShopCards.RodPrice, anchor: UiKit.Bottom);
+            CardAction.Create, CardItem.RodIndex, ShopCards.RodPrice, anchor: UiKit.Bottom, background: Palette.UiPanel);
         root.AddComponent(new RodOffer { fishingPanel = fishingPanel });
         root.SetActive(false);
         return root;

@@ -14,9 +14,12 @@ public static class ShopCards
 
     public const int AxePrice = 50, RodPrice = 80, HealPrice = 40, TradeWood = 10, UpgradeBase = 50;
 
-    /// <summary>One card; <paramref name="parent"/> null makes a template kept out of the scene.</summary>
+    /// <summary>
+    /// One card; <paramref name="parent"/> null makes a template kept out of the scene. On a stall's panel
+    /// it is a light tile; a card floating over the world (the prompts') takes a solid background.
+    /// </summary>
     public static CardItem Card(GameObject? parent, string name, Vector2 position, Sprite icon, string title, string cost, Sprite costIcon,
-        CardAction action, int argument, int price, bool trading = false, string caption = "Buy", Vector2? anchor = null)
+        CardAction action, int argument, int price, bool trading = false, string caption = "Buy", Vector2? anchor = null, Color? background = null)
     {
         var o = parent is null ? GameObject.CreateTemplate(name) : UiKit.Element(parent, name, anchor ?? UiKit.Left, position, Size);
         if (parent is null)
@@ -26,7 +29,7 @@ public static class ShopCards
             rect.AnchoredPosition = position;
             rect.SizeDelta = Size;
         }
-        UiKit.Image(o, new Color(1f, 1f, 1f, 0.1f), Sprites.PanelShape);
+        UiKit.Image(o, background ?? new Color(1f, 1f, 1f, 0.1f), Sprites.PanelShape);
         var pic = UiKit.Element(o, "Icon", UiKit.Top, new Vector2(0f, 18f), new Vector2(84f, 84f));
         UiKit.Image(pic, Color.White, icon);
         UiKit.Label(o, "Title", title, 24f, UiKit.Top, new Vector2(0f, 108f), new Vector2(200f, 32f));
