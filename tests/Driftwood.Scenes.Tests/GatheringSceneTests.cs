@@ -138,21 +138,29 @@ public sealed class GatheringSceneTests
         Assert.InRange(player.Transform.Position.Y, 0.2f, 0.5f); // standing on the sand, level with the raft
     }
 
-    [Fact]
-    public void The_developer_axe_button_grants_the_axe_and_closes_the_prompt()
+    [Theory]
+    [InlineData(50, true)]
+    [InlineData(49, false)]
+    public void The_prompts_axe_card_sells_the_axe_on_the_spot_to_a_player_who_can_pay(int gold, bool sold)
     {
         using var h = Raft(1);
         var player = SaveManager.instance!.GetPlayer()!;
         var axe = Of<AxeController>(player);
+        var bag = Of<BagController>(player);
+        for (int i = 0; i < gold; i++) bag.AddResource(BagController.Gold);
         Assert.True(WalkTo(h, player, FloorPalm(h).Transform.Position, () => axe.NearTree));
         h.Engine.StepFrames(2);
-        var button = axe.shop!.Transform.Find("Btn_DevAxe")!.GameObject.GetComponent<Button>()!;
+        Assert.Null(axe.shop!.Transform.Find("Btn_DevAxe"));
+        var button = axe.shop.Transform.Find("Card/Card_Axe/Btn_Buy")!.GameObject.GetComponent<Button>()!;
+        var shake = h.Engine.FindByPath("Hud/GoldCounter")!.GetComponent<Animator>()!;
 
         Assert.True(button.Click());
-        Assert.True(axe.haveAx);
-        Assert.False(axe.shop.ActiveSelf);
+        Assert.Equal(sold, axe.haveAx);
+        Assert.Equal(sold ? 0 : gold, bag.goldCount);
+        Assert.Equal(!sold, axe.shop.ActiveSelf);
         h.Engine.StepFrames(2);
-        Assert.True(axe.CurrentAx!.ActiveSelf);
+        Assert.Equal(!sold, shake.IsInState("NotEnough"));
+        if (sold) Assert.True(axe.CurrentAx!.ActiveSelf);
     }
 
     [Fact]

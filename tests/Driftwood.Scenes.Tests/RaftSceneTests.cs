@@ -46,14 +46,15 @@ public sealed class RaftSceneTests
         var stick = h.Engine.FindObjectOfType<Joystick>()!;
         h.Engine.StepSeconds(4f);
 
-        stick.Feed(new Vector2(1f, 0f));
+        // West: the east side has the market pier, which a swimmer would climb onto.
+        stick.Feed(new Vector2(-1f, 0f));
         for (int i = 0; i < 240 && !player.inWater; i++) h.Engine.StepFrames(1);
         Assert.True(player.inWater);
-        Assert.True(player.Transform.Position.X > 2f);
+        Assert.True(player.Transform.Position.X < -2f);
         Assert.Equal(3.6f, player.CurrentSpeed, 0.01f);
         h.Engine.StepSeconds(0.5f);
 
-        stick.Feed(new Vector2(-1f, 0f));
+        stick.Feed(new Vector2(1f, 0f));
         bool climbed = false;
         for (int i = 0; i < 300 && !climbed; i++)
         {

@@ -50,6 +50,13 @@ public sealed class WaypointIndicator : Component
     /// <summary>Gap between the arrow's centre and the screen's edge, in reference pixels.</summary>
     public float EdgeMargin = 48f;
 
+    /// <summary>
+    /// Width and height, in reference pixels, of the screen's top-left corner that edge arrows keep
+    /// out of (the HUD's counters sit there); an arrow that would land in it slides along its edge
+    /// just clear of it. Zero keeps nothing clear.
+    /// </summary>
+    public Vector2 KeepClearTopLeft;
+
     public const float ReferenceHeight = 1080f;
 
     private string? _textFor;
@@ -157,13 +164,25 @@ public sealed class WaypointIndicator : Component
             var hy = MathF.Max(0f, half.Y - margin);
             var t = MathF.Min(MathF.Abs(dir.X) > 1e-9f ? hx / MathF.Abs(dir.X) : float.MaxValue,
                               MathF.Abs(dir.Y) > 1e-9f ? hy / MathF.Abs(dir.Y) : float.MaxValue);
-            ScreenPosition = half + dir * t;
+            ScreenPosition = KeptClear(half + dir * t);
             var angle = MathF.Atan2(dir.Y, dir.X) * MathX.Rad2Deg;
             ArrowAngle = angle <= -180f ? angle + 360f : angle; // a −0 height must not flip left to −180°
         }
 
         if (Distance < MinRange || (MaxRange > 0f && Distance > MaxRange)) return;
         if (onScreen ? ShowOnScreen : ShowOffScreen) State = onScreen ? WaypointState.Marker : WaypointState.Arrow;
+    }
+
+    private Vector2 KeptClear(Vector2 p)
+    {
+        if (KeepClearTopLeft.X <= 0f || KeepClearTopLeft.Y <= 0f) return p;
+        var clear = KeepClearTopLeft * Scale;
+        var halfArrow = ArrowSize * Scale * 0.5f;
+        if (p.X - halfArrow.X >= clear.X || p.Y - halfArrow.Y >= clear.Y) return p;
+        // Slide the shorter way: down along the left edge or right along the top edge.
+        var down = clear.Y + halfArrow.Y - p.Y;
+        var right = clear.X + halfArrow.X - p.X;
+        return down <= right ? new Vector2(p.X, clear.Y + halfArrow.Y) : new Vector2(clear.X + halfArrow.X, p.Y);
     }
 
     protected internal override void OnEnable() => ActiveSet<WaypointIndicator>.In(Engine).Add(this);

@@ -58,6 +58,17 @@ public static partial class GameScene
         manager.diePanel = DeathScreen.Build(manager);
     }
 
+    /// <summary>The piers' sections and jetty are raft too: a swimmer beside the stalls is as safe as one beside the deck.</summary>
+    private static void PierZones(Raft raft1, Raft raft2)
+    {
+        foreach (var raft in new[] { raft1, raft2 })
+        {
+            if (raft.Builder.Transform.Find("Pier") is not { } pier) continue;
+            foreach (var section in pier.Children)
+                if (section.GameObject.GetComponent<RaftPart>() is not null && section.Find("SafeZone") is null) RaftZone(section);
+        }
+    }
+
     /// <summary>A safe zone over one raft tile, a little wider than the tile so a swimmer at the edge is still safe; it appears with the part.</summary>
     private static void RaftZone(Transform tile)
     {

@@ -49,6 +49,9 @@ public static partial class GameScene
         var rewards = RewardPanels.Build(hud, hub.GetComponent<SaveManager>()!);
         ConnectRafts(raft1, raft2, rewards.Levels);
         BuildSites(raft1, raft2, hub.GetComponent<SaveManager>()!);
+        Stalls(hud, hub.GetComponent<SaveManager>()!, raft1, raft2, [male, female]);
+        Pointers(raft1, raft2);
+        PierZones(raft1, raft2);
         DriftingPool.Build(rewards.BoxPanel);
     }
 }

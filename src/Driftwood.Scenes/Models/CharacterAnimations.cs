@@ -8,7 +8,7 @@ namespace Driftwood.Scenes.Models;
 /// the same channels (the model's lift and tilt, both arms, both legs), so changing state never
 /// leaves a limb where the previous clip put it.
 /// </summary>
-public static class CharacterAnimations
+public static partial class CharacterAnimations
 {
     /// <summary>Where the swim pose holds the model: lifted and tilted so the head rides above the surface.</summary>
     private static readonly Vector3 SwimLift = new(0f, 0.8f, -0.6f);
@@ -46,6 +46,7 @@ public static class CharacterAnimations
         // A level opens with a stretch, unless the character is already in the sea.
         c.AddAnyStateTransition("Ready", Condition.If("StartGame"), Condition.IfNot("Water"));
         c.AddTransition("Ready", "Idle").WithExitTime(1f);
+        AddToolMotions(c);
         return c;
     }
 

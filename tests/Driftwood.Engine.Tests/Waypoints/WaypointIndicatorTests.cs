@@ -64,6 +64,29 @@ public sealed class WaypointIndicatorTests
         else Assert.Same(w.MarkerSprite, w.CurrentSprite);
     }
 
+    // The corner kept clear is 360 reference pixels square: 200 screen pixels; half an arrow is 24 × 600 / 1080.
+    private const float Clear = 200f, HalfArrow = 24f * 600f / 1080f;
+
+    public static TheoryData<string, Vector3, float, float> KeepClearCases => new()
+    {
+        { "up and left, on the left edge: slides down below the corner", new Vector3(-100, 60, 10), Margin, Clear + HalfArrow },
+        { "up and left, on the top edge: slides right of the corner", new Vector3(-80, 100, 10), Clear + HalfArrow, Margin },
+        { "left, below the corner: stays", new Vector3(-100, 0, 10), Margin, 300f },
+        { "up, right of the corner: stays", new Vector3(0, 100, 10), 400f, Margin },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeepClearCases))]
+    public void AnEdgeArrowNeverSitsInTheTopLeftCornerKeptClear(string why, Vector3 goal, float x, float y)
+    {
+        var (t, w) = Scene(goal, w => w.KeepClearTopLeft = new Vector2(360f, 360f));
+        using var _ = t;
+        t.Engine.Step();
+        Assert.Equal(WaypointState.Arrow, w.State);
+        Assert.True(Vector2.Distance(new Vector2(x, y), w.ScreenPosition) < 0.05f, $"{why}: {w.ScreenPosition}");
+        Assert.False(w.ScreenPosition.X - HalfArrow < Clear - 0.01f && w.ScreenPosition.Y - HalfArrow < Clear - 0.01f, why);
+    }
+
     [Fact]
     public void AnArrowTowardACornerStaysInsideTheMarginAndAlongTheLineToTheGoal()
     {
