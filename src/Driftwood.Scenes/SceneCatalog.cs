@@ -1,4 +1,5 @@
 using Driftwood.Game.Start;
+using Driftwood.Scenes.Console;
 using Driftwood.Scenes.Game;
 using Driftwood.Scenes.Islands;
 using Driftwood.Scenes.Menu;
@@ -19,5 +20,6 @@ public static class SceneCatalog
         engine.Scenes.Register(1, MenuSceneContent.Name, MenuSceneContent.Build);
         engine.Scenes.Register(2, GameScene.Name, GameScene.Build);
         engine.Scenes.Register(3, IslandsSceneContent.Name, IslandsSceneContent.Build);
+        engine.Scenes.Register(4, SdkConsoleScene.Name, SdkConsoleScene.Build);
     }
 }

@@ -98,7 +98,8 @@ public sealed class RaylibWindow : IHostWindow
             Raylib.ToggleBorderlessWindowed();
 
         TrackFocus(engine);
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) _pause.Toggle();
+        // The SDK console takes Escape for itself (back to the menu); the pause overlay still closes on it.
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) && (_pause.IsOpen || engine.Scenes.ActiveSceneName != Scenes.Console.SdkConsoleScene.Name)) _pause.Toggle();
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _pause.Update(screen);
         if (_pause.QuitChosen) _closed = true;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
 using Driftwood.Game.Start;
+using Driftwood.Scenes.Console;
 using Driftwood.Scenes.Kit;
 using Driftwood.Scenes.Models;
 
@@ -53,8 +54,18 @@ public static class MenuSceneContent
         UiKit.Button(box, "Btn_No", "No", UiKit.Bottom, new Vector2(140f, -36f), new Vector2(240f, 76f), Palette.UiButtonAlt, () => confirm.SetActive(false));
         UiKit.Button(canvas, "Btn_Reset", "Reset data", UiKit.BottomRight, new Vector2(-30f, -30f), new Vector2(220f, 60f), Palette.UiPanel,
             () => confirm.SetActive(true), 24f);
+        ConsoleEntryButton(canvas);
         // The panel must draw above the buttons it covers.
         confirm.Transform.SetParent(null, keepWorld: false);
         confirm.Transform.SetParent(canvas.Transform, keepWorld: false);
+    }
+
+    /// <summary>A small way into the SDK console, bottom left; hidden on a channel without an SDK.</summary>
+    private static void ConsoleEntryButton(GameObject canvas)
+    {
+        var entry = UiKit.Button(canvas, "Btn_SdkConsole", "SDK console", UiKit.BottomLeft, new Vector2(30f, -30f), new Vector2(220f, 60f),
+            Palette.UiPanel, null, 24f);
+        var opener = (ConsoleEntry)entry.GameObject.AddComponent(new ConsoleEntry());
+        entry.OnClick.AddListener(opener.Open);
     }
 }
