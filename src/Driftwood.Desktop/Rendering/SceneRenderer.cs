@@ -7,9 +7,10 @@ using Raylib_cs;
 namespace Driftwood.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene through the main camera: the sky, every shown mesh renderer gathered into one
-/// opaque and one see-through batch, then the sea. Nothing here allocates once the batches have grown
-/// to the scene's size.
+/// Draws the 3D scene through the main camera: the sky, every shown opaque mesh renderer as a record of
+/// its GPU-resident mesh (drawn instanced, one call per mesh), the sea, then the see-through renderers
+/// and particles gathered into one batch. Nothing here allocates once the scene's meshes are uploaded
+/// and the batches have grown to its size.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -19,10 +20,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly VertexBatch _clear = new();
     private readonly VertexStream _opaqueStream = new();
     private readonly VertexStream _clearStream = new();
+    private readonly ResidentMeshes _resident = new();
 
     /// <summary>Renderers drawn in the last frame, and the triangles they made.</summary>
     public int DrawnRenderers { get; private set; }
-    public int DrawnTriangles => (_opaque.VertexCount + _clear.VertexCount) / 3;
+    public int DrawnTriangles => _resident.DrawnTriangles + (_opaque.VertexCount + _clear.VertexCount) / 3;
 
     /// <summary>Whether the scene's shader compiled; without it the scene draws in raylib's plain shader.</summary>
     public bool ShaderReady => _shader.IsValid;
@@ -58,6 +60,11 @@ public sealed class SceneRenderer : IDisposable
         _shader.SetSeaTime(seaTime);
         _shader.SetMode(SurfaceShader.SurfaceMode);
         _opaqueStream.Draw(_opaque, _shader.Material);
+        if (_shader.IsValid)
+        {
+            _shader.BeginInstanced();
+            _resident.Draw(_shader.Instances);
+        }
         _shader.SetMode(SurfaceShader.SeaMode);
         _sea.Draw(_shader.Material, gpuCamera.Position);
         _shader.SetMode(SurfaceShader.SurfaceMode);
@@ -69,6 +76,10 @@ public sealed class SceneRenderer : IDisposable
     {
         _opaque.Clear();
         _clear.Clear();
+        _resident.BeginFrame();
+        // Without the lit shader the opaque meshes fall back to the batch, drawn in the plain shader.
+        var resident = _shader.IsValid && _shader.Instances.IsValid;
+        var layout = _shader.Instances;
         DrawnRenderers = 0;
         var renderers = MeshRenderer.ActiveIn(engine);
         for (var i = 0; i < renderers.Count; i++)
@@ -80,7 +91,9 @@ public sealed class SceneRenderer : IDisposable
             var world = r.WorldMatrix;
             if (!Visible(mesh, world, view)) continue;
             var material = r.Material;
-            (material.Color.A < 0.999f ? _clear : _opaque).Add(mesh, world, material);
+            if (material.Color.A < 0.999f) _clear.Add(mesh, world, material);
+            else if (resident) _resident.Add(mesh, world, material, layout);
+            else _opaque.Add(mesh, world, material);
             DrawnRenderers++;
         }
 
@@ -110,6 +123,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _resident.Dispose();
         _opaqueStream.Dispose();
         _clearStream.Dispose();
         _sea.Dispose();

@@ -1,0 +1,67 @@
+using Raylib_cs;
+
+namespace Driftwood.Desktop.Rendering;
+
+/// <summary>
+/// One mesh resident on the GPU: its flat vertices in buffers of their own and a vertex array that also
+/// reads the per-object attributes (model matrix, tint, material) from the frame's instance buffer.
+/// Made once per mesh version; between frames only its instance count changes.
+/// </summary>
+public sealed unsafe class GpuMesh : IDisposable
+{
+    private readonly uint _vao;
+    private readonly uint _positions, _normals, _colors;
+
+    public GpuMesh(FlatMesh flat, int version, in InstanceLayout layout)
+    {
+        Version = version;
+        VertexCount = flat.VertexCount;
+        _vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vao);
+        fixed (float* p = flat.Positions) _positions = Rlgl.LoadVertexBuffer(p, flat.VertexCount * 3 * sizeof(float), false);
+        Rlgl.SetVertexAttribute(InstanceLayout.PositionLocation, 3, Rlgl.FLOAT, false, 0, 0);
+        Rlgl.EnableVertexAttribute(InstanceLayout.PositionLocation);
+        fixed (float* n = flat.Normals) _normals = Rlgl.LoadVertexBuffer(n, flat.VertexCount * 3 * sizeof(float), false);
+        Rlgl.SetVertexAttribute(InstanceLayout.NormalLocation, 3, Rlgl.FLOAT, false, 0, 0);
+        Rlgl.EnableVertexAttribute(InstanceLayout.NormalLocation);
+        fixed (uint* c = flat.Colors) _colors = Rlgl.LoadVertexBuffer(c, flat.VertexCount * 4, false);
+        Rlgl.SetVertexAttribute(InstanceLayout.ColorLocation, 4, Rlgl.UNSIGNED_BYTE, true, 0, 0);
+        Rlgl.EnableVertexAttribute(InstanceLayout.ColorLocation);
+        layout.EnableOn();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+    }
+
+    public int Version { get; }
+    public int VertexCount { get; }
+    public int TriangleCount => VertexCount / 3;
+
+    /// <summary>The frame this mesh was last drawn in, for letting go of meshes nobody shows any more.</summary>
+    public long LastFrame;
+
+    /// <summary>Objects showing this mesh in the frame being gathered, and their instance records.</summary>
+    public int Instances;
+    public float[] Records = new float[InstanceLayout.Floats * 4];
+
+    /// <summary>Where this mesh's records start in the frame's instance buffer.</summary>
+    public int FirstRecord;
+
+    /// <summary>Draws this frame's instances; the shader is bound and in instanced mode.</summary>
+    public void Draw(uint instanceBuffer, in InstanceLayout layout)
+    {
+        if (Instances == 0) return;
+        Rlgl.EnableVertexArray(_vao);
+        Rlgl.EnableVertexBuffer(instanceBuffer);
+        layout.Point(FirstRecord);
+        Rlgl.DrawVertexArrayInstanced(0, VertexCount, Instances);
+        Rlgl.DisableVertexArray();
+    }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadVertexBuffer(_positions);
+        Rlgl.UnloadVertexBuffer(_normals);
+        Rlgl.UnloadVertexBuffer(_colors);
+        Rlgl.UnloadVertexArray(_vao);
+    }
+}
