@@ -4,9 +4,9 @@ using Driftwood.Engine.Rendering;
 namespace Driftwood.Desktop.Rendering;
 
 /// <summary>
-/// A mesh laid out for the GPU once: three vertices of its own per triangle, still in the mesh's local
-/// engine axes, corners in GPU front order (a, c, b: the Z mirror of the model matrix turns the winding
-/// back), each carrying its face normal in the same order and the mesh's vertex colour. The shader turns
+/// A mesh laid out for the GPU once: corners of its own per face, still in the mesh's local engine
+/// axes, triangles in GPU front order (a, c, b: the Z mirror of the model matrix turns the winding
+/// back), each corner carrying its face's normal and the mesh's vertex colour. The shader turns
 /// those normals with the model matrix's cofactors, which is the normal of the moved face for any move,
 /// mirrors and uneven scales included. Triangles without area are left out.
 /// </summary>
@@ -17,10 +17,13 @@ public sealed class FlatMesh
         var source = mesh.PositionSpan;
         var vertexColors = mesh.ColorSpan;
         var indices = mesh.IndexSpan;
-        var positions = new float[indices.Length * 3];
-        var normals = new float[indices.Length * 3];
-        var colors = new uint[indices.Length];
-        var v = 0;
+        var positions = new List<float>(indices.Length * 3);
+        var normals = new List<float>(indices.Length * 3);
+        var colors = new List<uint>(indices.Length);
+        var order = new List<int>(indices.Length);
+        // Corners of one face that meet again (a quad's two triangles) are one vertex: the same
+        // picture from fewer vertices to shade.
+        var seen = new Dictionary<(Vector3, Vector3, uint), int>();
         for (var i = 0; i + 2 < indices.Length; i += 3)
         {
             int ia = indices[i], ib = indices[i + 1], ic = indices[i + 2];
@@ -29,30 +32,68 @@ public sealed class FlatMesh
             var lengthSquared = n.LengthSquared();
             if (!(lengthSquared > 1e-24f)) continue;
             n *= 1f / MathF.Sqrt(lengthSquared);
-            Put(positions, normals, colors, v++, a, n, vertexColors[ia]);
-            Put(positions, normals, colors, v++, c, n, vertexColors[ic]);
-            Put(positions, normals, colors, v++, b, n, vertexColors[ib]);
+            order.Add(Corner(a, n, vertexColors[ia]));
+            order.Add(Corner(c, n, vertexColors[ic]));
+            order.Add(Corner(b, n, vertexColors[ib]));
         }
-        VertexCount = v;
+        VertexCount = colors.Count;
+        IndexCount = order.Count;
+        Positions = positions.ToArray();
+        Normals = normals.ToArray();
+        Colors = colors.ToArray();
+        Indices = order.ToArray();
+
+        int Corner(Vector3 p, Vector3 n, Color color)
+        {
+            var packed = VertexBatch.Pack(color);
+            if (seen.TryGetValue((p, n, packed), out var at)) return at;
+            at = colors.Count;
+            seen.Add((p, n, packed), at);
+            positions.Add(p.X); positions.Add(p.Y); positions.Add(p.Z);
+            normals.Add(n.X); normals.Add(n.Y); normals.Add(n.Z);
+            colors.Add(packed);
+            return at;
+        }
+    }
+
+    private FlatMesh(float[] positions, float[] normals, uint[] colors, int[] indices)
+    {
         Positions = positions;
         Normals = normals;
         Colors = colors;
+        Indices = indices;
+        VertexCount = colors.Length;
+        IndexCount = indices.Length;
     }
 
+    /// <summary>The same triangles with three corners of their own each, for drawing without indices.</summary>
+    public FlatMesh Unshared()
+    {
+        var positions = new float[IndexCount * 3];
+        var normals = new float[IndexCount * 3];
+        var colors = new uint[IndexCount];
+        var indices = new int[IndexCount];
+        for (var i = 0; i < IndexCount; i++)
+        {
+            var v = Indices[i];
+            Array.Copy(Positions, v * 3, positions, i * 3, 3);
+            Array.Copy(Normals, v * 3, normals, i * 3, 3);
+            colors[i] = Colors[v];
+            indices[i] = i;
+        }
+        return new FlatMesh(positions, normals, colors, indices);
+    }
+
+    /// <summary>Distinct corners, and three indices per kept triangle.</summary>
     public int VertexCount { get; }
-    public int TriangleCount => VertexCount / 3;
+    public int IndexCount { get; }
+    public int TriangleCount => IndexCount / 3;
     public float[] Positions { get; }
     public float[] Normals { get; }
+    public int[] Indices { get; }
 
     /// <summary>Colours packed as RGBA bytes, red in the lowest byte.</summary>
     public uint[] Colors { get; }
-
-    private static void Put(float[] positions, float[] normals, uint[] colors, int v, Vector3 p, Vector3 n, Color color)
-    {
-        positions[v * 3] = p.X; positions[v * 3 + 1] = p.Y; positions[v * 3 + 2] = p.Z;
-        normals[v * 3] = n.X; normals[v * 3 + 1] = n.Y; normals[v * 3 + 2] = n.Z;
-        colors[v] = VertexBatch.Pack(color);
-    }
 
     /// <summary>
     /// The lit shader's normal of a face moved by a model matrix (GPU axes): the local normal turned by

@@ -10,12 +10,17 @@ namespace Driftwood.Desktop.Rendering;
 public sealed unsafe class GpuMesh : IDisposable
 {
     private readonly uint _vao;
-    private readonly uint _positions, _normals, _colors;
+    private readonly uint _positions, _normals, _colors, _elements;
+
+    /// <summary>Indices are 16-bit on the GPU side: a larger mesh is drawn from unshared corners.</summary>
+    private readonly bool _indexed;
 
     public GpuMesh(FlatMesh flat, int version, in InstanceLayout layout)
     {
         Version = version;
-        VertexCount = flat.VertexCount;
+        _indexed = flat.VertexCount <= ushort.MaxValue;
+        if (!_indexed) flat = flat.Unshared();
+        VertexCount = flat.IndexCount;
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
         fixed (float* p = flat.Positions) _positions = Rlgl.LoadVertexBuffer(p, flat.VertexCount * 3 * sizeof(float), false);
@@ -27,12 +32,19 @@ public sealed unsafe class GpuMesh : IDisposable
         fixed (uint* c = flat.Colors) _colors = Rlgl.LoadVertexBuffer(c, flat.VertexCount * 4, false);
         Rlgl.SetVertexAttribute(InstanceLayout.ColorLocation, 4, Rlgl.UNSIGNED_BYTE, true, 0, 0);
         Rlgl.EnableVertexAttribute(InstanceLayout.ColorLocation);
+        if (_indexed)
+        {
+            var indices = new ushort[flat.IndexCount];
+            for (var i = 0; i < indices.Length; i++) indices[i] = (ushort)flat.Indices[i];
+            fixed (ushort* e = indices) _elements = Rlgl.LoadVertexBufferElement(e, indices.Length * sizeof(ushort), false);
+        }
         layout.EnableOn();
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
     }
 
     public int Version { get; }
+    /// <summary>Corners drawn per object: three per triangle.</summary>
     public int VertexCount { get; }
     public int TriangleCount => VertexCount / 3;
 
@@ -53,7 +65,8 @@ public sealed unsafe class GpuMesh : IDisposable
         Rlgl.EnableVertexArray(_vao);
         Rlgl.EnableVertexBuffer(instanceBuffer);
         layout.Point(FirstRecord);
-        Rlgl.DrawVertexArrayInstanced(0, VertexCount, Instances);
+        if (_indexed) Rlgl.DrawVertexArrayElementsInstanced(0, VertexCount, null, Instances);
+        else Rlgl.DrawVertexArrayInstanced(0, VertexCount, Instances);
         Rlgl.DisableVertexArray();
     }
 
@@ -62,6 +75,7 @@ public sealed unsafe class GpuMesh : IDisposable
         Rlgl.UnloadVertexBuffer(_positions);
         Rlgl.UnloadVertexBuffer(_normals);
         Rlgl.UnloadVertexBuffer(_colors);
+        if (_indexed) Rlgl.UnloadVertexBuffer(_elements);
         Rlgl.UnloadVertexArray(_vao);
     }
 }

@@ -109,7 +109,8 @@ public sealed class SurfaceShader : IDisposable
             }
             else surfaceColor = vec4(base.rgb * (1.0 + material.y), base.a);
             fog = fogAmount(world.xyz);
-            gl_Position = matProjection * matView * world;
+            // Two matrix-vector products: multiplying the matrices first would cost more per vertex.
+            gl_Position = matProjection * (matView * world);
         }
         """;
 
