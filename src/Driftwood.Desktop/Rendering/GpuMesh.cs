@@ -18,6 +18,7 @@ public sealed unsafe class GpuMesh : IDisposable
     public GpuMesh(FlatMesh flat, int version, in InstanceLayout layout)
     {
         Version = version;
+        if (MeshCopies.Suits(flat)) _small = flat;
         _indexed = flat.VertexCount <= ushort.MaxValue;
         if (!_indexed) flat = flat.Unshared();
         VertexCount = flat.IndexCount;
@@ -43,7 +44,20 @@ public sealed unsafe class GpuMesh : IDisposable
         Rlgl.DisableVertexBuffer();
     }
 
+    private readonly FlatMesh? _small;
+    private MeshCopies? _copies;
+
     public int Version { get; }
+
+    /// <summary>Whether this frame's objects are drawn as blocks of copies rather than instances.</summary>
+    public bool DrawsInCopies(CopyShader shader) => shader.IsValid && _small is not null && Instances >= MeshCopies.MinObjects;
+
+    /// <summary>Draws this frame's objects in blocks of copies; the copy shader is bound.</summary>
+    public void DrawCopies(CopyShader shader, float[] records)
+    {
+        _copies ??= new MeshCopies(_small!, shader.CopyLocation);
+        _copies.Draw(shader, records, FirstRecord, Instances);
+    }
     /// <summary>Corners drawn per object: three per triangle.</summary>
     public int VertexCount { get; }
     public int TriangleCount => VertexCount / 3;
@@ -72,6 +86,7 @@ public sealed unsafe class GpuMesh : IDisposable
 
     public void Dispose()
     {
+        _copies?.Dispose();
         Rlgl.UnloadVertexBuffer(_positions);
         Rlgl.UnloadVertexBuffer(_normals);
         Rlgl.UnloadVertexBuffer(_colors);

@@ -72,7 +72,7 @@ public sealed unsafe class ResidentMeshes : IDisposable
     }
 
     /// <summary>Uploads the frame's records in one go and draws every shown mesh; the shader is bound in instanced mode.</summary>
-    public void Draw(in InstanceLayout layout)
+    public void Draw(in InstanceLayout layout, CopyShader copies, in SceneLighting light, Vector3 eye)
     {
         if (_shown.Count == 0 || !layout.IsValid) return;
         var total = 0;
@@ -92,8 +92,17 @@ public sealed unsafe class ResidentMeshes : IDisposable
             at += gpu.Instances;
         }
         var buffer = Upload(total);
-        for (var i = 0; i < _shown.Count; i++) _shown[i].Draw(buffer, layout);
+        var inCopies = 0;
+        for (var i = 0; i < _shown.Count; i++)
+        {
+            if (_shown[i].DrawsInCopies(copies)) inCopies++;
+            else _shown[i].Draw(buffer, layout);
+        }
         Rlgl.DisableVertexBuffer();
+        if (inCopies == 0) return;
+        copies.Begin(light, eye);
+        for (var i = 0; i < _shown.Count; i++)
+            if (_shown[i].DrawsInCopies(copies)) _shown[i].DrawCopies(copies, _frame);
     }
 
     /// <summary>

@@ -21,6 +21,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly VertexStream _opaqueStream = new();
     private readonly VertexStream _clearStream = new();
     private readonly ResidentMeshes _resident = new();
+    private readonly CopyShader _copies = new();
 
     /// <summary>Renderers drawn in the last frame, and the triangles they made.</summary>
     public int DrawnRenderers { get; private set; }
@@ -63,13 +64,55 @@ public sealed class SceneRenderer : IDisposable
         if (_shader.IsValid)
         {
             _shader.BeginInstanced();
-            _resident.Draw(_shader.Instances);
+            _resident.Draw(_shader.Instances, _copies, lighting, gpuCamera.Position);
         }
         _shader.SetMode(SurfaceShader.SeaMode);
         _sea.Draw(_shader.Material, gpuCamera.Position);
         _shader.SetMode(SurfaceShader.SurfaceMode);
         _clearStream.Draw(_clear, _shader.Material);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// Draws one throwaway frame through every path a scene takes (resident meshes, copies, the sea,
+    /// the see-through batch), so shaders and code are compiled while the window opens, not in the
+    /// first frames the player sees; then clears it.
+    /// </summary>
+    public void WarmUp(Vector2 screen)
+    {
+        var view = new CameraView(new Vector3(0f, 3f, -6f), Quaternion.Identity, 60f, 0.1f, 500f);
+        var lighting = SceneLighting.Default;
+        var box = Primitives.Get(PrimitiveKind.Box, Vector3.One, 12);
+        var gpuCamera = Handedness.ToGpu(view);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.SkyHorizon));
+        SkyBackdrop.Draw(view, screen, lighting.SkyTop, lighting.SkyHorizon);
+        _resident.BeginFrame();
+        _opaque.Clear();
+        _clear.Clear();
+        var layout = _shader.Instances;
+        for (var i = 0; i < MeshCopies.MinObjects; i++)
+            _resident.Add(box, Matrix4x4.CreateTranslation(i, 0f, 4f), Engine.Rendering.Material.Default, layout);
+        _resident.Add(Primitives.Get(PrimitiveKind.Sphere, Vector3.One, 12), Matrix4x4.CreateTranslation(0f, 1f, 4f), new Engine.Rendering.Material(Engine.Rendering.Color.White, Glossiness: 0.5f), layout);
+        _clear.Add(box, Matrix4x4.CreateTranslation(0f, 2f, 4f), new Engine.Rendering.Material(new Engine.Rendering.Color(1f, 1f, 1f, 0.5f)));
+        _clear.AddBillboard(new Vector3(0f, 2f, 4f), Vector3.UnitX, Vector3.UnitY, 0.5f, Engine.Rendering.Color.White);
+        Raylib.BeginMode3D(gpuCamera);
+        _shader.SetScene(lighting, gpuCamera.Position);
+        _shader.SetSeaTime(0f);
+        if (_shader.IsValid)
+        {
+            _shader.BeginInstanced();
+            _resident.Draw(layout, _copies, lighting, gpuCamera.Position);
+        }
+        _shader.SetMode(SurfaceShader.SeaMode);
+        _sea.Draw(_shader.Material, gpuCamera.Position);
+        _shader.SetMode(SurfaceShader.SurfaceMode);
+        _clearStream.Draw(_clear, _shader.Material);
+        Raylib.EndMode3D();
+        Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.SkyHorizon));
+        Raylib.EndDrawing();
+        _resident.BeginFrame();
+        _clear.Clear();
     }
 
     private void Gather(Engine.Engine engine, in CameraView view)
@@ -124,6 +167,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _resident.Dispose();
+        _copies.Dispose();
         _opaqueStream.Dispose();
         _clearStream.Dispose();
         _sea.Dispose();

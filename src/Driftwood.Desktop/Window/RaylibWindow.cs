@@ -69,6 +69,7 @@ public sealed class RaylibWindow : IHostWindow
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         _scene = new SceneRenderer();
         if (!_scene.ShaderReady) log.Error("the scene shader did not compile; the scene draws unlit");
+        _scene.WarmUp(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         _font = new GameFont(log);
         _text = new TextPainter(_font);
         _overlay = new OverlayRenderer(_text);
