@@ -5,7 +5,8 @@ namespace Driftwood.Desktop.Window;
 
 /// <summary>
 /// Frame times of a window run, for the log at its end: mean, median, 95th and 99th percentile, the
-/// worst frame and how many took longer than 33 ms, over the whole run and for each scene. Every frame
+/// worst frame and how many took longer than 33 ms, over the whole run and for each scene, and for a
+/// scene also its worst frame once it has run a second (its load and first frames behind it). Every frame
 /// counts, the first ones and those that load a scene included, so a hitch cannot hide. Times go into
 /// fixed histograms (0.05 ms steps up to a quarter second), so a run of any length costs the same
 /// small memory and adding a frame never allocates.
@@ -55,11 +56,12 @@ public sealed class FrameStats
         return sb.ToString();
     }
 
-    private static void Append(StringBuilder sb, Tally t)
+    private void Append(StringBuilder sb, Tally t)
     {
         var f = t.Summarize();
         sb.Append(CultureInfo.InvariantCulture,
             $"{t.Name}: {f.Count} frames, mean {f.MeanMs:0.0} ms, median {f.MedianMs:0.0} ms, p95 {f.P95Ms:0.0} ms, p99 {f.P99Ms:0.0} ms, worst {f.WorstMs:0.0} ms, {f.LongFrames} over {LongFrameMs:0} ms");
+        if (t != _run && f.SettledWorstMs > 0) sb.Append(CultureInfo.InvariantCulture, $", worst after its first second {f.SettledWorstMs:0.0} ms");
     }
 
     private Tally SceneTally(string scene)
@@ -73,7 +75,10 @@ public sealed class FrameStats
     }
 
     /// <summary>What the frames of a run or scene come to, in milliseconds.</summary>
-    public readonly record struct Figures(long Count, double MeanMs, double MedianMs, double P95Ms, double P99Ms, double WorstMs, long LongFrames);
+    public readonly record struct Figures(long Count, double MeanMs, double MedianMs, double P95Ms, double P99Ms, double WorstMs, long LongFrames, double SettledWorstMs);
+
+    /// <summary>A scene's first second: its load and the frames that meet new meshes and code.</summary>
+    public const float SettleMs = 1000f;
 
     private sealed class Tally(string name)
     {
@@ -81,6 +86,7 @@ public sealed class FrameStats
         private double _sum;
         private float _worst;
         private long _long;
+        private float _settledWorst;
 
         public string Name { get; } = name;
         public long Count { get; private set; }
@@ -88,6 +94,8 @@ public sealed class FrameStats
         public void Add(float ms)
         {
             _steps[Math.Min(Steps - 1, (int)(ms / StepMs))]++;
+            // The frame that crosses the first second still belongs to it.
+            if (_sum >= SettleMs && ms > _settledWorst) _settledWorst = ms;
             _sum += ms;
             if (ms > _worst) _worst = ms;
             if (ms > LongFrameMs) _long++;
@@ -96,7 +104,7 @@ public sealed class FrameStats
 
         public Figures Summarize() => Count == 0
             ? default
-            : new Figures(Count, _sum / Count, Rank(0.5), Rank(0.95), Rank(0.99), _worst, _long);
+            : new Figures(Count, _sum / Count, Rank(0.5), Rank(0.95), Rank(0.99), _worst, _long, _settledWorst);
 
         /// <summary>The middle of the step holding the frame of this rank, never past the worst frame.</summary>
         private double Rank(double fraction)

@@ -37,11 +37,26 @@ public sealed class FrameStatsTests
         Assert.Equal(0, stats.Of("Start")!.Value.LongFrames);
         Assert.Equal(120.0, stats.Of("Game")!.Value.WorstMs, 3);
         Assert.Equal(15.0, stats.Of("Game")!.Value.MedianMs, Step);
+        // The load frame and the rest of the first second are behind it: nothing after them was slow.
+        Assert.Equal(0.0, stats.Of("Game")!.Value.SettledWorstMs);
         Assert.Null(stats.Of("Shop"));
         var line = stats.Summary();
         Assert.Contains("whole run: 100 frames", line);
         Assert.Contains("Game: 50 frames", line);
         Assert.Contains("worst 120.0 ms, 1 over 33 ms", line);
+    }
+
+    [Fact]
+    public void A_hitch_after_a_scene_has_settled_is_told_apart_from_its_load()
+    {
+        var stats = new FrameStats();
+        stats.Add(0.200f, "Game");
+        for (var i = 0; i < 120; i++) stats.Add(i == 90 ? 0.045f : 0.016f, "Game");
+
+        var f = stats.Of("Game")!.Value;
+        Assert.Equal(200.0, f.WorstMs, 3);
+        Assert.Equal(45.0, f.SettledWorstMs, 3);
+        Assert.Contains("worst after its first second 45.0 ms", stats.Summary());
     }
 
     [Theory]
