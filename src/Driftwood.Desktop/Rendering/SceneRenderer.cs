@@ -51,7 +51,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.SkyHorizon));
         SkyBackdrop.Draw(view, screen, lighting.SkyTop, lighting.SkyHorizon);
 
-        Gather(engine, view);
+        Gather(engine, view, new ViewVolume(view, screen.Y > 0f ? screen.X / screen.Y : 1f));
 
         var gpuCamera = Handedness.ToGpu(view);
         LastCamera = gpuCamera;
@@ -115,7 +115,7 @@ public sealed class SceneRenderer : IDisposable
         _clear.Clear();
     }
 
-    private void Gather(Engine.Engine engine, in CameraView view)
+    private void Gather(Engine.Engine engine, in CameraView view, in ViewVolume volume)
     {
         _opaque.Clear();
         _clear.Clear();
@@ -132,7 +132,7 @@ public sealed class SceneRenderer : IDisposable
             var mesh = r.ResolveMesh();
             if (mesh.TriangleCount == 0) continue;
             var world = r.WorldMatrix;
-            if (!Visible(mesh, world, view)) continue;
+            if (!Visible(mesh, world, volume)) continue;
             var material = r.Material;
             if (material.Color.A < 0.999f) _clear.Add(mesh, world, material);
             else if (resident) _resident.Add(mesh, world, material, layout);
@@ -152,16 +152,14 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Skips what lies wholly behind the eye or past the far plane; the rest is left to the GPU's clipping.</summary>
-    private static bool Visible(Engine.Rendering.Mesh mesh, in Matrix4x4 world, in CameraView view)
+    /// <summary>Skips what lies wholly outside the view; the rest is left to the GPU's clipping.</summary>
+    private static bool Visible(Engine.Rendering.Mesh mesh, in Matrix4x4 world, in ViewVolume volume)
     {
         var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
         var half = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
         var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        var radius = half.Length() * scale;
-        var ahead = Vector3.Dot(centre - view.Position, view.Forward);
-        return ahead > -radius && ahead < view.Far + radius;
+        return volume.Touches(centre, half.Length() * scale);
     }
 
     public void Dispose()
