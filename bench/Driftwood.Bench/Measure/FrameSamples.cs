@@ -60,9 +60,10 @@ public sealed class FrameSamples
             Percentile.Of(us, 0.95),
             Count == 0 ? 0 : us[^1],
             Count == 0 ? 0 : (double)TotalBytes() / Count,
-            AllocatingFrames());
+            AllocatingFrames(),
+            Percentile.Of(us, 0.99));
     }
 }
 
 /// <summary>What a run of measured frames comes to.</summary>
-public readonly record struct FrameFigures(int Frames, double MedianUs, double P95Us, double MaxUs, double BytesPerFrame, int AllocatingFrames);
+public readonly record struct FrameFigures(int Frames, double MedianUs, double P95Us, double MaxUs, double BytesPerFrame, int AllocatingFrames, double P99Us = double.NaN);

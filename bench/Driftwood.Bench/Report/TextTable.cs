@@ -8,7 +8,7 @@ namespace Driftwood.Bench.Report;
 public static class TextTable
 {
     private static readonly string[] Header =
-        ["case", "frames", "median µs", "p95 µs", "max µs", "B/frame", "alloc frames", "peak WS MB", "step ×", "note"];
+        ["case", "frames", "median µs", "p95 µs", "p99 µs", "max µs", "B/frame", "alloc frames", "peak WS MB", "step ×", "note"];
 
     public static string Format(BenchReport report)
     {
@@ -55,6 +55,7 @@ public static class TextTable
             Invariant($"{f.Frames}"),
             Invariant($"{f.MedianUs:0.0}"),
             Invariant($"{f.P95Us:0.0}"),
+            double.IsNaN(f.P99Us) ? "" : Invariant($"{f.P99Us:0.0}"),
             Invariant($"{f.MaxUs:0}"),
             Invariant($"{f.BytesPerFrame:0.#}"),
             Invariant($"{f.AllocatingFrames}"),

@@ -18,7 +18,7 @@ public static class CommandLineParser
     public const string UsageLine =
         "usage: Driftwood [--scene NAME] [--headless] [--frames N] [--seconds S] [--fixed-step] [--seed N] " +
         "[--data-dir DIR] [--channel NAME] [--platform desktop|android|ios] [--reachability none|lan|carrier] [--width W] [--height H] [--fullscreen] " +
-        "[--screenshot FILE] [--fail-on-exception] [--input FILE] [--dump FILE] [--help]";
+        "[--screenshot FILE] [--fail-on-exception] [--input FILE] [--dump FILE] [--msaa on|off] [--help]";
 
     public const string HelpText = UsageLine + """
 
@@ -41,6 +41,7 @@ public static class CommandLineParser
           --fail-on-exception    exit code 3 if any component callback threw during the run
           --input FILE           scripted play: JSON Lines of timed events
           --dump FILE            write a JSON snapshot of the running game at exit
+          --msaa on|off          anti-aliasing for this run (default: the pause overlay's setting, on)
           --help, -h             show this text
 
         Exit codes: 0 done, 1 the run could not start or broke off (another game on the data folder included),
@@ -99,6 +100,7 @@ public static class CommandLineParser
                 case "--seconds": o = o with { Seconds = Seconds(name, Value(), ref error) }; break;
                 case "--reachability": o = o with { Reachability = Reachability(Value(), ref error) }; break;
                 case "--platform": o = o with { Platform = Platform(Value(), ref error) }; break;
+                case "--msaa": o = o with { Msaa = OnOff(name, Value(), ref error) }; break;
                 default:
                     error = arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument {arg}";
                     break;
@@ -130,6 +132,15 @@ public static class CommandLineParser
         if (double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s) && s >= 0)
             return s;
         error = $"{name} needs a number of seconds of 0 or more, not '{value}'";
+        return null;
+    }
+
+    private static bool? OnOff(string name, string value, ref string? error)
+    {
+        if (error is not null) return null;
+        if (value == "on") return true;
+        if (value == "off") return false;
+        error = $"{name} needs on or off, not '{value}'";
         return null;
     }
 

@@ -37,6 +37,9 @@ public sealed record HostOptions
     public bool FailOnException { get; init; }
     public string? InputFile { get; init; }
     public string? DumpFile { get; init; }
+
+    /// <summary>4× multisampling on or off for this run; null takes the saved setting (on by default).</summary>
+    public bool? Msaa { get; init; }
     public bool ShowHelp { get; init; }
 
     /// <summary>Echo the log to standard output (tests running hosts in-process turn it off).</summary>

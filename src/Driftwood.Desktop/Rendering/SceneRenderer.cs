@@ -7,9 +7,10 @@ using Raylib_cs;
 namespace Driftwood.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene through the main camera: the sky, every shown mesh renderer gathered into one
-/// opaque and one see-through batch, then the sea. Nothing here allocates once the batches have grown
-/// to the scene's size.
+/// Draws the 3D scene through the main camera: the sky, every shown opaque mesh renderer as a record of
+/// its GPU-resident mesh (drawn instanced, one call per mesh), the sea, then the see-through renderers
+/// and particles gathered into one batch. Nothing here allocates once the scene's meshes are uploaded
+/// and the batches have grown to its size.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -19,10 +20,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly VertexBatch _clear = new();
     private readonly VertexStream _opaqueStream = new();
     private readonly VertexStream _clearStream = new();
+    private readonly ResidentMeshes _resident = new();
+    private readonly CopyShader _copies = new();
 
     /// <summary>Renderers drawn in the last frame, and the triangles they made.</summary>
     public int DrawnRenderers { get; private set; }
-    public int DrawnTriangles => (_opaque.VertexCount + _clear.VertexCount) / 3;
+    public int DrawnTriangles => _resident.DrawnTriangles + (_opaque.VertexCount + _clear.VertexCount) / 3;
 
     /// <summary>Whether the scene's shader compiled; without it the scene draws in raylib's plain shader.</summary>
     public bool ShaderReady => _shader.IsValid;
@@ -48,7 +51,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.SkyHorizon));
         SkyBackdrop.Draw(view, screen, lighting.SkyTop, lighting.SkyHorizon);
 
-        Gather(engine, view);
+        Gather(engine, view, new ViewVolume(view, screen.Y > 0f ? screen.X / screen.Y : 1f));
 
         var gpuCamera = Handedness.ToGpu(view);
         LastCamera = gpuCamera;
@@ -58,6 +61,11 @@ public sealed class SceneRenderer : IDisposable
         _shader.SetSeaTime(seaTime);
         _shader.SetMode(SurfaceShader.SurfaceMode);
         _opaqueStream.Draw(_opaque, _shader.Material);
+        if (_shader.IsValid)
+        {
+            _shader.BeginInstanced();
+            _resident.Draw(_shader.Instances, _copies, lighting, gpuCamera.Position);
+        }
         _shader.SetMode(SurfaceShader.SeaMode);
         _sea.Draw(_shader.Material, gpuCamera.Position);
         _shader.SetMode(SurfaceShader.SurfaceMode);
@@ -65,10 +73,56 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void Gather(Engine.Engine engine, in CameraView view)
+    /// <summary>
+    /// Draws one throwaway frame through every path a scene takes (resident meshes, copies, the sea,
+    /// the see-through batch), so shaders and code are compiled while the window opens, not in the
+    /// first frames the player sees; then clears it.
+    /// </summary>
+    public void WarmUp(Vector2 screen)
+    {
+        var view = new CameraView(new Vector3(0f, 3f, -6f), Quaternion.Identity, 60f, 0.1f, 500f);
+        var lighting = SceneLighting.Default;
+        var box = Primitives.Get(PrimitiveKind.Box, Vector3.One, 12);
+        var gpuCamera = Handedness.ToGpu(view);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.SkyHorizon));
+        SkyBackdrop.Draw(view, screen, lighting.SkyTop, lighting.SkyHorizon);
+        _resident.BeginFrame();
+        _opaque.Clear();
+        _clear.Clear();
+        var layout = _shader.Instances;
+        for (var i = 0; i < MeshCopies.MinObjects; i++)
+            _resident.Add(box, Matrix4x4.CreateTranslation(i, 0f, 4f), Engine.Rendering.Material.Default, layout);
+        _resident.Add(Primitives.Get(PrimitiveKind.Sphere, Vector3.One, 12), Matrix4x4.CreateTranslation(0f, 1f, 4f), new Engine.Rendering.Material(Engine.Rendering.Color.White, Glossiness: 0.5f), layout);
+        _clear.Add(box, Matrix4x4.CreateTranslation(0f, 2f, 4f), new Engine.Rendering.Material(new Engine.Rendering.Color(1f, 1f, 1f, 0.5f)));
+        _clear.AddBillboard(new Vector3(0f, 2f, 4f), Vector3.UnitX, Vector3.UnitY, 0.5f, Engine.Rendering.Color.White);
+        Raylib.BeginMode3D(gpuCamera);
+        _shader.SetScene(lighting, gpuCamera.Position);
+        _shader.SetSeaTime(0f);
+        if (_shader.IsValid)
+        {
+            _shader.BeginInstanced();
+            _resident.Draw(layout, _copies, lighting, gpuCamera.Position);
+        }
+        _shader.SetMode(SurfaceShader.SeaMode);
+        _sea.Draw(_shader.Material, gpuCamera.Position);
+        _shader.SetMode(SurfaceShader.SurfaceMode);
+        _clearStream.Draw(_clear, _shader.Material);
+        Raylib.EndMode3D();
+        Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.SkyHorizon));
+        Raylib.EndDrawing();
+        _resident.BeginFrame();
+        _clear.Clear();
+    }
+
+    private void Gather(Engine.Engine engine, in CameraView view, in ViewVolume volume)
     {
         _opaque.Clear();
         _clear.Clear();
+        _resident.BeginFrame();
+        // Without the lit shader the opaque meshes fall back to the batch, drawn in the plain shader.
+        var resident = _shader.IsValid && _shader.Instances.IsValid;
+        var layout = _shader.Instances;
         DrawnRenderers = 0;
         var renderers = MeshRenderer.ActiveIn(engine);
         for (var i = 0; i < renderers.Count; i++)
@@ -78,9 +132,11 @@ public sealed class SceneRenderer : IDisposable
             var mesh = r.ResolveMesh();
             if (mesh.TriangleCount == 0) continue;
             var world = r.WorldMatrix;
-            if (!Visible(mesh, world, view)) continue;
+            if (!Visible(mesh, world, volume)) continue;
             var material = r.Material;
-            (material.Color.A < 0.999f ? _clear : _opaque).Add(mesh, world, material);
+            if (material.Color.A < 0.999f) _clear.Add(mesh, world, material);
+            else if (resident) _resident.Add(mesh, world, material, layout);
+            else _opaque.Add(mesh, world, material);
             DrawnRenderers++;
         }
 
@@ -96,20 +152,20 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Skips what lies wholly behind the eye or past the far plane; the rest is left to the GPU's clipping.</summary>
-    private static bool Visible(Engine.Rendering.Mesh mesh, in Matrix4x4 world, in CameraView view)
+    /// <summary>Skips what lies wholly outside the view; the rest is left to the GPU's clipping.</summary>
+    private static bool Visible(Engine.Rendering.Mesh mesh, in Matrix4x4 world, in ViewVolume volume)
     {
         var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
         var half = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
         var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        var radius = half.Length() * scale;
-        var ahead = Vector3.Dot(centre - view.Position, view.Forward);
-        return ahead > -radius && ahead < view.Far + radius;
+        return volume.Touches(centre, half.Length() * scale);
     }
 
     public void Dispose()
     {
+        _resident.Dispose();
+        _copies.Dispose();
         _opaqueStream.Dispose();
         _clearStream.Dispose();
         _sea.Dispose();

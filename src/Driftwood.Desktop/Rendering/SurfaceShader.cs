@@ -13,6 +13,9 @@ public sealed class SurfaceShader : IDisposable
     public const int SurfaceMode = 0;
     public const int SeaMode = 1;
 
+    /// <summary>Meshes resident on the GPU: model matrix, tint and material come from the instance record.</summary>
+    public const int InstancedMode = 2;
+
     // Everything is lit per vertex: every triangle of the batch carries its face normal on all three
     // corners, so this is the same flat shading as per pixel at a fraction of the cost on a software
     // rasteriser. The sea's colour is also held flat over each of its triangles for the faceted look.
@@ -22,6 +25,9 @@ public sealed class SurfaceShader : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in mat4 instanceModel;
+        in vec4 instanceTint;
+        in vec4 instanceMaterial;
         uniform mat4 matModel;
         uniform mat4 matView;
         uniform mat4 matProjection;
@@ -63,34 +69,48 @@ public sealed class SurfaceShader : IDisposable
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             vec3 toLight = -lightDir;
             seaColor = vec4(0.0);
-            surfaceColor = vertexColor;
+            vec4 base = vertexColor;
+            vec3 n = vertexNormal;
+            vec2 material = vertexTexCoord;
+            if (mode == 2)
+            {
+                // A face normal turned by the cofactors of the model matrix stays the moved face's normal
+                // under any scale; it is normalised below.
+                world = instanceModel * vec4(vertexPosition, 1.0);
+                mat3 m = mat3(instanceModel);
+                n = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal;
+                base = vertexColor * instanceTint;
+                material = instanceMaterial.xy;
+            }
+            surfaceColor = base;
             if (mode == 1)
             {
                 vec3 w = swell(world.xz, seaTime);
                 world.y += w.x;
-                vec3 n = normalize(vec3(-w.y * 2.5, 1.0, -w.z * 2.5));
+                vec3 sn = normalize(vec3(-w.y * 2.5, 1.0, -w.z * 2.5));
                 vec3 toEye = normalize(viewPos - world.xyz);
-                float diffuse = max(dot(n, toLight), 0.0);
-                float facing = clamp(dot(n, toEye), 0.0, 1.0);
-                vec3 base = mix(seaShallow, seaDeep, facing);
-                float glint = pow(max(dot(reflect(lightDir, n), toEye), 0.0), 40.0);
-                vec3 color = base * (ambientColor + lightColor * diffuse) + lightColor * glint * 0.5;
+                float diffuse = max(dot(sn, toLight), 0.0);
+                float facing = clamp(dot(sn, toEye), 0.0, 1.0);
+                vec3 water = mix(seaShallow, seaDeep, facing);
+                float glint = pow(max(dot(reflect(lightDir, sn), toEye), 0.0), 40.0);
+                vec3 color = water * (ambientColor + lightColor * diffuse) + lightColor * glint * 0.5;
                 seaColor = vec4(mix(color, fogColor, fogAmount(world.xyz)), 1.0);
             }
-            else if (vertexTexCoord.x >= 0.0)
+            else if (material.x >= 0.0)
             {
-                vec3 n = normalize(vertexNormal);
-                vec3 color = vertexColor.rgb * (ambientColor + lightColor * max(dot(n, toLight), 0.0));
-                if (vertexTexCoord.x > 0.0)
+                n = normalize(n);
+                vec3 color = base.rgb * (ambientColor + lightColor * max(dot(n, toLight), 0.0));
+                if (material.x > 0.0)
                 {
                     vec3 toEye = normalize(viewPos - world.xyz);
-                    color += lightColor * vertexTexCoord.x * pow(max(dot(reflect(lightDir, n), toEye), 0.0), 8.0 + 56.0 * vertexTexCoord.x);
+                    color += lightColor * material.x * pow(max(dot(reflect(lightDir, n), toEye), 0.0), 8.0 + 56.0 * material.x);
                 }
-                surfaceColor = vec4(color + vertexColor.rgb * vertexTexCoord.y, vertexColor.a);
+                surfaceColor = vec4(color + base.rgb * material.y, base.a);
             }
-            else surfaceColor = vec4(vertexColor.rgb * (1.0 + vertexTexCoord.y), vertexColor.a);
+            else surfaceColor = vec4(base.rgb * (1.0 + material.y), base.a);
             fog = fogAmount(world.xyz);
-            gl_Position = matProjection * matView * world;
+            // Two matrix-vector products: multiplying the matrices first would cost more per vertex.
+            gl_Position = matProjection * (matView * world);
         }
         """;
 
@@ -110,6 +130,7 @@ public sealed class SurfaceShader : IDisposable
         }
         """;
 
+    private readonly int _matView, _matProjection;
     private readonly int _mode, _seaTime, _lightDir, _lightColor, _ambient, _fogColor, _fogRange, _viewPos, _seaShallow, _seaDeep;
 
     public SurfaceShader()
@@ -117,6 +138,10 @@ public sealed class SurfaceShader : IDisposable
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         IsValid = Raylib.IsShaderValid(Shader);
         _mode = Raylib.GetShaderLocation(Shader, "mode");
+        _matView = Raylib.GetShaderLocation(Shader, "matView");
+        _matProjection = Raylib.GetShaderLocation(Shader, "matProjection");
+        Instances = new InstanceLayout(Raylib.GetShaderLocationAttrib(Shader, "instanceModel"),
+            Raylib.GetShaderLocationAttrib(Shader, "instanceTint"), Raylib.GetShaderLocationAttrib(Shader, "instanceMaterial"));
         _seaTime = Raylib.GetShaderLocation(Shader, "seaTime");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
@@ -135,6 +160,18 @@ public sealed class SurfaceShader : IDisposable
 
     /// <summary>False when the GPU could not compile it (the renderer then draws with raylib's own shader).</summary>
     public bool IsValid { get; }
+
+    /// <summary>Where the shader reads the per-object records of GPU-resident meshes.</summary>
+    public InstanceLayout Instances { get; }
+
+    /// <summary>Binds the shader for instanced drawing with the current view and projection (inside the 3D mode).</summary>
+    public void BeginInstanced()
+    {
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(_matView, Rlgl.GetMatrixModelview());
+        Rlgl.SetUniformMatrix(_matProjection, Rlgl.GetMatrixProjection());
+        SetMode(InstancedMode);
+    }
 
     public void SetMode(int mode) => Raylib.SetShaderValue(Shader, _mode, mode, ShaderUniformDataType.Int);
 

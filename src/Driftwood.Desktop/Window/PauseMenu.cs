@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Driftwood.Desktop.Window;
 
 /// <summary>
-/// The host's small pause overlay: resume, music and sound volume, quit. While it is open the game
-/// stands still and the pointer belongs to it.
+/// The host's small pause overlay: resume, music and sound volume, anti-aliasing on or off, quit. While
+/// it is open the game stands still and the pointer belongs to it.
 /// </summary>
 public sealed class PauseMenu
 {
@@ -16,6 +16,13 @@ public sealed class PauseMenu
     /// <summary>Music and sound volume, 0…1.</summary>
     public float MusicVolume { get; private set; } = 0.8f;
     public float SoundVolume { get; private set; } = 1f;
+
+    /// <summary>The anti-aliasing choice shown, and the one the window runs with (a change shows from the next start).</summary>
+    public bool AntiAliasing { get; set; } = true;
+    public bool AntiAliasingRunning { get; set; } = true;
+
+    /// <summary>Set for one update when the player flipped anti-aliasing, so the window saves the choice.</summary>
+    public bool AntiAliasingChanged { get; private set; }
 
     /// <summary>Set when the player chose to quit.</summary>
     public bool QuitChosen { get; private set; }
@@ -34,12 +41,12 @@ public sealed class PauseMenu
         else Open();
     }
 
-    /// <summary>Panel layout for a screen: the panel and its four controls.</summary>
+    /// <summary>Panel layout for a screen: the panel and its five controls.</summary>
     public static (Rectangle Panel, Rectangle Resume, Rectangle Music, Rectangle Sound, Rectangle Quit) Layout(Vector2 screen)
     {
         var scale = screen.Y / 720f;
         var w = 420f * scale;
-        var h = 360f * scale;
+        var h = 410f * scale;
         var x = (screen.X - w) * 0.5f;
         var y = (screen.Y - h) * 0.5f;
         var pad = 30f * scale;
@@ -48,19 +55,34 @@ public sealed class PauseMenu
         var resume = new Rectangle(x + pad, y + 80f * scale, w - 2 * pad, row);
         var music = new Rectangle(x + pad + 120f * scale, y + 160f * scale, w - 2 * pad - 120f * scale, 20f * scale);
         var sound = new Rectangle(music.X, y + 205f * scale, music.Width, music.Height);
-        var quit = new Rectangle(x + pad, y + 260f * scale, w - 2 * pad, row);
+        var quit = new Rectangle(x + pad, y + 310f * scale, w - 2 * pad, row);
         return (panel, resume, music, sound, quit);
+    }
+
+    /// <summary>The anti-aliasing switch, on the row under the sliders.</summary>
+    public static Rectangle AntiAliasingToggle(Vector2 screen)
+    {
+        var (_, _, music, sound, _) = Layout(screen);
+        var scale = screen.Y / 720f;
+        return new Rectangle(music.X + music.Width - 90f * scale, sound.Y + 40f * scale, 90f * scale, 36f * scale);
     }
 
     /// <summary>Handles the mouse while open.</summary>
     public void Update(Vector2 screen)
     {
+        AntiAliasingChanged = false;
         if (!IsOpen) return;
         var (_, resume, music, sound, quit) = Layout(screen);
         var mouse = Raylib.GetMousePosition();
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             if (Raylib.CheckCollisionPointRec(mouse, resume)) { Close(); return; }
+            if (Raylib.CheckCollisionPointRec(mouse, AntiAliasingToggle(screen)))
+            {
+                AntiAliasing = !AntiAliasing;
+                AntiAliasingChanged = true;
+                return;
+            }
             if (Raylib.CheckCollisionPointRec(mouse, quit)) { QuitChosen = true; return; }
             if (Raylib.CheckCollisionPointRec(mouse, Grow(music))) _dragging = 0;
             else if (Raylib.CheckCollisionPointRec(mouse, Grow(sound))) _dragging = 1;
@@ -88,6 +110,11 @@ public sealed class PauseMenu
         Slider(music, MusicVolume, scale);
         Label(font, "Sound", new Vector2(panel.X + 75f * scale, sound.Y + sound.Height / 2), 24f * scale, new Raylib_cs.Color(70, 50, 30, 255));
         Slider(sound, SoundVolume, scale);
+        var toggle = AntiAliasingToggle(screen);
+        Label(font, "Anti-aliasing", new Vector2(panel.X + 110f * scale, toggle.Y + toggle.Height / 2), 24f * scale, new Raylib_cs.Color(70, 50, 30, 255));
+        if (AntiAliasing != AntiAliasingRunning)
+            Label(font, "from next start", new Vector2(toggle.X - 70f * scale, toggle.Y + toggle.Height / 2), 16f * scale, new Raylib_cs.Color(120, 96, 70, 255));
+        Button(font, toggle, AntiAliasing ? "On" : "Off", scale);
         Button(font, quit, "Quit", scale);
     }
 

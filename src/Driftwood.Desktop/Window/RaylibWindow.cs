@@ -15,7 +15,7 @@ using Raylib_cs;
 namespace Driftwood.Desktop.Window;
 
 /// <summary>
-/// The game's native window: resizable, vertical sync, 4× multisampling, fullscreen on F11 or
+/// The game's native window: resizable, vertical sync, 4× multisampling unless turned off, fullscreen on F11 or
 /// Alt+Enter, the host's pause overlay on Escape or when focus goes. Draws the scene, then the
 /// overlay, then the pause overlay.
 /// </summary>
@@ -43,18 +43,25 @@ public sealed class RaylibWindow : IHostWindow
     private bool _screenshotSaved;
     private bool _redrawing;
     private Engine.Engine? _lastEngine;
+    private string _shownScene = "start-up";
+    private readonly Engine.Storage.Preferences? _preferences;
 
     /// <summary>Set in the environment, frames run as fast as they can, to measure what one costs.</summary>
     public const string UncappedVariable = "DRIFTWOOD_UNCAPPED";
 
     private readonly bool _uncapped = Environment.GetEnvironmentVariable(UncappedVariable) == "1";
 
-    public RaylibWindow(HostOptions options, Log log)
+    /// <param name="preferences">Where the anti-aliasing choice is kept; without them it is on.</param>
+    public RaylibWindow(HostOptions options, Log log, Engine.Storage.Preferences? preferences = null)
     {
         _log = log;
+        _preferences = preferences;
         if (!DisplayCheck.Available(out var reason)) throw new InvalidOperationException(reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_uncapped ? 0 : ConfigFlags.VSyncHint) | ConfigFlags.Msaa4xHint);
+        var msaa = AntiAliasingSetting.ForRun(options.Msaa, preferences);
+        _pause.AntiAliasing = AntiAliasingSetting.Saved(preferences);
+        _pause.AntiAliasingRunning = msaa;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_uncapped ? 0 : ConfigFlags.VSyncHint) | (msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened (is there a display?)");
         Raylib.SetWindowMinSize(320, 180);
@@ -62,6 +69,7 @@ public sealed class RaylibWindow : IHostWindow
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         _scene = new SceneRenderer();
         if (!_scene.ShaderReady) log.Error("the scene shader did not compile; the scene draws unlit");
+        _scene.WarmUp(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         _font = new GameFont(log);
         _text = new TextPainter(_font);
         _overlay = new OverlayRenderer(_text);
@@ -71,7 +79,7 @@ public sealed class RaylibWindow : IHostWindow
     }
 
     /// <summary>Opens the window for a run; the factory the host is given.</summary>
-    public static IHostWindow Open(HostOptions options, Engine.Engine engine) => new RaylibWindow(options, engine.Log);
+    public static IHostWindow Open(HostOptions options, Engine.Engine engine) => new RaylibWindow(options, engine.Log, engine.Preferences);
 
     public bool IsOpen => !_closed && !Raylib.WindowShouldClose();
 
@@ -84,7 +92,7 @@ public sealed class RaylibWindow : IHostWindow
         var now = _clock.Elapsed.TotalSeconds;
         var delta = (float)(now - _lastFrameAt);
         _lastFrameAt = now;
-        _stats.Add(delta);
+        _stats.Add(delta, _shownScene);
         return delta;
     }
 
@@ -103,6 +111,7 @@ public sealed class RaylibWindow : IHostWindow
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _pause.Update(screen);
         if (_pause.QuitChosen) _closed = true;
+        if (_pause.AntiAliasingChanged && _preferences is not null) AntiAliasingSetting.Save(_preferences, _pause.AntiAliasing);
 
         _input.Read(engine.Input, pointerBlocked: _pause.IsOpen);
         RoutePointer(engine);
@@ -145,6 +154,7 @@ public sealed class RaylibWindow : IHostWindow
         _lastEngine = engine;
         if (!_redrawing)
         {
+            _shownScene = engine.Scenes.ActiveSceneName;
             _audio.Update(engine, _pause.MusicVolume, _pause.SoundVolume);
             if (!_pause.IsOpen) _seaTime += engine.Time.UnscaledDeltaTime;
         }

@@ -72,6 +72,7 @@ public sealed class ResourceMove : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
+        stayCollider = null;
         var o = other.GameObject;
         if (o.GetComponent<PlayerControll>() is { } player) Caught(player);
         if (o.GetComponent<Respawner>() is not null) Respawn();
@@ -83,15 +84,26 @@ public sealed class ResourceMove : Component
         }
     }
 
+    // A stay comes every tick from the same collider: whether it is a raft part is looked up once per
+    // crossing, not on every stay.
+    private Collider? stayCollider;
+    private bool stayOnRaft;
+
     protected override void OnTriggerStay(Collider other)
     {
-        if (other.GameObject.GetComponent<RaftPart>() is null) return;
+        if (!ReferenceEquals(other, stayCollider))
+        {
+            stayCollider = other;
+            stayOnRaft = other.GameObject.GetComponent<RaftPart>() is not null;
+        }
+        if (!stayOnRaft) return;
         down = true;
         up = false;
     }
 
     protected override void OnTriggerExit(Collider other)
     {
+        stayCollider = null;
         if (other.GameObject.GetComponent<RaftPart>() is null) return;
         down = false;
         up = true;

@@ -48,6 +48,9 @@ public sealed class CommandLineParserTests
     [InlineData("-h", nameof(HostOptions.ShowHelp), "True")]
     [InlineData("--help", nameof(HostOptions.ShowHelp), "True")]
     [InlineData("--frames 5 --frames 9", nameof(HostOptions.Frames), "9")]
+    [InlineData("", nameof(HostOptions.Msaa), "null")]
+    [InlineData("--msaa on", nameof(HostOptions.Msaa), "True")]
+    [InlineData("--msaa=off", nameof(HostOptions.Msaa), "False")]
     public void Reads_each_option(string line, string property, string expected)
     {
         var args = Split(line);
@@ -63,6 +66,8 @@ public sealed class CommandLineParserTests
     [InlineData("-x", "unknown option -x")]
     [InlineData("Game", "unexpected argument Game")]
     [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--msaa yes", "--msaa needs on or off")]
+    [InlineData("--msaa", "--msaa needs a value")]
     [InlineData("--scene", "--scene needs a value")]
     [InlineData("--scene=", "--scene needs a value")]
     [InlineData("--frames -1", "--frames needs a whole number")]

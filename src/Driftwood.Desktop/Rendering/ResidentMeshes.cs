@@ -1,0 +1,166 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Driftwood.Engine.Rendering;
+using Raylib_cs;
+using Mesh = Driftwood.Engine.Rendering.Mesh;
+using Material = Driftwood.Engine.Rendering.Material;
+
+namespace Driftwood.Desktop.Rendering;
+
+/// <summary>
+/// The opaque scene as GPU-resident meshes: each engine mesh is uploaded once per version, and a frame
+/// only writes one record per shown object (its model matrix in GPU axes, tint and material) into one
+/// instance buffer, then draws every mesh in one instanced call however many objects show it. Meshes
+/// nobody has shown for a while are let go. Nothing here allocates once the scene's meshes are uploaded
+/// and the record arrays have grown to its size.
+/// </summary>
+public sealed unsafe class ResidentMeshes : IDisposable
+{
+    /// <summary>Engine axes to GPU axes: Z mirrored.</summary>
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    /// <summary>Frames a mesh may go unshown before its buffers are let go; checked this often.</summary>
+    public const int IdleFrames = 600;
+    private const int SweepEvery = 300;
+
+    private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<GpuMesh> _shown = new();
+    private readonly uint[] _ring = new uint[VertexStream.Ring];
+    private readonly int[] _ringCapacity = new int[VertexStream.Ring];
+    private float[] _frame = new float[InstanceLayout.Floats * 256];
+    private int _next;
+    private long _frameNumber;
+
+    /// <summary>Objects and triangles of the last frame.</summary>
+    public int DrawnObjects { get; private set; }
+    public int DrawnTriangles { get; private set; }
+
+    /// <summary>Meshes resident on the GPU now.</summary>
+    public int ResidentCount => _meshes.Count;
+
+    public void BeginFrame()
+    {
+        _frameNumber++;
+        for (var i = 0; i < _shown.Count; i++) _shown[i].Instances = 0;
+        _shown.Clear();
+        DrawnObjects = 0;
+        DrawnTriangles = 0;
+        if (_frameNumber % SweepEvery == 0) Sweep();
+    }
+
+    /// <summary>Adds one object showing the mesh at the world matrix (engine axes) in the material.</summary>
+    public void Add(Mesh mesh, in Matrix4x4 world, in Material material, in InstanceLayout layout)
+    {
+        var gpu = Resolve(mesh, layout);
+        gpu.LastFrame = _frameNumber;
+        if (gpu.VertexCount == 0) return;
+        if (gpu.Instances == 0) _shown.Add(gpu);
+        var needed = (gpu.Instances + 1) * InstanceLayout.Floats;
+        if (needed > gpu.Records.Length) Array.Resize(ref gpu.Records, gpu.Records.Length * 2);
+        var model = world * Mirror;
+        var record = gpu.Records.AsSpan(gpu.Instances * InstanceLayout.Floats, InstanceLayout.Floats);
+        // System.Numerics keeps a matrix row by row; its rows are the columns the shader reads.
+        MemoryMarshal.Write(MemoryMarshal.AsBytes(record), in model);
+        var tint = material.Color;
+        record[16] = tint.R; record[17] = tint.G; record[18] = tint.B; record[19] = tint.A;
+        record[20] = material.Unlit ? -1f : Math.Clamp(material.Glossiness, 0f, 1f);
+        record[21] = MathF.Max(0f, material.Emission);
+        record[22] = 0f; record[23] = 0f;
+        gpu.Instances++;
+        DrawnObjects++;
+        DrawnTriangles += gpu.TriangleCount;
+    }
+
+    /// <summary>Uploads the frame's records in one go and draws every shown mesh; the shader is bound in instanced mode.</summary>
+    public void Draw(in InstanceLayout layout, CopyShader copies, in SceneLighting light, Vector3 eye)
+    {
+        if (_shown.Count == 0 || !layout.IsValid) return;
+        var total = 0;
+        for (var i = 0; i < _shown.Count; i++) total += _shown[i].Instances;
+        if (_frame.Length < total * InstanceLayout.Floats)
+        {
+            var size = _frame.Length;
+            while (size < total * InstanceLayout.Floats) size *= 2;
+            _frame = new float[size];
+        }
+        var at = 0;
+        for (var i = 0; i < _shown.Count; i++)
+        {
+            var gpu = _shown[i];
+            gpu.FirstRecord = at;
+            gpu.Records.AsSpan(0, gpu.Instances * InstanceLayout.Floats).CopyTo(_frame.AsSpan(at * InstanceLayout.Floats));
+            at += gpu.Instances;
+        }
+        var buffer = Upload(total);
+        var inCopies = 0;
+        for (var i = 0; i < _shown.Count; i++)
+        {
+            if (_shown[i].DrawsInCopies(copies)) inCopies++;
+            else _shown[i].Draw(buffer, layout);
+        }
+        Rlgl.DisableVertexBuffer();
+        if (inCopies == 0) return;
+        copies.Begin(light, eye);
+        for (var i = 0; i < _shown.Count; i++)
+            if (_shown[i].DrawsInCopies(copies)) _shown[i].DrawCopies(copies, _frame);
+    }
+
+    /// <summary>
+    /// Fills the next buffer of the ring: refilling the one the previous frame still draws from would make
+    /// the CPU wait for the GPU to finish that frame first.
+    /// </summary>
+    private uint Upload(int records)
+    {
+        var slot = _next;
+        _next = (_next + 1) % _ring.Length;
+        var bytes = records * InstanceLayout.Stride;
+        fixed (float* data = _frame)
+        {
+            if (_ringCapacity[slot] < bytes)
+            {
+                if (_ring[slot] != 0) Rlgl.UnloadVertexBuffer(_ring[slot]);
+                var capacity = Math.Max(bytes, Math.Max(_ringCapacity[slot] * 2, 256 * InstanceLayout.Stride));
+                _ring[slot] = Rlgl.LoadVertexBuffer(null, capacity, true);
+                _ringCapacity[slot] = capacity;
+            }
+            Rlgl.UpdateVertexBuffer(_ring[slot], data, bytes, 0);
+        }
+        return _ring[slot];
+    }
+
+    private GpuMesh Resolve(Mesh mesh, in InstanceLayout layout)
+    {
+        if (_meshes.TryGetValue(mesh, out var gpu))
+        {
+            if (gpu.Version == mesh.Version) return gpu;
+            // Changed since it was uploaded: its records so far this frame stay with the new upload.
+            var fresh = new GpuMesh(new FlatMesh(mesh), mesh.Version, layout) { Records = gpu.Records, Instances = gpu.Instances };
+            var index = _shown.IndexOf(gpu);
+            if (index >= 0) _shown[index] = fresh;
+            gpu.Dispose();
+            _meshes[mesh] = fresh;
+            return fresh;
+        }
+        gpu = new GpuMesh(new FlatMesh(mesh), mesh.Version, layout);
+        _meshes.Add(mesh, gpu);
+        return gpu;
+    }
+
+    private void Sweep()
+    {
+        foreach (var (mesh, gpu) in _meshes)
+        {
+            if (_frameNumber - gpu.LastFrame < IdleFrames) continue;
+            gpu.Dispose();
+            _meshes.Remove(mesh);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in _meshes.Values) gpu.Dispose();
+        _meshes.Clear();
+        for (var i = 0; i < _ring.Length; i++)
+            if (_ring[i] != 0) Rlgl.UnloadVertexBuffer(_ring[i]);
+    }
+}

@@ -1,0 +1,26 @@
+using Driftwood.Engine.Storage;
+
+namespace Driftwood.Desktop.Window;
+
+/// <summary>
+/// Whether the window smooths edges with 4× multisampling. The choice lives in the preferences (on
+/// unless turned off) and a window can only take it when it opens, so a change made in the pause
+/// overlay shows from the next start; <c>--msaa</c> overrides it for one run without saving.
+/// </summary>
+public static class AntiAliasingSetting
+{
+    public const string Key = "AntiAliasing";
+
+    /// <summary>What this run opens with: the command line's choice, else the saved one, else on.</summary>
+    public static bool ForRun(bool? commandLine, Preferences? preferences) =>
+        commandLine ?? Saved(preferences);
+
+    public static bool Saved(Preferences? preferences) => preferences is null || preferences.GetInt(Key, 1) != 0;
+
+    /// <summary>Writes the choice and saves the preferences at once, as the player expects of a setting.</summary>
+    public static void Save(Preferences preferences, bool on)
+    {
+        preferences.SetInt(Key, on ? 1 : 0);
+        preferences.Save();
+    }
+}

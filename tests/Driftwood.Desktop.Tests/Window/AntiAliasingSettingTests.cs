@@ -1,0 +1,51 @@
+using Driftwood.Desktop.Window;
+using Driftwood.Engine.Diagnostics;
+using Driftwood.Engine.Storage;
+
+namespace Driftwood.Desktop.Tests.Window;
+
+public sealed class AntiAliasingSettingTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "driftwood-aa-" + Guid.NewGuid().ToString("N"));
+    private readonly Log _log = new() { EchoToConsole = false };
+
+    public AntiAliasingSettingTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private Preferences Fresh()
+    {
+        var prefs = new Preferences(Path.Combine(_folder, "prefs.json"), _log);
+        prefs.Load();
+        return prefs;
+    }
+
+    [Theory]
+    [InlineData(null, null, true)]
+    [InlineData(null, false, false)]
+    [InlineData(null, true, true)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, false)]
+    [InlineData(false, null, false)]
+    public void A_run_takes_the_command_line_over_the_saved_choice_and_is_on_by_default(bool? commandLine, bool? saved, bool expected)
+    {
+        var prefs = Fresh();
+        if (saved is { } s) AntiAliasingSetting.Save(prefs, s);
+
+        Assert.Equal(expected, AntiAliasingSetting.ForRun(commandLine, Fresh()));
+    }
+
+    [Fact]
+    public void A_choice_saved_in_one_run_is_read_by_the_next()
+    {
+        AntiAliasingSetting.Save(Fresh(), false);
+        Assert.False(AntiAliasingSetting.Saved(Fresh()));
+        AntiAliasingSetting.Save(Fresh(), true);
+        Assert.True(AntiAliasingSetting.Saved(Fresh()));
+        Assert.True(AntiAliasingSetting.Saved(null));
+    }
+}
