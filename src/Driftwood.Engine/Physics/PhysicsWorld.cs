@@ -42,6 +42,7 @@ public sealed class PhysicsWorld
         _engine = engine;
         _dispatcher = new ContactDispatcher(engine);
         _mirror = new SceneMirror(engine, this);
+        TestHook = new ContactHook(_mirror, _dispatcher);
         Array.Fill(_layerMasks, uint.MaxValue);
         _rayFilter = AcceptRay;
     }
@@ -55,6 +56,9 @@ public sealed class PhysicsWorld
             if (_mirror.World is { } world) world.Gravity = value.ToJ();
         }
     }
+
+    /// <summary>Touches delivered on demand, as a step would deliver them; for tests.</summary>
+    public ContactHook TestHook { get; }
 
     /// <summary>Enabled colliders known to the world.</summary>
     public int ColliderCount => _mirror.Proxies.Count;
