@@ -85,7 +85,7 @@ public sealed class PhysicsWorld
         if (!(length > 1e-12f) || !(maxDistance > 0) || !float.IsFinite(length) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
         if (_mirror.World is null) return false;
         _mirror.Synchronize();
-        var tree = _mirror.RayTree();
+        var tree = _mirror.BroadPhase.RayTree();
         var dir = direction / length;
         _rayMask = layerMask;
         _rayHitsTriggers = hitTriggers;
@@ -106,7 +106,7 @@ public sealed class PhysicsWorld
         var c = center.ToJ();
         var box = new JBoundingBox(c - new JVector(r), c + new JVector(r));
         _hits.Clear();
-        _mirror.Grid.Query(box, _hits);
+        _mirror.BroadPhase.Grid.Query(box, _hits);
         _found.Clear();
         foreach (var p in _hits)
         {
