@@ -5,7 +5,7 @@ namespace Driftwood.Engine.Tests;
 /// <summary>An engine with its own temp data folder, a fixed seed and a quiet log; optionally a scene "Test" loaded.</summary>
 public sealed class TestEngine : IDisposable
 {
-    private readonly TestHost _host = new EngineSetup { Tag = "test" }.Build();
+    private readonly TestHost _host = new TestHost("test");
 
     public TestEngine(Action<Engine>? scene = null)
     {

@@ -6,7 +6,7 @@ namespace Driftwood.Game.Tests;
 /// <summary>An engine with its own temp data folder and a quiet log, for building small scenes in code.</summary>
 public sealed class GameTestEngine : IDisposable
 {
-    private readonly TestHost _host = new EngineSetup { Tag = "game-test" }.Build();
+    private readonly TestHost _host = new TestHost("game-test");
 
     public Engine.Engine Engine => _host.Engine;
     public string DataDir => _host.DataDir;

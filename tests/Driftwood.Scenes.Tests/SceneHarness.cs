@@ -5,7 +5,7 @@ namespace Driftwood.Scenes.Tests;
 /// <summary>The game's real build list on a fresh engine with its own data folder.</summary>
 public sealed class SceneHarness : IDisposable
 {
-    private readonly TestHost _host = new EngineSetup { Tag = "scenes-test", Seed = 7 }.Build();
+    private readonly TestHost _host = new TestHost("scenes-test", seed: 7);
 
     public SceneHarness(Action<Engine.Engine>? seed = null)
     {

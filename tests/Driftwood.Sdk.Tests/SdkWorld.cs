@@ -20,7 +20,7 @@ public sealed class SdkWorld : IDisposable
 
     public SdkWorld(ChannelType? channel = ChannelType.NoAd, PlatformKind platform = PlatformKind.Desktop, Action<Engine.Engine>? scene = null)
     {
-        _host = new EngineSetup { Tag = "sdk-test", LogToFile = false, Platform = platform }.Build();
+        _host = new TestHost("sdk-test", platform: platform, logToFile: false);
         Engine.NativeCalls = Native;
         Engine.IosNativeCalls = Ios;
         Engine.App.ReachabilityOverride = NetworkReachability.ViaLocalNetwork;

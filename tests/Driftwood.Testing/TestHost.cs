@@ -1,21 +1,24 @@
 using Driftwood.Engine;
 using Driftwood.Engine.Diagnostics;
+using Driftwood.Engine.Platform;
 
 namespace Driftwood.Testing;
 
-/// <summary>An engine on a data folder of its own, with its log captured; both go on dispose.</summary>
+/// <summary>
+/// An engine for a test or a measurement, on a data folder of its own (named after its tag, so a
+/// leftover folder tells whose it was), with a fixed seed, fixed steps unless told otherwise, and its log
+/// captured in <see cref="Engine.Engine.Log"/> and kept off the console. Engine and folder go on dispose.
+/// </summary>
 public sealed class TestHost : IDisposable
 {
     private readonly TempFolder _folder;
 
-    public TestHost(EngineSetup? setup = null)
+    public TestHost(string tag = "test", int seed = 1, PlatformKind platform = PlatformKind.Desktop, bool logToFile = true, bool fixedStep = true)
     {
-        setup ??= new EngineSetup();
-        _folder = new TempFolder(setup.Tag);
+        _folder = new TempFolder(tag);
         Engine = new Engine.Engine(new EngineOptions
         {
-            DataDirectory = _folder.Path, EchoLog = false, LogToFile = setup.LogToFile,
-            Seed = setup.Seed, FixedStep = setup.FixedStep, Platform = setup.Platform,
+            DataDirectory = _folder.Path, EchoLog = false, LogToFile = logToFile, Seed = seed, FixedStep = fixedStep, Platform = platform,
         });
     }
 

@@ -15,7 +15,7 @@ public sealed class BenchEngine : IDisposable
     public const int EmptySceneIndex = 900;
     public const int Seed = 20261222;
 
-    private readonly TestHost _host = new EngineSetup { Tag = "bench", Seed = Seed }.Build();
+    private readonly TestHost _host = new TestHost("bench", seed: Seed);
 
     public BenchEngine()
     {

@@ -24,7 +24,7 @@ internal sealed class DangerWorld : IDisposable
     public const float Allowance = 10f, Threshold = 4f, Deep = -3f, Fin = -0.35f, Damage = 25f;
     public static readonly Vector3 SharkStart = new(100f, Deep, 0f);
 
-    private readonly TestHost _host = new EngineSetup { Tag = "danger-test", LogToFile = false, Seed = 3, Platform = PlatformKind.Android }.Build();
+    private readonly TestHost _host = new TestHost("danger-test", seed: 3, platform: PlatformKind.Android, logToFile: false);
     public Engine.Engine Engine => _host.Engine;
     public NativeSide Native { get; } = new();
     public PlayerControll Player = null!;

@@ -19,7 +19,7 @@ namespace Driftwood.Game.Tests.Rewards;
 /// </summary>
 internal sealed class RewardWorld : IDisposable
 {
-    private readonly TestHost _host = new EngineSetup { Tag = "rewards-test", LogToFile = false, Platform = PlatformKind.Android }.Build();
+    private readonly TestHost _host = new TestHost("rewards-test", platform: PlatformKind.Android, logToFile: false);
 
     public Engine.Engine Engine => _host.Engine;
     public NativeSide Native { get; } = new();
