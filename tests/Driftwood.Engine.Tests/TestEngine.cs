@@ -1,27 +1,19 @@
-using Driftwood.Engine;
+using Driftwood.Testing;
 
 namespace Driftwood.Engine.Tests;
 
-/// <summary>An engine with its own temp data folder, a fixed seed and a quiet log.</summary>
+/// <summary>An engine with its own temp data folder, a fixed seed and a quiet log; optionally a scene "Test" loaded.</summary>
 public sealed class TestEngine : IDisposable
 {
-    public Engine Engine { get; }
-    public string DataDir { get; }
+    private readonly TestHost _host = new TestHost("test");
 
     public TestEngine(Action<Engine>? scene = null)
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "driftwood-test-" + Guid.NewGuid().ToString("N"));
-        Engine = new Engine(new EngineOptions { DataDirectory = DataDir, EchoLog = false, Seed = 1 });
-        if (scene is not null)
-        {
-            Engine.Scenes.Register(0, "Test", scene);
-            Engine.LoadScene("Test");
-        }
+        if (scene is not null) _host.Load(scene);
     }
 
-    public void Dispose()
-    {
-        Engine.Dispose();
-        try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
-    }
+    public Engine Engine => _host.Engine;
+    public string DataDir => _host.DataDir;
+
+    public void Dispose() => _host.Dispose();
 }

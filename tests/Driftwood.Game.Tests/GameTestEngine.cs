@@ -1,32 +1,20 @@
-using Driftwood.Engine;
 using Driftwood.Engine.Core;
+using Driftwood.Testing;
 
 namespace Driftwood.Game.Tests;
 
 /// <summary>An engine with its own temp data folder and a quiet log, for building small scenes in code.</summary>
 public sealed class GameTestEngine : IDisposable
 {
-    public Engine.Engine Engine { get; }
-    public string DataDir { get; }
+    private readonly TestHost _host = new TestHost("game-test");
 
-    public GameTestEngine()
-    {
-        DataDir = Path.Combine(Path.GetTempPath(), "driftwood-game-test-" + Guid.NewGuid().ToString("N"));
-        Engine = new Engine.Engine(new EngineOptions { DataDirectory = DataDir, EchoLog = false, Seed = 1 });
-    }
+    public Engine.Engine Engine => _host.Engine;
+    public string DataDir => _host.DataDir;
 
     /// <summary>Registers the scene under build index 0 and loads it.</summary>
-    public void Load(Action<Engine.Engine> scene, string name = "Test", int index = 0)
-    {
-        Engine.Scenes.Register(index, name, scene);
-        Engine.LoadScene(name);
-    }
+    public void Load(Action<Engine.Engine> scene, string name = "Test", int index = 0) => _host.Load(scene, name, index);
 
-    public void Dispose()
-    {
-        Engine.Dispose();
-        try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _host.Dispose();
 
     public static GameObject Object(string name, Transform? parent = null) => new(name, parent);
 }

@@ -1,26 +1,22 @@
-using Driftwood.Engine;
+using Driftwood.Testing;
 
 namespace Driftwood.Scenes.Tests;
 
 /// <summary>The game's real build list on a fresh engine with its own data folder.</summary>
 public sealed class SceneHarness : IDisposable
 {
-    public Engine.Engine Engine { get; }
-    public string DataDir { get; }
+    private readonly TestHost _host = new TestHost("scenes-test", seed: 7);
 
     public SceneHarness(Action<Engine.Engine>? seed = null)
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "driftwood-scenes-test-" + Guid.NewGuid().ToString("N"));
-        Engine = new Engine.Engine(new EngineOptions { DataDirectory = DataDir, EchoLog = false, Seed = 7 });
         seed?.Invoke(Engine);
         SceneCatalog.RegisterAll(Engine);
     }
 
+    public Engine.Engine Engine => _host.Engine;
+    public string DataDir => _host.DataDir;
+
     public void Load(string scene) => Engine.LoadScene(scene);
 
-    public void Dispose()
-    {
-        Engine.Dispose();
-        try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _host.Dispose();
 }

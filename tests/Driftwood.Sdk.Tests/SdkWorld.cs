@@ -3,6 +3,7 @@ using Driftwood.Engine.Core;
 using Driftwood.Engine.Diagnostics;
 using Driftwood.Engine.Platform;
 using Driftwood.Sdk.Channel;
+using Driftwood.Testing;
 
 namespace Driftwood.Sdk.Tests;
 
@@ -12,15 +13,14 @@ namespace Driftwood.Sdk.Tests;
 /// </summary>
 public sealed class SdkWorld : IDisposable
 {
-    public Engine.Engine Engine { get; }
+    private readonly TestHost _host;
+    public Engine.Engine Engine => _host.Engine;
     public RecordingNativeCalls Native { get; } = new();
     public RecordingIosCalls Ios { get; } = new();
-    private readonly string _dataDir;
 
     public SdkWorld(ChannelType? channel = ChannelType.NoAd, PlatformKind platform = PlatformKind.Desktop, Action<Engine.Engine>? scene = null)
     {
-        _dataDir = Path.Combine(Path.GetTempPath(), "driftwood-sdk-test-" + Guid.NewGuid().ToString("N"));
-        Engine = new Engine.Engine(new EngineOptions { DataDirectory = _dataDir, EchoLog = false, LogToFile = false, Seed = 1, Platform = platform });
+        _host = new TestHost("sdk-test", platform: platform, logToFile: false);
         Engine.NativeCalls = Native;
         Engine.IosNativeCalls = Ios;
         Engine.App.ReachabilityOverride = NetworkReachability.ViaLocalNetwork;
@@ -39,16 +39,7 @@ public sealed class SdkWorld : IDisposable
     public Log Log => Engine.Log;
 
     /// <summary>Info lines logged so far, in order.</summary>
-    public List<string> Lines(LogLevel level = LogLevel.Info)
-    {
-        var lines = new List<string>();
-        foreach (var e in Engine.Log.Entries) if (e.Level == level) lines.Add(e.Message);
-        return lines;
-    }
+    public List<string> Lines(LogLevel level = LogLevel.Info) => _host.Lines(level);
 
-    public void Dispose()
-    {
-        Engine.Dispose();
-        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _host.Dispose();
 }

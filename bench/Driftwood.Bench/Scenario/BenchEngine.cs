@@ -1,6 +1,7 @@
 using Driftwood.Engine;
 using Driftwood.Engine.Diagnostics;
 using Driftwood.Scenes;
+using Driftwood.Testing;
 
 namespace Driftwood.Bench.Scenario;
 
@@ -14,16 +15,16 @@ public sealed class BenchEngine : IDisposable
     public const int EmptySceneIndex = 900;
     public const int Seed = 20261222;
 
+    private readonly TestHost _host = new TestHost("bench", seed: Seed);
+
     public BenchEngine()
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "driftwood-bench-" + Guid.NewGuid().ToString("N"));
-        Engine = new Engine.Engine(new EngineOptions { DataDirectory = DataDir, Seed = Seed, FixedStep = true, EchoLog = false });
         SceneCatalog.RegisterAll(Engine);
         Engine.Scenes.Register(EmptySceneIndex, EmptySceneName, static _ => { });
     }
 
-    public Engine.Engine Engine { get; }
-    public string DataDir { get; }
+    public Engine.Engine Engine => _host.Engine;
+    public string DataDir => _host.DataDir;
 
     public void Load(string scene) => Engine.LoadScene(scene);
 
@@ -59,11 +60,5 @@ public sealed class BenchEngine : IDisposable
         return string.Join(" | ", lines);
     }
 
-    public void Dispose()
-    {
-        Engine.Dispose();
-        try { Directory.Delete(DataDir, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => _host.Dispose();
 }

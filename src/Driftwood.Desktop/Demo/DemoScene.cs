@@ -4,6 +4,7 @@ using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Particles;
 using Driftwood.Engine.Rendering;
+using Driftwood.Scenes.Models;
 
 namespace Driftwood.Desktop.Demo;
 
@@ -46,7 +47,7 @@ public static class DemoScene
         sun.AddComponent<DirectionalLight>().Color = new Color(1f, 0.95f, 0.85f);
 
         var raft = new GameObject("Raft");
-        raft.AddComponent<DemoBobbing>();
+        raft.AddComponent(new Bob { height = 0.06f, period = 3.2f, tiltDegrees = 1.5f });
         for (var x = -1; x <= 1; x++)
             for (var z = -1; z <= 1; z++)
             {
@@ -78,7 +79,7 @@ public static class DemoScene
 
         var buoy = new GameObject("Buoy");
         buoy.Transform.Position = new Vector3(-7f, 0f, 6f);
-        buoy.AddComponent<DemoBobbing>();
+        buoy.AddComponent(new Bob { height = 0.06f, period = 3.2f, tiltDegrees = 1.5f });
         Shape(buoy, PrimitiveKind.Sphere, new Vector3(0.7f, 0.7f, 0.7f), Color.Hex("#F0A030"));
 
         var spray = new GameObject("Spray", buoy.Transform);

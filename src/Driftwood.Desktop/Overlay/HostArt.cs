@@ -4,34 +4,15 @@ using Driftwood.Engine.Overlay;
 namespace Driftwood.Desktop.Overlay;
 
 /// <summary>
-/// The host's own pictures for sprites known only by name, painted in code: a name that mentions a
-/// resource, a heart, a coin, an arrow, a marker or music gets its icon; anything else a soft rounded
-/// panel the image's colour tints.
+/// The host's own pictures for sprites without pixels, painted in code: the icon the sprite names, or for
+/// none a soft rounded panel the image's colour tints.
 /// </summary>
 public static class HostArt
 {
     public const int Size = 64;
 
-    public enum Kind { Panel, Wood, Leaf, Gold, Stone, Iron, Heart, Arrow, Marker, Music, Star }
-
-    public static Kind KindOf(string name)
-    {
-        var n = name.ToLowerInvariant();
-        if (n.Contains("wood") || n.Contains("log") || n.Contains("plank")) return Kind.Wood;
-        if (n.Contains("leaf") || n.Contains("leaves")) return Kind.Leaf;
-        if (n.Contains("gold") || n.Contains("coin") || n.Contains("money")) return Kind.Gold;
-        if (n.Contains("stone") || n.Contains("rock")) return Kind.Stone;
-        if (n.Contains("iron") || n.Contains("metal")) return Kind.Iron;
-        if (n.Contains("heart") || n.Contains("health") || n.Contains("hp")) return Kind.Heart;
-        if (n.Contains("arrow") || n.Contains("pointer")) return Kind.Arrow;
-        if (n.Contains("marker") || n.Contains("pin") || n.Contains("waypoint")) return Kind.Marker;
-        if (n.Contains("music") || n.Contains("sound") || n.Contains("volume")) return Kind.Music;
-        if (n.Contains("star") || n.Contains("level")) return Kind.Star;
-        return Kind.Panel;
-    }
-
     /// <summary>The icon's pixels, row by row from the top-left, Size × Size.</summary>
-    public static Color32[] Paint(Kind kind)
+    public static Color32[] Paint(SpriteIcon kind)
     {
         var pixels = new Color32[Size * Size];
         for (var y = 0; y < Size; y++)
@@ -44,64 +25,64 @@ public static class HostArt
         return pixels;
     }
 
-    private static Color32 Shade(Kind kind, Vector2 p)
+    private static Color32 Shade(SpriteIcon kind, Vector2 p)
     {
         switch (kind)
         {
-            case Kind.Wood:
+            case SpriteIcon.Wood:
             {
                 var r = p.Length();
                 if (r > 0.9f) return default;
                 var ring = MathF.Sin(r * 26f) > 0.3f;
                 return r > 0.78f ? new Color32(120, 78, 40) : ring ? new Color32(214, 164, 100) : new Color32(192, 140, 82);
             }
-            case Kind.Leaf:
+            case SpriteIcon.Leaf:
             {
                 var q = new Vector2(p.X * 0.707f - p.Y * 0.707f, p.X * 0.707f + p.Y * 0.707f);
                 var inside = q.X * q.X / 0.8f + q.Y * q.Y / 0.18f < 1f;
                 if (!inside) return default;
                 return MathF.Abs(q.Y) < 0.04f ? new Color32(40, 110, 50) : new Color32(70, 170, 80);
             }
-            case Kind.Gold:
+            case SpriteIcon.Gold:
             {
                 var r = p.Length();
                 if (r > 0.9f) return default;
                 if (r > 0.74f) return new Color32(200, 140, 20);
                 return MathF.Abs(p.X) < 0.12f && MathF.Abs(p.Y) < 0.45f ? new Color32(220, 160, 30) : new Color32(255, 206, 64);
             }
-            case Kind.Stone:
+            case SpriteIcon.Stone:
             {
                 var r = p.Length() + 0.08f * MathF.Sin(MathF.Atan2(p.Y, p.X) * 5f);
                 if (r > 0.85f) return default;
                 return p.Y > 0.25f ? new Color32(176, 176, 170) : new Color32(140, 140, 136);
             }
-            case Kind.Iron:
+            case SpriteIcon.Iron:
             {
                 var inside = MathF.Abs(p.Y) < 0.35f && MathF.Abs(p.X) < 0.85f - (p.Y + 0.35f) * 0.3f;
                 if (!inside) return default;
                 return p.Y > 0.15f ? new Color32(190, 200, 214) : new Color32(130, 142, 160);
             }
-            case Kind.Heart:
+            case SpriteIcon.Heart:
             {
                 var q = new Vector2(p.X * 1.15f, p.Y * 1.15f + 0.25f);
                 var a = q.X * q.X + q.Y * q.Y - 0.55f;
                 var inside = a * a * a - q.X * q.X * q.Y * q.Y * q.Y < 0f;
                 return inside ? new Color32(226, 60, 70) : default;
             }
-            case Kind.Arrow:
+            case SpriteIcon.Arrow:
             {
                 // Points right: a triangle head on a short shaft.
                 var head = p.X > -0.1f && p.X < 0.85f && MathF.Abs(p.Y) < (0.85f - p.X) * 0.8f;
                 var shaft = p.X <= -0.1f && p.X > -0.8f && MathF.Abs(p.Y) < 0.2f;
                 return head || shaft ? new Color32(255, 255, 255) : default;
             }
-            case Kind.Marker:
+            case SpriteIcon.Marker:
             {
                 var r = p.Length();
                 if (r > 0.9f) return default;
                 return r > 0.62f ? new Color32(255, 255, 255) : r < 0.3f ? new Color32(255, 255, 255) : new Color32(255, 255, 255, 70);
             }
-            case Kind.Music:
+            case SpriteIcon.Music:
             {
                 var headA = Vector2.Distance(p, new Vector2(-0.35f, -0.5f)) < 0.24f;
                 var headB = Vector2.Distance(p, new Vector2(0.45f, -0.35f)) < 0.24f;
@@ -110,7 +91,7 @@ public static class HostArt
                 var beam = p.X > -0.17f && p.X < 0.73f && MathF.Abs(p.Y - (0.65f + (p.X + 0.17f) * 0.17f)) < 0.11f;
                 return headA || headB || stemA || stemB || beam ? new Color32(255, 255, 255) : default;
             }
-            case Kind.Star:
+            case SpriteIcon.Star:
             {
                 var angle = MathF.Atan2(p.Y, p.X) + MathF.PI / 2f;
                 var r = p.Length();

@@ -11,7 +11,7 @@ public sealed unsafe class SpriteTextures : IDisposable
 {
     private const int KeepFrames = 600;
     private readonly Dictionary<Sprite, Entry> _bySprite = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<HostArt.Kind, Texture2D> _art = new();
+    private readonly Dictionary<SpriteIcon, Texture2D> _art = new();
     private readonly List<Sprite> _stale = new();
     private long _frame;
 
@@ -21,7 +21,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         public long LastUsed;
     }
 
-    /// <summary>The texture of a sprite; a named sprite gets the host's picture for its name.</summary>
+    /// <summary>The texture of a sprite; one without pixels gets the host's picture of its icon.</summary>
     public Texture2D Get(Sprite sprite)
     {
         if (_bySprite.TryGetValue(sprite, out var entry))
@@ -31,13 +31,13 @@ public sealed unsafe class SpriteTextures : IDisposable
         }
         Texture2D texture;
         if (sprite.Pixels is { } pixels && sprite.Width > 0 && sprite.Height > 0) texture = Upload(pixels, sprite.Width, sprite.Height);
-        else texture = Art(HostArt.KindOf(sprite.Name));
+        else texture = Art(sprite.Icon);
         _bySprite[sprite] = new Entry(texture) { LastUsed = _frame };
         return texture;
     }
 
     /// <summary>The host's own picture of a kind (waypoint markers and arrows use it when the game gives none).</summary>
-    public Texture2D Art(HostArt.Kind kind)
+    public Texture2D Art(SpriteIcon kind)
     {
         if (_art.TryGetValue(kind, out var texture)) return texture;
         texture = Upload(HostArt.Paint(kind), HostArt.Size, HostArt.Size);

@@ -55,7 +55,7 @@ public sealed class WorldMarks(TextPainter text, SpriteTextures textures)
             var w = indicators[i];
             if (!w.IsShown) continue;
             var arrow = w.State == WaypointState.Arrow;
-            var texture = w.CurrentSprite is { } sprite ? textures.Get(sprite) : textures.Art(arrow ? HostArt.Kind.Arrow : HostArt.Kind.Marker);
+            var texture = w.CurrentSprite is { } sprite ? textures.Get(sprite) : textures.Art(arrow ? SpriteIcon.Arrow : SpriteIcon.Marker);
             var size = w.ScreenSize;
             var dest = new Rectangle(w.ScreenPosition.X, w.ScreenPosition.Y, size.X, size.Y);
             Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, size * 0.5f, arrow ? w.ArrowAngle : 0f, ColorConvert.ToRaylib(w.Color));

@@ -123,13 +123,15 @@ internal sealed class ObjectCopier
 
     private static object MemberwiseCopy(object value) => CloneMethod.Invoke(value, null)!;
 
-    /// <summary>Instance fields of the type and its bases, stopping at the engine's component base.</summary>
+    /// <summary>
+    /// Instance fields of the type and its bases, stopping at the engine's component base. Read-only fields are
+    /// among them: a list a component fills in its initialiser is its state too, and the copy gets its own.
+    /// </summary>
     private static FieldInfo[] Fields(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
         var list = new List<FieldInfo>();
         for (var x = t; x is not null && x != typeof(Component) && x != typeof(object); x = x.BaseType)
-            list.AddRange(x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                .Where(f => !f.IsInitOnly || true));
+            list.AddRange(x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
         return list.ToArray();
     });
 }

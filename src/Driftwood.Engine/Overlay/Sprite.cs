@@ -44,8 +44,11 @@ public sealed class Sprite
         }
     }
 
-    /// <summary>A sprite the renderer finds by name.</summary>
-    public static Sprite Named(string name) => new(name, 0, 0, null, null);
+    /// <summary>For a sprite without pixels: the picture the host paints for it.</summary>
+    public SpriteIcon Icon { get; private init; }
+
+    /// <summary>A sprite without pixels, drawn as the host's picture of the icon (a plain panel for none).</summary>
+    public static Sprite Named(string name, SpriteIcon icon = SpriteIcon.None) => new(name, 0, 0, null, null) { Icon = icon };
 
     /// <summary>A sprite from pixels, row by row from the top-left; a wrong pixel count is refused.</summary>
     public static Sprite FromPixels(string name, int width, int height, Color32[] pixels)

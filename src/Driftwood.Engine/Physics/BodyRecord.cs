@@ -19,8 +19,11 @@ namespace Driftwood.Engine.Physics;
 /// It gets one as soon as it turns dynamic or gains a solid collider, and gives it up when it is kinematic with
 /// only triggers again.
 /// </remarks>
-internal sealed class BodyRecord
+internal sealed class BodyRecord : ISwapListed
 {
+    /// <summary>Its place in the world's list of bodies; -1 while out of it.</summary>
+    public int SwapIndex { get; set; } = -1;
+
     private const float MinMass = 1e-4f;
     private Vector3 _scale;
     private World _world = null!;

@@ -11,7 +11,7 @@ namespace Driftwood.Engine.Physics;
 /// The physics world's record of one enabled collider: its shape at its world pose, its place in the world's
 /// query tree (every collider, triggers included) and, for a solid collider, its part in the simulation.
 /// </summary>
-internal sealed class ColliderProxy : IDynamicTreeProxy, IRayCastable
+internal sealed class ColliderProxy : IDynamicTreeProxy, IRayCastable, ISwapListed
 {
     public ColliderProxy(Collider collider, int id) => Claim(collider, id);
 
@@ -81,6 +81,9 @@ internal sealed class ColliderProxy : IDynamicTreeProxy, IRayCastable
 
     /// <summary>Place in the world's list of static colliders; −1 while it has a body or has ended.</summary>
     public int StaticIndex = -1;
+
+    /// <summary>Its place in the world's list of colliders; -1 while out of it.</summary>
+    public int SwapIndex { get; set; } = -1;
 
     // --- Trigger candidates (kept by a collider with a body) ---
 

@@ -42,6 +42,7 @@ public sealed class PhysicsWorld
         _engine = engine;
         _dispatcher = new ContactDispatcher(engine);
         _mirror = new SceneMirror(engine, this);
+        TestHook = new ContactHook(_mirror, _dispatcher);
         Array.Fill(_layerMasks, uint.MaxValue);
         _rayFilter = AcceptRay;
     }
@@ -55,6 +56,9 @@ public sealed class PhysicsWorld
             if (_mirror.World is { } world) world.Gravity = value.ToJ();
         }
     }
+
+    /// <summary>Touches delivered on demand, as a step would deliver them; for tests.</summary>
+    public ContactHook TestHook { get; }
 
     /// <summary>Enabled colliders known to the world.</summary>
     public int ColliderCount => _mirror.Proxies.Count;
@@ -81,7 +85,7 @@ public sealed class PhysicsWorld
         if (!(length > 1e-12f) || !(maxDistance > 0) || !float.IsFinite(length) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
         if (_mirror.World is null) return false;
         _mirror.Synchronize();
-        var tree = _mirror.RayTree();
+        var tree = _mirror.BroadPhase.RayTree();
         var dir = direction / length;
         _rayMask = layerMask;
         _rayHitsTriggers = hitTriggers;
@@ -102,7 +106,7 @@ public sealed class PhysicsWorld
         var c = center.ToJ();
         var box = new JBoundingBox(c - new JVector(r), c + new JVector(r));
         _hits.Clear();
-        _mirror.Grid.Query(box, _hits);
+        _mirror.BroadPhase.Grid.Query(box, _hits);
         _found.Clear();
         foreach (var p in _hits)
         {

@@ -21,10 +21,7 @@ internal sealed class SceneMirror
     private readonly Dictionary<ulong, ColliderProxy> _byShapeId = new();
     private readonly List<ColliderProxy> _newProxies = new();
     private World? _world;
-    private DynamicTree? _tree;
-    private readonly ProxyGrid _grid = new();
-    private readonly List<ColliderProxy> _treeStale = new();
-    private readonly List<ColliderProxy> _met = new(64);
+    private readonly BroadPhase _broadPhase = new();
     private readonly RecordStock<ColliderProxy> _proxyStock = new(static () => new ColliderProxy());
     private readonly RecordStock<BodyRecord> _bodyStock = new(static () => new BodyRecord());
     private readonly List<ColliderProxy> _statics = new();
@@ -38,40 +35,17 @@ internal sealed class SceneMirror
         _physics = physics;
     }
 
-    /// <summary>Every enabled collider, in registration order.</summary>
+    /// <summary>Every enabled collider; a removal moves the last one into its place.</summary>
     public readonly List<ColliderProxy> Proxies = new();
 
-    /// <summary>Every enabled rigid body, in registration order.</summary>
+    /// <summary>Every enabled rigid body; a removal moves the last one into its place.</summary>
     public readonly List<BodyRecord> Bodies = new();
 
     /// <summary>The simulation; made when the first body or collider arrives.</summary>
     public World? World => _world;
 
-    /// <summary>Every collider's widened box, triggers included, for the queries of every tick.</summary>
-    public ProxyGrid Grid => _grid;
-
-    /// <summary>
-    /// The same boxes in a tree, for ray casts. Only a ray cast needs it, so it takes the moves since the last
-    /// one when asked rather than every tick.
-    /// </summary>
-    public DynamicTree RayTree()
-    {
-        var tree = _tree ??= new DynamicTree(static (_, _) => false);
-        for (var i = 0; i < _treeStale.Count; i++)
-        {
-            var p = _treeStale[i];
-            p.TreeStale = false;
-            if (!p.InGrid) continue;
-            if (p.InTree) tree.Update(p);
-            else
-            {
-                tree.AddProxy(p, active: false);
-                p.InTree = true;
-            }
-        }
-        _treeStale.Clear();
-        return tree;
-    }
+    /// <summary>Every collider's widened box, for the queries of every tick and for ray casts.</summary>
+    public BroadPhase BroadPhase => _broadPhase;
 
     /// <summary>The length of the last physics tick, for the drift speed of moved statics.</summary>
     public float LastDt = 0.02f;
@@ -87,7 +61,7 @@ internal sealed class SceneMirror
         var proxy = _proxyStock.Take();
         proxy.Claim(collider, ++_nextId);
         collider.Proxy = proxy;
-        Proxies.Add(proxy);
+        SwapList.Add(Proxies, proxy);
         SetOwner(proxy, null);
         // A collider coming in finds its own body; only bodies and re-parenting make every collider look again.
         _newProxies.Add(proxy);
@@ -102,9 +76,8 @@ internal sealed class SceneMirror
         DetachSimulation(proxy);
         if (proxy.Owner is { } owner) owner.Proxies.Remove(proxy);
         SetOwner(proxy, null);
-        _grid.Remove(proxy);
-        if (proxy.InTree) { _tree?.RemoveProxy(proxy); proxy.InTree = false; }
-        Proxies.Remove(proxy);
+        _broadPhase.Remove(proxy);
+        SwapList.Remove(Proxies, proxy);
     }
 
     public void AddBody(Rigidbody body)
@@ -114,7 +87,7 @@ internal sealed class SceneMirror
         var record = _bodyStock.Take();
         record.Claim(world, body, ++_nextId);
         body.Record = record;
-        Bodies.Add(record);
+        SwapList.Add(Bodies, record);
         _topologyDirty = true;
     }
 
@@ -132,7 +105,7 @@ internal sealed class SceneMirror
         }
         record.Proxies.Clear();
         record.Release();
-        Bodies.Remove(record);
+        SwapList.Remove(Bodies, record);
         _topologyDirty = true;
     }
 
@@ -267,7 +240,7 @@ internal sealed class SceneMirror
             sb.Orientation = orientation;
         }
         p.SetPose(position, orientation);
-        UpdateBroadPhase(p);
+        _broadPhase.Update(p, Proxies.Count);
     }
 
     private void SyncOwned(ColliderProxy p, BodyRecord owner)
@@ -308,7 +281,7 @@ internal sealed class SceneMirror
         // Measured from the move itself, so a kinematic body carried by its transform widens its box too.
         if (p.InGrid) p.Velocity = (position - p.Position) * (1f / LastDt);
         p.SetPose(position, orientation * p.LocalRotation);
-        UpdateBroadPhase(p);
+        _broadPhase.Update(p, Proxies.Count);
     }
 
     private void BuildShape(ColliderProxy p, ShapeSize size)
@@ -322,42 +295,6 @@ internal sealed class SceneMirror
             ShapeKind.Sphere => new SphereShape(size.Radius),
             _ => new CapsuleShape(size.Radius, size.Height - 2 * size.Radius),
         };
-    }
-
-    private void UpdateBroadPhase(ColliderProxy p)
-    {
-        // The grid holds a widened box per collider; while the shape stays inside it nothing is moved.
-        if (p.InGrid && !p.CandidatesStale && p.FatBoxHolds()) return;
-        p.WidenBox();
-        _grid.Place(p);
-        MeetNeighbours(p);
-        if (p.TreeStale) return;
-        p.TreeStale = true;
-        _treeStale.Add(p);
-        // Without ray casts nothing empties the list; colliders gone since must not pile up in it.
-        if (_treeStale.Count > 2 * Proxies.Count + 64) _treeStale.RemoveAll(static q => !q.InGrid);
-    }
-
-    /// <summary>
-    /// After a collider's widened box moved: a collider with a body takes every collider its box overlaps as its
-    /// candidates, and every body whose box it overlaps takes it among theirs.
-    /// </summary>
-    private void MeetNeighbours(ColliderProxy p)
-    {
-        p.CandidatesStale = false;
-        var owned = p.Owner is not null;
-        p.ClearCandidates();
-        _met.Clear();
-        _grid.Query(p.WorldBoundingBox, _met);
-        for (var i = 0; i < _met.Count; i++)
-        {
-            var other = _met[i];
-            if (other == p) continue;
-            if (owned) p.AddCandidate(other);
-            if (other.Owner is null) continue;
-            other.AddCandidateOnce(p);
-        }
-        _met.Clear();
     }
 
     /// <summary>Takes the collider's shape out of the simulation (its body's compound or its own static body).</summary>
@@ -403,9 +340,7 @@ internal sealed class SceneMirror
         }
         _world?.Dispose();
         _world = null;
-        _tree = null;
-        _grid.Clear();
-        _treeStale.Clear();
+        _broadPhase.Clear();
         _statics.Clear();
         Proxies.Clear();
         Bodies.Clear();

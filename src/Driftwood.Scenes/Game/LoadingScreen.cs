@@ -31,16 +31,18 @@ public static class LoadingScreen
         return bar;
     }
 
-    private static AnimatorController? _controller;
+    // Shared by every engine of the process: built once, on first use, by one thread.
+    private static readonly Lazy<AnimatorController> Shared = new(Make);
 
-    private static AnimatorController Controller()
+    private static AnimatorController Controller() => Shared.Value;
+
+    private static AnimatorController Make()
     {
-        if (_controller is not null) return _controller;
         var c = new AnimatorController("Loading");
         c.AddTrigger("exit");
         c.AddState("Shown", new AnimationClip("Shown", 1f, loop: true));
         c.AddState(OverlayFade.FadeState, new AnimationClip(OverlayFade.FadeState, 0.3f));
         c.AddAnyStateTransition(OverlayFade.FadeState, Condition.If("exit"));
-        return _controller = c;
+        return c;
     }
 }

@@ -19,10 +19,11 @@ public static class RaftPartModel
     [Flags]
     public enum Sides { None = 0, North = 1, South = 2, East = 4, West = 8 }
 
-    private static AnimationClip? _setUp;
+    // Shared by every engine of the process: built once, on first use, by one thread.
+    private static readonly Lazy<AnimationClip> SetUp = new(BuildSetUp);
 
     /// <summary>The pop-in, authored slow; the part plays it three times faster.</summary>
-    public static AnimationClip SetUpClip => _setUp ??= BuildSetUp();
+    public static AnimationClip SetUpClip => SetUp.Value;
 
     public static GameObject Build(string name, Transform parent, Vector3 localCentreTop, Sides rails)
     {

@@ -15,11 +15,7 @@ public static class MenuSceneContent
 
     public static void Build(Engine.Engine engine)
     {
-        Publishing.Setting();
-        Keeper.Build();
-        WorldKit.Sun();
-        SeaModel.Build();
-        WorldKit.MainCamera();
+        SceneOpening.AtSea();
         var raft = SceneKit.Obj("Raft", (Transform?)null, new Vector3(0f, 0f, 0f));
         for (int x = 0; x < 2; x++)
             for (int z = 0; z < 2; z++)

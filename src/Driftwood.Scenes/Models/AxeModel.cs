@@ -11,7 +11,7 @@ namespace Driftwood.Scenes.Models;
 /// </summary>
 public static class AxeModel
 {
-    public static readonly Color[] HeadColors =
+    private static readonly Color[] HeadColors =
     [
         Color.Hex("#8d949b"), Color.Hex("#c9d3dc"), Color.Hex("#d08a3c"), Palette.Gold, Color.Hex("#5ee0e6"),
     ];

@@ -13,18 +13,20 @@ public static class PalmAnimations
     /// <summary>When in the cut the log comes loose, and how long the cut lasts.</summary>
     public const float DropAt = 0.12f, CutLength = 1.6f;
 
-    private static AnimatorController? _controller;
+    // Shared by every engine of the process: built once, on first use, by one thread.
+    private static readonly Lazy<AnimatorController> Shared = new(Make);
 
-    public static AnimatorController Build()
+    public static AnimatorController Build() => Shared.Value;
+
+    private static AnimatorController Make()
     {
-        if (_controller is not null) return _controller;
         var c = new AnimatorController("Palm");
         c.AddTrigger("Cut");
         c.AddState("Sway", Sway());
         c.AddState("Cut", Cut());
         c.AddTransition("Sway", "Cut", Condition.If("Cut"));
         c.AddTransition("Cut", "Sway").WithExitTime(1f).WithDuration(0.2f);
-        return _controller = c;
+        return c;
     }
 
     private static Keyframe K(float t, float x, float y, float z) => new(t, new Vector3(x, y, z));

@@ -13,14 +13,15 @@ public static class PalmModel
 {
     public const float Height = 4.2f;
 
-    private static Mesh? _trunk, _crown;
+    // Shared by every engine of the process (tests build scenes side by side): built once, on first use, by one thread.
+    private static readonly Lazy<Mesh> TrunkMesh = new(Trunk), CrownMesh = new(Crown);
 
     public static GameObject Build(GameObject parent, string name = "Palm", float lean = 8f)
     {
         var palm = SceneKit.Obj(name, parent);
-        var trunk = SceneKit.Model(palm, "Trunk", _trunk ??= Trunk());
+        var trunk = SceneKit.Model(palm, "Trunk", TrunkMesh.Value);
         trunk.Transform.LocalEulerAngles = new Vector3(0f, 0f, lean * 0.2f);
-        var crown = SceneKit.Model(palm, "Crown", _crown ??= Crown(), TopOfTrunk);
+        var crown = SceneKit.Model(palm, "Crown", CrownMesh.Value, TopOfTrunk);
         return palm;
     }
 

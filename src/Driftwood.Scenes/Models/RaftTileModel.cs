@@ -10,10 +10,11 @@ public static class RaftTileModel
     public const float Size = 2f;
     public const float Thickness = 0.3f;
 
-    private static Mesh? _mesh;
+    // Shared by every engine of the process: built once, on first use, by one thread.
+    private static readonly Lazy<Mesh> Shared = new(Build);
 
     /// <summary>One shared mesh for every tile, so the renderer can batch them.</summary>
-    public static Mesh Mesh => _mesh ??= Build();
+    public static Mesh Mesh => Shared.Value;
 
     private static Mesh Build()
     {

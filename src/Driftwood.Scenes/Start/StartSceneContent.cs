@@ -16,12 +16,7 @@ public static class StartSceneContent
 
     public static void Build(Engine.Engine engine)
     {
-        Publishing.Setting();
-        Publishing.Startup();
-        Keeper.Build();
-        WorldKit.Sun();
-        SeaModel.Build();
-        WorldKit.MainCamera();
+        SceneOpening.AtSea(startup: true);
         // The camera stands off the bow (−Z) so +X reads as screen right, matching the buttons below.
         WorldKit.VirtualCamera("ShowCamera", null, 1, new Vector3(0f, 2.4f, -6.2f), new Vector3(0f, 1.1f, 0f), fov: 45f);
         var floor = SceneKit.Obj("Raft");

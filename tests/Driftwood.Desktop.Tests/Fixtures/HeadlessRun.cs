@@ -2,19 +2,16 @@ using System.Text.Json;
 using Driftwood.Desktop.CommandLine;
 using Driftwood.Desktop.Hosting;
 using Driftwood.Engine.Diagnostics;
+using Driftwood.Testing;
 
 namespace Driftwood.Desktop.Tests.Fixtures;
 
 /// <summary>Runs the host headless in-process on the probe scene, in its own data folder, and reads the dump back.</summary>
 public sealed class HeadlessRun : IDisposable
 {
-    public HeadlessRun()
-    {
-        Folder = Path.Combine(Path.GetTempPath(), "driftwood-host-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Folder);
-    }
+    private readonly TempFolder _folder = new("host");
 
-    public string Folder { get; }
+    public string Folder => _folder.Path;
     public string DataDir => Path.Combine(Folder, "data");
     public string DumpPath => Path.Combine(Folder, "dump.json");
     public int ExitCode { get; private set; }
@@ -78,9 +75,5 @@ public sealed class HeadlessRun : IDisposable
 
     public bool Logged(LogLevel level, string text) => Log.Any(e => e.Level == level && e.Message.Contains(text, StringComparison.Ordinal));
 
-    public void Dispose()
-    {
-        try { Directory.Delete(Folder, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _folder.Dispose();
 }

@@ -1,6 +1,7 @@
 using Driftwood.Desktop.Hosting;
 using Driftwood.Desktop.Tests.Fixtures;
 using Driftwood.Sdk.Channel;
+using Driftwood.Testing;
 
 namespace Driftwood.Desktop.Tests.Hosting;
 
@@ -25,11 +26,11 @@ public sealed class ChannelSettingTests
     [Fact]
     public void The_override_belongs_to_the_engine_it_was_set_in()
     {
-        using var a = new Engine.Engine(new Engine.EngineOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "dw-ch-" + Guid.NewGuid().ToString("N")), EchoLog = false, LogToFile = false });
-        Assert.True(ChannelSetting.Apply(a, "NoAd", out _));
+        using var a = new TestHost("channel", logToFile: false);
+        Assert.True(ChannelSetting.Apply(a.Engine, "NoAd", out _));
         Assert.Equal(ChannelType.NoAd, GameSetting.ChannelOverride);
 
-        using var b = new Engine.Engine(new Engine.EngineOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "dw-ch-" + Guid.NewGuid().ToString("N")), EchoLog = false, LogToFile = false });
+        using var b = new TestHost("channel", logToFile: false);
         Assert.Null(GameSetting.ChannelOverride);
     }
 

@@ -6,23 +6,24 @@ namespace Driftwood.Desktop.Tests.Overlay;
 
 public sealed class OverlayArtTests
 {
-    [Theory]
-    [InlineData("WoodIcon", HostArt.Kind.Wood)]
-    [InlineData("icon_leaf", HostArt.Kind.Leaf)]
-    [InlineData("Coin", HostArt.Kind.Gold)]
-    [InlineData("stone", HostArt.Kind.Stone)]
-    [InlineData("IRON", HostArt.Kind.Iron)]
-    [InlineData("heart", HostArt.Kind.Heart)]
-    [InlineData("OffscreenArrow", HostArt.Kind.Arrow)]
-    [InlineData("marker", HostArt.Kind.Marker)]
-    [InlineData("music_on", HostArt.Kind.Music)]
-    [InlineData("panel_bg", HostArt.Kind.Panel)]
-    public void A_named_sprite_gets_the_picture_its_name_asks_for(string name, HostArt.Kind kind) => Assert.Equal(kind, HostArt.KindOf(name));
+    [Fact]
+    public void Every_icon_has_a_picture_of_its_own_and_none_is_the_plain_panel()
+    {
+        var seen = new Dictionary<string, SpriteIcon>();
+        foreach (var icon in Enum.GetValues<SpriteIcon>())
+        {
+            var key = Convert.ToBase64String(System.Runtime.InteropServices.MemoryMarshal.AsBytes(HostArt.Paint(icon).AsSpan()));
+            Assert.True(seen.TryAdd(key, icon), $"{icon} paints the same picture as {seen.GetValueOrDefault(key)}");
+        }
+        // The panel is white and fills the square's middle, so any tint shows as it is.
+        var panel = HostArt.Paint(SpriteIcon.None);
+        Assert.Equal(new Color32(255, 255, 255, 255), panel[HostArt.Size / 2 * HostArt.Size + HostArt.Size / 2]);
+    }
 
     [Fact]
     public void Every_picture_has_both_drawn_and_clear_pixels()
     {
-        foreach (var kind in Enum.GetValues<HostArt.Kind>())
+        foreach (var kind in Enum.GetValues<SpriteIcon>())
         {
             var pixels = HostArt.Paint(kind);
             Assert.Equal(HostArt.Size * HostArt.Size, pixels.Length);
@@ -34,7 +35,7 @@ public sealed class OverlayArtTests
     [Fact]
     public void The_arrow_points_right_as_an_angle_of_zero_means()
     {
-        var pixels = HostArt.Paint(HostArt.Kind.Arrow);
+        var pixels = HostArt.Paint(SpriteIcon.Arrow);
         // The head's tip is near the right edge on the middle row; the left end of that row is the thin shaft.
         var row = HostArt.Size / 2;
         Assert.True(pixels[row * HostArt.Size + HostArt.Size * 3 / 4].A > 0);

@@ -9,11 +9,13 @@ namespace Driftwood.Desktop.Tests.Window;
 public sealed class NoDisplayTests
 {
     [Theory]
-    [InlineData(null, "DISPLAY is not set")]
-    [InlineData(":77", "the display :77 cannot be reached")]
-    public void Without_a_display_a_window_run_fails_to_start_cleanly(string? display, string reason)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_a_display_a_window_run_fails_to_start_cleanly(bool unreachableDisplay)
     {
         if (!OperatingSystem.IsLinux()) return;
+        var display = unreachableDisplay ? FreeDisplay.Find() : null;
+        var reason = display is null ? "DISPLAY is not set" : $"the display {display} cannot be reached";
         var saved = Environment.GetEnvironmentVariable("DISPLAY");
         try
         {

@@ -5,16 +5,12 @@ namespace Driftwood.Engine.Tests.Storage;
 /// <summary>A fresh folder under the system temp folder, removed afterwards, with a quiet capturing log.</summary>
 public sealed class TempFolder : IDisposable
 {
-    public TempFolder()
-    {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "driftwood-storage-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path);
-    }
+    private readonly Testing.TempFolder _folder = new("storage");
 
-    public string Path { get; }
+    public string Path => _folder.Path;
     public Log Log { get; } = new() { EchoToConsole = false };
 
-    public string File(string name) => System.IO.Path.Combine(Path, name);
+    public string File(string name) => _folder.File(name);
 
     /// <summary>Every file name in the folder, sorted, so a test can see leftovers.</summary>
     public string[] FileNames()
@@ -27,7 +23,6 @@ public sealed class TempFolder : IDisposable
     public void Dispose()
     {
         Log.Dispose();
-        try { Directory.Delete(Path, recursive: true); }
-        catch (IOException) { }
+        _folder.Dispose();
     }
 }

@@ -10,6 +10,7 @@ using Driftwood.Game.Danger;
 using Driftwood.Game.Start;
 using Driftwood.Game.Tests.Rewards;
 using Driftwood.Sdk.Channel;
+using Driftwood.Testing;
 
 namespace Driftwood.Game.Tests.Danger;
 
@@ -23,8 +24,8 @@ internal sealed class DangerWorld : IDisposable
     public const float Allowance = 10f, Threshold = 4f, Deep = -3f, Fin = -0.35f, Damage = 25f;
     public static readonly Vector3 SharkStart = new(100f, Deep, 0f);
 
-    private readonly string _dataDir;
-    public Engine.Engine Engine { get; }
+    private readonly TestHost _host = new TestHost("danger-test", seed: 3, platform: PlatformKind.Android, logToFile: false);
+    public Engine.Engine Engine => _host.Engine;
     public NativeSide Native { get; } = new();
     public PlayerControll Player = null!;
     public SharkController Shark = null!;
@@ -40,11 +41,6 @@ internal sealed class DangerWorld : IDisposable
 
     public DangerWorld()
     {
-        _dataDir = Path.Combine(Path.GetTempPath(), "driftwood-danger-test-" + Guid.NewGuid().ToString("N"));
-        Engine = new Engine.Engine(new EngineOptions
-        {
-            DataDirectory = _dataDir, EchoLog = false, LogToFile = false, Seed = 3, Platform = PlatformKind.Android,
-        });
         Engine.NativeCalls = Native;
         Engine.App.ReachabilityOverride = NetworkReachability.ViaLocalNetwork;
     }
@@ -138,27 +134,12 @@ internal sealed class DangerWorld : IDisposable
     }
 
     /// <summary>A contact begins between the player and the object, heard on both sides as the physics would deliver it.</summary>
-    public void Touch(GameObject a, GameObject b)
-    {
-        a.SendMessage("OnContactBegin", ContactWith(b));
-        b.SendMessage("OnContactBegin", ContactWith(a));
-    }
+    public void Touch(GameObject a, GameObject b) => Driftwood.Testing.Touch.Begin(a, b);
 
     public void Bite() => Touch(Player.GameObject, Shark.GameObject);
-
-    private static Contact ContactWith(GameObject other)
-    {
-        var contact = (Contact)Activator.CreateInstance(typeof(Contact), nonPublic: true)!;
-        typeof(Contact).GetProperty(nameof(Contact.Collider))!.SetValue(contact, other.GetComponent<Collider>());
-        return contact;
-    }
 
     /// <summary>The analytics events sent for deaths.</summary>
     public int Deaths => Native.Events.FindAll(e => e.StartsWith("PlayerDie", StringComparison.Ordinal)).Count;
 
-    public void Dispose()
-    {
-        Engine.Dispose();
-        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _host.Dispose();
 }

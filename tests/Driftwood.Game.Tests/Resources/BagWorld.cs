@@ -29,6 +29,7 @@ internal sealed class BagWorld : IDisposable
     private void Build(int shoulderLogs, bool withHint)
     {
         var player = new GameObject("Player");
+        player.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.7f });
         Shoulder = new List<GameObject>();
         for (var i = 0; i < shoulderLogs; i++) Shoulder.Add(new GameObject($"Log{i}", player.Transform));
         Wood = Label("Wood");
@@ -70,15 +71,8 @@ internal sealed class BagWorld : IDisposable
         }
     }
 
-    /// <summary>Hands the bag a contact begin as the physics would.</summary>
-    public void Touch(GameObject other) => Bag.GameObject.SendMessage("OnContactBegin", ContactWith(other));
-
-    public static Contact ContactWith(GameObject other)
-    {
-        var contact = (Contact)Activator.CreateInstance(typeof(Contact), nonPublic: true)!;
-        typeof(Contact).GetProperty(nameof(Contact.Collider))!.SetValue(contact, other.GetComponent<Collider>());
-        return contact;
-    }
+    /// <summary>A contact begins between the bag's carrier and the object, as the physics would deliver it.</summary>
+    public void Touch(GameObject other) => Driftwood.Testing.Touch.Begin(Bag.GameObject, other);
 
     public static readonly BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
 

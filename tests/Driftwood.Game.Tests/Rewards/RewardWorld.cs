@@ -8,6 +8,7 @@ using Driftwood.Game.Resources;
 using Driftwood.Game.Start;
 using Driftwood.Sdk.Channel;
 using Driftwood.Sdk.Interface;
+using Driftwood.Testing;
 
 namespace Driftwood.Game.Tests.Rewards;
 
@@ -18,9 +19,9 @@ namespace Driftwood.Game.Tests.Rewards;
 /// </summary>
 internal sealed class RewardWorld : IDisposable
 {
-    private readonly string _dataDir;
+    private readonly TestHost _host = new TestHost("rewards-test", platform: PlatformKind.Android, logToFile: false);
 
-    public Engine.Engine Engine { get; }
+    public Engine.Engine Engine => _host.Engine;
     public NativeSide Native { get; } = new();
     public PlayerControll Player = null!;
     public BagController Bag = null!;
@@ -32,11 +33,6 @@ internal sealed class RewardWorld : IDisposable
 
     public RewardWorld()
     {
-        _dataDir = Path.Combine(Path.GetTempPath(), "driftwood-rewards-test-" + Guid.NewGuid().ToString("N"));
-        Engine = new Engine.Engine(new EngineOptions
-        {
-            DataDirectory = _dataDir, EchoLog = false, LogToFile = false, Seed = 1, Platform = PlatformKind.Android,
-        });
         Engine.NativeCalls = Native;
         Engine.App.ReachabilityOverride = NetworkReachability.ViaLocalNetwork;
     }
@@ -87,15 +83,7 @@ internal sealed class RewardWorld : IDisposable
     /// <summary>The native side reports the rewarded video's outcome ("1" watched, "0" failed).</summary>
     public static void AnswerVideo(string code) => MivraSDKCallback.InitCallback().OnRewardVideo(code);
 
-    public bool Logged(string line)
-    {
-        foreach (var e in Engine.Log.Entries) if (e.Message == line) return true;
-        return false;
-    }
+    public bool Logged(string line) => _host.Logged(line);
 
-    public void Dispose()
-    {
-        Engine.Dispose();
-        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _host.Dispose();
 }

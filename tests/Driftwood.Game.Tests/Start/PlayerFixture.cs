@@ -18,8 +18,12 @@ internal sealed class PlayerFixture
     public Animator Anim = null!;
     public GameObject Sea = null!, Sea2 = null!, Raft = null!;
 
-    public void Build(Engine.Engine _)
+    /// <summary>The markers' layer: it meets nothing in the simulation, so the markers are solid yet never push.</summary>
+    public const int MarkerLayer = 8;
+
+    public void Build(Engine.Engine e)
     {
+        e.Physics.SetLayerCollision(0, MarkerLayer, false);
         Stick = new GameObject("Joystick").AddComponent<Joystick>();
         var o = new GameObject("Player");
         Body = (Rigidbody)o.AddComponent(new Rigidbody { UseGravity = false, FreezeRotation = true });
@@ -35,7 +39,8 @@ internal sealed class PlayerFixture
     {
         var o = new GameObject(name);
         o.Transform.Position = at;
-        o.AddComponent(new BoxCollider { Size = Vector3.One, IsTrigger = true }); // touches are handed over by the test, nothing pushes
+        o.Layer = MarkerLayer;
+        o.AddComponent(new BoxCollider { Size = Vector3.One }); // touches are handed over by the test
         o.AddComponent<T>();
         return o;
     }
@@ -50,16 +55,9 @@ internal sealed class PlayerFixture
         return c;
     }
 
-    public void Touch(GameObject other) => Player.GameObject.SendMessage("OnContactBegin", ContactWith(other));
+    public void Touch(GameObject other) => Driftwood.Testing.Touch.Begin(Player.GameObject, other);
 
-    public void Leave(GameObject other) => Player.GameObject.SendMessage("OnContactEnd", ContactWith(other));
-
-    private static Contact ContactWith(GameObject other)
-    {
-        var contact = (Contact)Activator.CreateInstance(typeof(Contact), nonPublic: true)!;
-        typeof(Contact).GetProperty(nameof(Contact.Collider))!.SetValue(contact, other.GetComponent<Collider>());
-        return contact;
-    }
+    public void Leave(GameObject other) => Driftwood.Testing.Touch.End(Player.GameObject, other);
 
     public static readonly BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
 }
