@@ -1,18 +1,21 @@
 using Driftwood.Desktop.Hosting;
 using Driftwood.Engine.Diagnostics;
 using Driftwood.Engine.Storage;
+using Driftwood.Testing;
 
 namespace Driftwood.Desktop.Tests.Hosting;
 
 public sealed class PreferenceFlusherTests : IDisposable
 {
-    private readonly string _path = Path.Combine(Path.GetTempPath(), "driftwood-flush-" + Guid.NewGuid().ToString("N") + ".json");
+    private readonly TempFolder _folder = new("flush");
+
+    private string _path => _folder.File("prefs.json");
     private readonly Log _log = new() { EchoToConsole = false };
 
     public void Dispose()
     {
         _log.Dispose();
-        File.Delete(_path);
+        _folder.Dispose();
     }
 
     private int OnDisk()

@@ -1,23 +1,24 @@
 using Driftwood.Desktop.Hosting;
+using Driftwood.Testing;
 
 namespace Driftwood.Desktop.Tests.Hosting;
 
 /// <summary>Files named on the command line that cannot be used stop the run before it starts.</summary>
 public sealed class PreflightTests : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "driftwood-preflight-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("preflight");
+
+    private string _root => _folder.Path;
 
     public PreflightTests()
     {
-        Directory.CreateDirectory(_root);
         File.WriteAllText(Path.Combine(_root, "plain-file"), "x");
         Directory.CreateDirectory(Path.Combine(_root, "folder"));
     }
 
     public void Dispose()
     {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
+        _folder.Dispose();
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text.Json;
 using Driftwood.Desktop.Hosting;
+using Driftwood.Testing;
 
 namespace Driftwood.Desktop.Tests.Hosting;
 
@@ -10,12 +11,13 @@ public sealed class ProcessEndingTests : IDisposable
 {
     private static string Game => typeof(GameHost).Assembly.Location;
 
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "driftwood-ending-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("ending");
+
+    private string _dataDir => _folder.File("data");
 
     public void Dispose()
     {
-        try { Directory.Delete(_dataDir, recursive: true); }
-        catch (IOException) { }
+        _folder.Dispose();
     }
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
@@ -25,7 +27,7 @@ public sealed class ProcessEndingTests : IDisposable
     private Process StartPlaying()
     {
         Directory.CreateDirectory(_dataDir);
-        var script = Path.Combine(_dataDir, "..", Path.GetFileName(_dataDir) + ".jsonl");
+        var script = _folder.File("script.jsonl");
         File.WriteAllLines(script,
         [
             """{"t":0.1,"invoke":"BagController.AddResource","args":[5]}""",

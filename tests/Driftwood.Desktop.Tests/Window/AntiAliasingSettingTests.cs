@@ -1,25 +1,24 @@
 using Driftwood.Desktop.Window;
 using Driftwood.Engine.Diagnostics;
 using Driftwood.Engine.Storage;
+using Driftwood.Testing;
 
 namespace Driftwood.Desktop.Tests.Window;
 
 public sealed class AntiAliasingSettingTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "driftwood-aa-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("aa");
     private readonly Log _log = new() { EchoToConsole = false };
-
-    public AntiAliasingSettingTests() => Directory.CreateDirectory(_folder);
 
     public void Dispose()
     {
         _log.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _folder.Dispose();
     }
 
     private Preferences Fresh()
     {
-        var prefs = new Preferences(Path.Combine(_folder, "prefs.json"), _log);
+        var prefs = new Preferences(_folder.File("prefs.json"), _log);
         prefs.Load();
         return prefs;
     }
