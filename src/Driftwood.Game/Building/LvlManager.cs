@@ -140,6 +140,11 @@ public sealed class LvlManager : Component
     /// <summary>Completes the current level: reward panel and texts, then the next level or, after the last, nothing more.</summary>
     public void LvlComplete()
     {
+        if (Replaying)
+        {
+            ReplayComplete();
+            return;
+        }
         var rewards = Rewards.Instance;
         rewards?.ShowInters();
         player?.GetComponent<PlayerControll>()?.StopMoving();
@@ -155,14 +160,8 @@ public sealed class LvlManager : Component
             }
             ShowRewardTexts(rewards);
             currentLvl++;
-            // A level completed again by the load replay (game time stands still behind the loading
-            // screen) was counted when it was played; counting it again would raise the shown number
-            // on every reload.
-            if (!Replaying)
-            {
-                mainLvl++;
-                Prefs.SetInt("mainLvl", mainLvl);
-            }
+            mainLvl++;
+            Prefs.SetInt("mainLvl", mainLvl);
             SetUpLevel();
             playerAnimator?.SetTrigger("LvlComplete");
         }
@@ -181,10 +180,29 @@ public sealed class LvlManager : Component
         }
         confetti1?.SetActive(true);
         confetti2?.SetActive(true);
+        SaveManager.SavePoint();
     }
 
-    /// <summary>True while the loading screen replays a save: the only time game time stands still in the raft scene.</summary>
-    private bool Replaying => Time.TimeScale == 0f;
+    /// <summary>
+    /// A level the load puts back: it was completed, counted, reported and paid when it was played, so
+    /// only the progression moves on to the next level.
+    /// </summary>
+    private void ReplayComplete()
+    {
+        if (currentLvl < lvls.Count)
+        {
+            canBuild = true;
+            currentLvl++;
+            SetUpLevel();
+        }
+        else
+        {
+            _lastLevelDone = true;
+        }
+    }
+
+    /// <summary>True while a load puts back saved raft parts or finished sites.</summary>
+    private static bool Replaying => Persistence.LoadReplay.Active;
 
     private void SendCompleteLevel() =>
         Analytics.instance?.CustomMulti("CompleteLevel", currentLvl.ToString(CultureInfo.InvariantCulture));
