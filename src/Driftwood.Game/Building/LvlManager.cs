@@ -121,6 +121,7 @@ public sealed class LvlManager : Component
             Log.Info($"LvlManager: '{part.Name}' reported after the last level was complete; ignored");
             return;
         }
+        if (Replaying && CountedAhead(part)) return;
         var level = CurrentLevel();
         if (level is not null)
         {
@@ -199,6 +200,20 @@ public sealed class LvlManager : Component
         {
             _lastLevelDone = true;
         }
+    }
+
+    /// <summary>
+    /// A load finishes the saved sites before the raft parts come back, so a site can report while an
+    /// earlier level is still current; it is taken off its own later level instead, which then needs
+    /// only what is left when it comes up.
+    /// </summary>
+    private bool CountedAhead(GameObject part)
+    {
+        var current = CurrentLevel();
+        if (current is null || current.raftParts.Contains(part) || current.buildings.Contains(part)) return false;
+        for (int i = currentLvl; i < lvls.Count; i++)
+            if (lvls[i].buildings.Remove(part) || lvls[i].raftParts.Remove(part)) return true;
+        return false;
     }
 
     /// <summary>True while a load puts back saved raft parts or finished sites.</summary>

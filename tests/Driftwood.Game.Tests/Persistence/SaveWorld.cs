@@ -89,8 +89,8 @@ internal sealed class SaveWorld : IDisposable
         return this;
     }
 
-    /// <summary>Runs past the loading screen (replay, the pause after it and the camera switch).</summary>
-    public void Settle() => Engine.StepSeconds(1.5f);
+    /// <summary>Runs past the loading screen (replay, the pause after it, the camera switch and control back).</summary>
+    public void Settle() => Engine.StepSeconds(4.5f);
 
     public SaveStore File()
     {
@@ -113,6 +113,7 @@ internal sealed class SaveWorld : IDisposable
         Common();
         Male = Character("Male", tools: true);
         Female = Character("Female", tools: true);
+        new GameObject("Cameras").AddComponent<CameraManager>();
         RewardPanel = new GameObject("RewardPanel");
         RewardPanel.SetActive(false);
         var floor1 = new GameObject("Floor1").Transform;
