@@ -64,8 +64,9 @@ internal sealed class SaveWorld : IDisposable
         Engine = new Engine.Engine(new EngineOptions { DataDirectory = folder.Path, EchoLog = false, LogToFile = false, Seed = 1, Platform = platform });
         Engine.NativeCalls = Native;
         Engine.App.ReachabilityOverride = NetworkReachability.ViaLocalNetwork;
-        Engine.Scenes.Register(0, "Raft", _ => BuildRaft());
+        Engine.Scenes.Register(0, "Game", _ => BuildRaft());
         Engine.Scenes.Register(1, "Islands", _ => BuildIsland());
+        Engine.Scenes.Register(2, "Menu", _ => new GameObject("Menu"));
     }
 
     public Preferences Prefs => Engine.Preferences;
@@ -77,7 +78,7 @@ internal sealed class SaveWorld : IDisposable
     /// <summary>Loads the raft scene and runs its first frame (set-up, first activations, the load).</summary>
     public SaveWorld Raft()
     {
-        Engine.LoadScene("Raft");
+        Engine.LoadScene("Game");
         Engine.Step();
         return this;
     }
