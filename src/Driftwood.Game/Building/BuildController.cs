@@ -162,7 +162,8 @@ public sealed class BuildController : Component
             buildCor ??= StartSequence(Build());
         }
 
-        if (lvlManager is { canBuild: false })
+        // A finished raft has no next part: the marker must not come back over the last one.
+        if (!partLeft || lvlManager is { canBuild: false })
         {
             HideMarker();
             return;

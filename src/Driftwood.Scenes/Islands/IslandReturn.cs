@@ -13,7 +13,7 @@ public static class IslandReturn
         var end = new GameObject("IslandReturn").Add(new RaftEnd());
         var button = UiKit.Button(hud, "Btn_SailOn", "Sail on", UiKit.BottomRight, new Vector2(-150f, -70f), new Vector2(240f, 76f),
             Palette.UiButton, end.MoveToRaft);
-        UiKit.Label(button.GameObject, "Hint", "to the next raft", 18f, UiKit.Top, new Vector2(0f, -26f), new Vector2(240f, 24f), color: Palette.Rope);
+        UiKit.Label(button.GameObject, "Hint", "to the next raft", 18f, UiKit.Top, new Vector2(0f, -26f), new Vector2(240f, 24f), color: Palette.UiPanel);
         return end;
     }
 }
