@@ -153,7 +153,7 @@ public sealed class DangerSceneTests
     }
 
     [Fact]
-    public void The_death_screen_takes_every_click_shows_only_exit_and_exit_leads_to_the_menu_with_no_preferences()
+    public void The_death_screen_takes_every_click_offers_revive_continue_and_exit_and_exit_leads_to_the_menu_with_no_preferences()
     {
         using var h = Raft(1);
         var panel = Find(h, "DeathCanvas/" + DeathScreen.PanelName);
@@ -171,9 +171,9 @@ public sealed class DangerSceneTests
         }
         var buttons = new List<string>();
         foreach (var b in panel.GetComponentsInChildren<Button>()) buttons.Add(b.GameObject.Name);
-        Assert.Equal(["Btn_Exit"], buttons);
-        Assert.NotNull(panel.Transform.Find("Box/ReviveSlot"));
-        Assert.NotNull(panel.Transform.Find("Box/ContinueSlot"));
+        Assert.Equal(["Btn_Revive", "Btn_Continue", "Btn_Exit"], buttons);
+        Assert.NotNull(panel.Transform.Find("Box/ReviveSlot/Btn_Revive"));
+        Assert.NotNull(panel.Transform.Find("Box/ContinueSlot/Btn_Continue"));
 
         Assert.True(Find(h, "DeathCanvas/DiePanel/Box/Btn_Exit").GetComponent<Button>()!.Click());
         h.Engine.StepFrames(2);

@@ -74,7 +74,7 @@ public sealed class SiteSceneTests
         Assert.Equal(4, sites.Count(s => s.type == "house"));
         foreach (var site in sites)
         {
-            Assert.Equal(Buildings.IslandKey, site.key);
+            Assert.NotEqual(Buildings.IslandKey, site.key);
             Assert.NotNull(site.managerIsland);
             Assert.InRange(site.buildSegments.Count, 3, 4);
             Assert.Equal(site.type == "fire" ? 15 : 33, site.allResCount);

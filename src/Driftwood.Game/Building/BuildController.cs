@@ -51,6 +51,9 @@ public sealed class BuildController : Component
     public TextLabel? loadingTxt;
     public GameObject? loadingPanel;
     public Sequence? buildCor;
+
+    // The running loading screen: a load that replays the raft stops the one the builder started itself.
+    private Sequence? _loading;
     public GameObject? confetti1;
     public GameObject? confetti2;
 
@@ -81,7 +84,8 @@ public sealed class BuildController : Component
         saveData = Math.Clamp(saveData, 0, raftParts.Count);
         saveWoodsBuilded = Math.Clamp(saveWoodsBuilded, 0, woodsCont - 1);
         ResetRaftParts();
-        StartSequence(LoadBuild());
+        StopSequence(_loading);
+        _loading = StartSequence(LoadBuild());
         if (raftParts.Count == saveData) finishedBuild = true;
         if (finishedBuild || lvlManager is { canBuild: false }) HideMarker();
         else
@@ -111,7 +115,12 @@ public sealed class BuildController : Component
         {
             var part = raftParts[i];
             part?.SetActive(true);
-            if (part is not null) lvlManager?.RaftPartBuilded(part);
+            if (part is not null && lvlManager is not null)
+            {
+                Persistence.LoadReplay.Begin();
+                try { lvlManager.RaftPartBuilded(part); }
+                finally { Persistence.LoadReplay.End(); }
+            }
             yield return Wait.EndOfFrame;
             loadingProgress += loadSegment;
             ShowProgress();
@@ -153,7 +162,8 @@ public sealed class BuildController : Component
             buildCor ??= StartSequence(Build());
         }
 
-        if (lvlManager is { canBuild: false })
+        // A finished raft has no next part: the marker must not come back over the last one.
+        if (!partLeft || lvlManager is { canBuild: false })
         {
             HideMarker();
             return;

@@ -218,7 +218,7 @@ public sealed class Buildings : Component
             if (hub is not null) hub.SaveBuilding(key);
             else Log.Warning($"Buildings '{key}': no hub in the scene to keep the finished site");
         }
-        Rewards.Instance?.ShowInters();
+        if (!Persistence.LoadReplay.Active) Rewards.Instance?.ShowInters();
     }
 
     /// <summary>Sums the four counts and writes the four labels.</summary>

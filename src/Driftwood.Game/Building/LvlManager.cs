@@ -121,6 +121,7 @@ public sealed class LvlManager : Component
             Log.Info($"LvlManager: '{part.Name}' reported after the last level was complete; ignored");
             return;
         }
+        if (Replaying && CountedAhead(part)) return;
         var level = CurrentLevel();
         if (level is not null)
         {
@@ -140,6 +141,11 @@ public sealed class LvlManager : Component
     /// <summary>Completes the current level: reward panel and texts, then the next level or, after the last, nothing more.</summary>
     public void LvlComplete()
     {
+        if (Replaying)
+        {
+            ReplayComplete();
+            return;
+        }
         var rewards = Rewards.Instance;
         rewards?.ShowInters();
         player?.GetComponent<PlayerControll>()?.StopMoving();
@@ -155,14 +161,8 @@ public sealed class LvlManager : Component
             }
             ShowRewardTexts(rewards);
             currentLvl++;
-            // A level completed again by the load replay (game time stands still behind the loading
-            // screen) was counted when it was played; counting it again would raise the shown number
-            // on every reload.
-            if (!Replaying)
-            {
-                mainLvl++;
-                Prefs.SetInt("mainLvl", mainLvl);
-            }
+            mainLvl++;
+            Prefs.SetInt("mainLvl", mainLvl);
             SetUpLevel();
             playerAnimator?.SetTrigger("LvlComplete");
         }
@@ -181,10 +181,43 @@ public sealed class LvlManager : Component
         }
         confetti1?.SetActive(true);
         confetti2?.SetActive(true);
+        SaveManager.SavePoint();
     }
 
-    /// <summary>True while the loading screen replays a save: the only time game time stands still in the raft scene.</summary>
-    private bool Replaying => Time.TimeScale == 0f;
+    /// <summary>
+    /// A level the load puts back: it was completed, counted, reported and paid when it was played, so
+    /// only the progression moves on to the next level.
+    /// </summary>
+    private void ReplayComplete()
+    {
+        if (currentLvl < lvls.Count)
+        {
+            canBuild = true;
+            currentLvl++;
+            SetUpLevel();
+        }
+        else
+        {
+            _lastLevelDone = true;
+        }
+    }
+
+    /// <summary>
+    /// A load finishes the saved sites before the raft parts come back, so a site can report while an
+    /// earlier level is still current; it is taken off its own later level instead, which then needs
+    /// only what is left when it comes up.
+    /// </summary>
+    private bool CountedAhead(GameObject part)
+    {
+        var current = CurrentLevel();
+        if (current is null || current.raftParts.Contains(part) || current.buildings.Contains(part)) return false;
+        for (int i = currentLvl; i < lvls.Count; i++)
+            if (lvls[i].buildings.Remove(part) || lvls[i].raftParts.Remove(part)) return true;
+        return false;
+    }
+
+    /// <summary>True while a load puts back saved raft parts or finished sites.</summary>
+    private static bool Replaying => Persistence.LoadReplay.Active;
 
     private void SendCompleteLevel() =>
         Analytics.instance?.CustomMulti("CompleteLevel", currentLvl.ToString(CultureInfo.InvariantCulture));

@@ -67,6 +67,13 @@ public sealed class LvlManagerIsland : Component
             return;
         }
         _completed = true;
+        if (Persistence.LoadReplay.Active)
+        {
+            // Put back by a load: the stored number already counts this island.
+            mainLvl = Prefs.GetInt("mainLvl");
+            ShowNumber();
+            return;
+        }
         if (levelNumberTxt is not null) levelNumberTxt.Text = "lvl " + mainLvl.ToString(CultureInfo.InvariantCulture);
         mainLvl++;
         Prefs.SetInt("mainLvl", mainLvl);
@@ -75,6 +82,7 @@ public sealed class LvlManagerIsland : Component
         confetti1?.SetActive(true);
         confetti2?.SetActive(true);
         if (coinRewardTxt is not null) coinRewardTxt.Text = "Coins  +5";
+        SaveManager.SavePoint();
     }
 
     /// <summary>
@@ -111,6 +119,7 @@ public sealed class LvlManagerIsland : Component
         }
         for (var i = 0; i < RewardWood * factor; i++) bagController.AddResource(BagController.Wood);
         for (var i = 0; i < RewardGold * factor; i++) bagController.AddResource(BagController.Gold);
+        SaveManager.SavePoint();
     }
 
     private void ShowNumber()

@@ -72,10 +72,15 @@ public sealed class GameManager : Component
         Analytics.instance?.CustomMulti("PlayerDie", levels.currentLvl.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>The death screen's exit: back to the menu with every preference forgotten; the save file stays.</summary>
+    /// <summary>
+    /// The death screen's exit: back to the menu with every preference and the save file forgotten. A file
+    /// kept here would reopen the death screen on the next start (it was saved dead), and with "Level" gone
+    /// the next raft would load it into the other variant.
+    /// </summary>
     public void ExitBtn()
     {
         Scenes.LoadScene("Menu");
         Prefs.DeleteAll();
+        SaveManager.DeleteSaveFile(Engine);
     }
 }

@@ -176,6 +176,7 @@ public sealed class Rewards : Component
         AddUnits(bagController, BagController.Wood, wood);
         AddUnits(bagController, BagController.Leaf, leaves);
         AddUnits(bagController, BagController.Gold, gold);
+        SaveManager.SavePoint();
     }
 
     private static void AddUnits(BagController bag, int id, int amount)

@@ -7,6 +7,10 @@ public sealed class MainMenu : Component
 {
     public void StartGame() => Scenes.LoadScene("Game");
 
-    /// <summary>Forgets every preference; the raft's save file stays, so the next raft still loads it.</summary>
-    public void DeleteSaveData() => Prefs.DeleteAll();
+    /// <summary>Forgets every preference and the raft's save file, which without "Level" would load into the other variant.</summary>
+    public void DeleteSaveData()
+    {
+        Prefs.DeleteAll();
+        SaveManager.DeleteSaveFile(Engine);
+    }
 }

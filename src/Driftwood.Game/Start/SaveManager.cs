@@ -51,6 +51,7 @@ public sealed partial class SaveManager : Component
     protected override void OnCreate()
     {
         instance = this;
+        if (GetComponent<Persistence.SaveLoadStep>() is null) GameObject.AddComponent<Persistence.SaveLoadStep>();
         SetUpVariant(Prefs.GetInt("Level"));
         SetUpCharacter(Prefs.GetInt("Female"));
     }

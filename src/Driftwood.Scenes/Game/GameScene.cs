@@ -50,6 +50,7 @@ public static partial class GameScene
         ConnectRafts(raft1, raft2, rewards.Levels);
         BuildSites(raft1, raft2, hub.GetComponent<SaveManager>()!);
         Stalls(hud, hub.GetComponent<SaveManager>()!, raft1, raft2, [male, female]);
+        Trip(engine, raft1, raft2, hub.GetComponent<SaveManager>()!, male, female);
         Pointers(raft1, raft2);
         PierZones(raft1, raft2);
         DriftingPool.Build(rewards.BoxPanel);

@@ -25,14 +25,15 @@ public static class IslandSites
 
     public static readonly Vector3[] BoxSpots = [new(-8.5f, 0f, -5f), new(8.8f, 0f, -4.2f), new(0.5f, 0f, 9.6f), new(-9.6f, 0f, 7.2f)];
 
+    /// <summary>The sites, each under a key of its own, so the island's hub keeps each one's progress in the save file.</summary>
     public static List<Buildings> Build(GameObject island, float ground, LvlManagerIsland level)
     {
         var sites = new List<Buildings>();
         var up = new Vector3(0f, ground, 0f);
         for (int i = 0; i < Fires.Length; i++)
-            sites.Add(FireModel.Build(island, $"FireSite{i + 1}", Fires[i] + up, Buildings.IslandKey, DistToBuild, level));
+            sites.Add(FireModel.Build(island, $"FireSite{i + 1}", Fires[i] + up, $"IslandFire{i + 1}", DistToBuild, level));
         for (int i = 0; i < Houses.Length; i++)
-            sites.Add(HouseModel.Build(island, $"HouseSite{i + 1}", Houses[i].At + up, Houses[i].Yaw, Buildings.IslandKey, DistToBuild, level));
+            sites.Add(HouseModel.Build(island, $"HouseSite{i + 1}", Houses[i].At + up, Houses[i].Yaw, $"IslandHouse{i + 1}", DistToBuild, level));
         return sites;
     }
 

@@ -76,7 +76,10 @@ public static class IslandsSceneContent
 
         GameScene.Stream("BuildingWoodStream", [Palette.Log, Palette.LogEnd, Palette.Plank], s => s.forBuilding = true);
         GameScene.Stream("BuildingLeafStream", [Palette.Leaf, Palette.LeafDark, Palette.Grass], s => s.leaftForBuilding = true);
-        IslandSites.Build(island, Ground, level);
+        Buildings[] sites = [.. IslandSites.Build(island, Ground, level)];
+        hub.buildingsInGame1 = sites;
+        hub.buildingsInGame2 = sites;
+        IslandReturn.Build(hud);
         IslandSites.Boxes(island, Ground, panels.BoxPanel);
     }
 

@@ -69,6 +69,8 @@ public sealed class ProcessEndingTests : IDisposable
 
         Assert.Equal(expectedExit, child.ExitCode);
         Assert.Equal(2, StoredGold());
+        // The raft's save file is written on that path too.
+        Assert.True(File.Exists(Path.Combine(_dataDir, "PlayerSave.dat")));
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void Exit_loads_the_menu_and_forgets_every_preference_but_keeps_the_save_file()
+    public void Exit_loads_the_menu_and_forgets_every_preference_and_the_save_file()
     {
         using var w = new DangerWorld().Load();
         w.Engine.Scenes.Register(1, "Menu", _ => { });
@@ -67,6 +67,6 @@ public sealed class GameManagerTests
 
         Assert.Equal("Menu", w.Engine.Scenes.ActiveSceneName);
         Assert.Empty(w.Engine.Preferences.Snapshot());
-        Assert.Equal("raft", File.ReadAllText(save));
+        Assert.False(File.Exists(save));
     }
 }

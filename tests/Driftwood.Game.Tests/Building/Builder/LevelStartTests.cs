@@ -52,7 +52,7 @@ public sealed class LevelStartTests
     [Theory]
     [InlineData(0, new[] { "StartLevel level: 1" })]
     [InlineData(1, new[] { "StartLevel level: 1" })]
-    [InlineData(2, new[] { "CompleteLevel level: 1", "StartLevel level: 2" })]
+    [InlineData(2, new[] { "StartLevel level: 2" })]
     public void The_level_starts_for_analytics_once_the_loading_screen_has_closed(int saved, string[] events)
     {
         var (w, builder) = World([2, 3], saved);

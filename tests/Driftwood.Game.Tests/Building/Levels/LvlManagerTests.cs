@@ -136,13 +136,13 @@ public sealed class LvlManagerTests
     {
         // Level 2 was reached and stored as number 5 before the reload.
         using var f = new LevelFixture(mainLvl: 5);
-        f.World.Engine.Time.TimeScale = 0f;
+        global::Driftwood.Game.Persistence.LoadReplay.Begin();
         f.FinishCurrentLevel();
+        global::Driftwood.Game.Persistence.LoadReplay.End();
         Assert.Equal(2, f.Lvl.currentLvl);
         Assert.Equal((5, 5), (f.Lvl.mainLvl, f.World.Prefs.GetInt("mainLvl")));
         Assert.Equal("5", f.Number.Text);
 
-        f.World.Engine.Time.TimeScale = 1f;
         f.FinishCurrentLevel();
         Assert.Equal(3, f.Lvl.currentLvl);
         Assert.Equal((6, 6), (f.Lvl.mainLvl, f.World.Prefs.GetInt("mainLvl")));
