@@ -164,7 +164,7 @@ public sealed class WaypointIndicator : Component
             var hy = MathF.Max(0f, half.Y - margin);
             var t = MathF.Min(MathF.Abs(dir.X) > 1e-9f ? hx / MathF.Abs(dir.X) : float.MaxValue,
                               MathF.Abs(dir.Y) > 1e-9f ? hy / MathF.Abs(dir.Y) : float.MaxValue);
-            ScreenPosition = KeptClear(half + dir * t);
+            ScreenPosition = ClearOfAreas(KeptClear(half + dir * t), screenSize, margin);
             var angle = MathF.Atan2(dir.Y, dir.X) * MathX.Rad2Deg;
             ArrowAngle = angle <= -180f ? angle + 360f : angle; // a −0 height must not flip left to −180°
         }
@@ -183,6 +183,57 @@ public sealed class WaypointIndicator : Component
         var down = clear.Y + halfArrow.Y - p.Y;
         var right = clear.X + halfArrow.X - p.X;
         return down <= right ? new Vector2(p.X, clear.Y + halfArrow.Y) : new Vector2(clear.X + halfArrow.X, p.Y);
+    }
+
+    /// <summary>Room kept between an arrow and a marked HUD element, in reference pixels.</summary>
+    public const float ClearGap = 8f;
+
+    /// <summary>
+    /// Slides an edge arrow out of every active <see cref="PointerClearArea"/>: along the left or right
+    /// edge it moves up or down, along the top or bottom edge sideways, to the nearest place on screen
+    /// that no area blocks (an area's padded side is a candidate; the nearest free one wins).
+    /// </summary>
+    private Vector2 ClearOfAreas(Vector2 p, Vector2 screenSize, float margin)
+    {
+        var areas = PointerClearArea.ActiveIn(Engine);
+        if (areas.Count == 0) return p;
+        var pad = ArrowSize * Scale * 0.5f + new Vector2(ClearGap * Scale);
+        var lo = new Vector2(MathF.Min(margin, screenSize.X * 0.5f), MathF.Min(margin, screenSize.Y * 0.5f));
+        var hi = screenSize - lo;
+        // An arrow nearer a side edge than the top or bottom runs along that side.
+        var onSide = MathF.Min(p.X, screenSize.X - p.X) <= MathF.Min(p.Y, screenSize.Y - p.Y);
+        var axis = onSide ? 1 : 0;
+        var at = onSide ? p.Y : p.X;
+        if (Free(areas, p, at, axis, pad, screenSize)) return p;
+        var best = float.NaN;
+        for (var i = 0; i < areas.Count; i++)
+        {
+            if (!areas[i].TryGetScreenRect(screenSize, out var r)) continue;
+            for (var side = 0; side < 2; side++)
+            {
+                var c = axis == 1 ? (side == 0 ? r.Y - pad.Y : r.Y + r.Height + pad.Y) : (side == 0 ? r.X - pad.X : r.X + r.Width + pad.X);
+                var (cLo, cHi) = axis == 1 ? (lo.Y, hi.Y) : (lo.X, hi.X);
+                if (c < cLo || c > cHi) continue;
+                if (!float.IsNaN(best) && MathF.Abs(c - at) >= MathF.Abs(best - at)) continue;
+                if (Free(areas, p, c, axis, pad, screenSize)) best = c;
+            }
+        }
+        if (float.IsNaN(best)) return p;
+        return axis == 1 ? new Vector2(p.X, best) : new Vector2(best, p.Y);
+    }
+
+    /// <summary>No area's padded rectangle holds the arrow moved to <paramref name="at"/> along <paramref name="axis"/>.</summary>
+    private static bool Free(IReadOnlyList<PointerClearArea> areas, Vector2 p, float at, int axis, Vector2 pad, Vector2 screenSize)
+    {
+        var q = axis == 1 ? new Vector2(p.X, at) : new Vector2(at, p.Y);
+        for (var i = 0; i < areas.Count; i++)
+        {
+            if (!areas[i].TryGetScreenRect(screenSize, out var r)) continue;
+            // A hair of slack, so an arrow set exactly on a padded side counts as clear of it.
+            if (q.X > r.X - pad.X + 0.01f && q.X < r.X + r.Width + pad.X - 0.01f
+                && q.Y > r.Y - pad.Y + 0.01f && q.Y < r.Y + r.Height + pad.Y - 0.01f) return false;
+        }
+        return true;
     }
 
     protected internal override void OnEnable() => ActiveSet<WaypointIndicator>.In(Engine).Add(this);

@@ -4,6 +4,7 @@ using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Particles;
 using Driftwood.Engine.Platform;
 using Driftwood.Engine.Rendering;
+using Driftwood.Engine.Waypoints;
 using Driftwood.Game;
 using Driftwood.Game.Building;
 using Driftwood.Game.Start;
@@ -66,6 +67,7 @@ public static class RewardPanels
     internal static (Slider, TextLabel) LevelHud(GameObject hud)
     {
         var group = UiKit.Element(hud, "Level", UiKit.Top, new Vector2(0f, 18f), new Vector2(380f, 64f));
+        group.AddComponent<PointerClearArea>();
         var badge = UiKit.Element(group, "Badge", UiKit.Left, Vector2.Zero, new Vector2(64f, 64f));
         UiKit.Image(badge, Palette.UiButton, Sprites.Circle);
         var number = UiKit.Label(badge, "LvlNumber", "1", 30f, UiKit.Center, Vector2.Zero, new Vector2(64f, 64f));

@@ -15,10 +15,13 @@ public static class UiKit
     public static readonly Vector2 Left = new(0f, 0.5f), Center = new(0.5f, 0.5f), Right = new(1f, 0.5f);
     public static readonly Vector2 BottomLeft = new(0f, 1f), Bottom = new(0.5f, 1f), BottomRight = new(1f, 1f);
 
+    /// <summary>The narrowest layout the screen canvases allow: a 4:3 window shows the reference height whole.</summary>
+    public const float MinLayoutWidth = 960f;
+
     public static GameObject Canvas(string name = "Canvas", int sortOrder = 0)
     {
         var o = new GameObject(name);
-        o.AddComponent(new Canvas { SortOrder = sortOrder });
+        o.AddComponent(new Canvas { SortOrder = sortOrder, MinLayoutWidth = MinLayoutWidth });
         RectTransform.Of(o).Stretch();
         return o;
     }
