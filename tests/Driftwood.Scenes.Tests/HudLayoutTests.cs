@@ -72,17 +72,19 @@ public sealed class HudLayoutTests
         var screen = new Vector2(width, height);
         var hud = HudRects(h, screen);
         foreach (var arrow in h.Engine.FindObjectsOfType<WaypointIndicator>(includeInactive: true).Where(w => w.ShowOffScreen))
-        for (var k = 0; k < 144; k++)
         {
-            var a = k * MathF.Tau / 144f;
-            var away = new Vector3(MathF.Cos(a) * 60f, MathF.Sin(a) * 60f, 10f);
-            arrow.Refresh(new CameraView(arrow.TargetPosition - away, Quaternion.Identity, 50f), screen);
-            Assert.Equal(WaypointState.Arrow, arrow.State);
-            var half = arrow.ScreenSize / 2f;
-            var box = new Rect(arrow.ScreenPosition.X - half.X, arrow.ScreenPosition.Y - half.Y, half.X * 2f, half.Y * 2f);
-            Assert.True(box.X >= 0f && box.Y >= 0f && box.X + box.Width <= width && box.Y + box.Height <= height, $"arrow {box} leaves the screen ({k * 2.5f}°)");
-            foreach (var (name, r) in hud)
-                Assert.True(Apart(box, r), $"{arrow.GameObject.Path} {box} covers {name} {r} at {width}×{height} ({k * 2.5f}°)");
+            for (var k = 0; k < 144; k++)
+            {
+                var a = k * MathF.Tau / 144f;
+                var away = new Vector3(MathF.Cos(a) * 60f, MathF.Sin(a) * 60f, 10f);
+                arrow.Refresh(new CameraView(arrow.TargetPosition - away, Quaternion.Identity, 50f), screen);
+                Assert.Equal(WaypointState.Arrow, arrow.State);
+                var half = arrow.ScreenSize / 2f;
+                var box = new Rect(arrow.ScreenPosition.X - half.X, arrow.ScreenPosition.Y - half.Y, half.X * 2f, half.Y * 2f);
+                Assert.True(box.X >= 0f && box.Y >= 0f && box.X + box.Width <= width && box.Y + box.Height <= height, $"arrow {box} leaves the screen ({k * 2.5f}°)");
+                foreach (var (name, r) in hud)
+                    Assert.True(Apart(box, r), $"{arrow.GameObject.Path} {box} covers {name} {r} at {width}×{height} ({k * 2.5f}°)");
+            }
         }
     }
 }

@@ -74,11 +74,34 @@ public static class UiKit
     public static GameObject Panel(GameObject canvas, string name, Vector2 size, bool shown = false)
     {
         var root = Fill(canvas, name);
+        Stacked(root, canvas);
         Image(root, Palette.UiDim, Sprites.Square, raycast: true);
         var box = Element(root, "Box", Center, Vector2.Zero, size);
-        Image(box, Palette.UiPanel, Sprites.PanelShape);
+        Image(box, Palette.UiPanelSolid, Sprites.PanelShape);
         if (!shown) root.SetActive(false);
         return root;
+    }
+
+    /// <summary>
+    /// A card at the screen's right edge, over the game but neither dimming nor blocking it: only the
+    /// card itself takes clicks. Its content goes in <see cref="Box"/> as a panel's does.
+    /// </summary>
+    public static GameObject SideCard(GameObject canvas, string name, Vector2 size)
+    {
+        var root = Fill(canvas, name);
+        Stacked(root, canvas);
+        var box = Element(root, "Box", Right, new Vector2(-24f, 40f), size);
+        Image(box, Palette.UiPanelSolid, Sprites.PanelShape, raycast: true);
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>Gives a panel its own canvas, so that the panel opened last draws and takes clicks above the others.</summary>
+    private static void Stacked(GameObject root, GameObject canvas)
+    {
+        var order = canvas.GetComponent<Canvas>()?.SortOrder ?? 0;
+        root.AddComponent(new Canvas { SortOrder = order, MinLayoutWidth = MinLayoutWidth });
+        root.AddComponent(new PanelOrder { baseOrder = order });
     }
 
     public static GameObject Box(GameObject panel) => panel.Transform.Find("Box")!.GameObject;
