@@ -87,4 +87,32 @@ public sealed class HudLayoutTests
             }
         }
     }
+
+    [Theory]
+    [InlineData("Game")]
+    [InlineData("Islands")]
+    public void The_stick_shows_for_the_pointer_and_hides_while_keys_steer_yet_still_steers(string scene)
+    {
+        using var h = new SceneHarness(e => e.Preferences.SetInt("Level", 1));
+        h.Load(scene);
+        h.Engine.StepSeconds(4f); // past the loading screen
+        var pad = h.Engine.FindByPath("Hud/Joystick")!;
+        var stick = pad.GetComponent<Joystick>()!;
+        var images = pad.GetComponentsInChildren<Image>().ToList();
+        Assert.True(stick.Visible && images.All(i => i.Color.A > 0f));
+
+        h.Engine.Input.LastDevice = Driftwood.Engine.Platform.InputDevice.Keys;
+        h.Engine.Input.MoveAxes = new Vector2(1f, 0f);
+        h.Engine.Step();
+        Assert.False(stick.Visible);
+        Assert.All(images, i => Assert.Equal(0f, i.Color.A));
+        Assert.Equal(new Vector2(1f, 0f), stick.Axes); // hidden, it still carries the keys to the player
+        // Still a pointer target: the first press on it starts a drag and brings it back.
+        var under = OverlayHitTest.TargetAt(h.Engine, RectTransform.Of(pad).ComputeScreenRect(new Vector2(1280, 720)).Center, new Vector2(1280, 720));
+        Assert.Same(stick, under?.GameObject.GetComponentInParent<Joystick>());
+
+        h.Engine.Input.LastDevice = Driftwood.Engine.Platform.InputDevice.Pointer;
+        h.Engine.Step();
+        Assert.True(stick.Visible && images.All(i => i.Color.A > 0f));
+    }
 }
