@@ -129,7 +129,8 @@ public sealed class RewardPanelTests
         // Each of the game's lines has its English beside it, and the wood the reward pays shows too.
         Assert.Equal("· Level 1", Find(h, "RewardPanels/RewardPanel/Box/LvlNumberEn").GetComponent<TextLabel>()!.Text);
         Assert.Equal("· Coins +50", Find(h, "RewardPanels/RewardPanel/Box/CoinRewardEn").GetComponent<TextLabel>()!.Text);
-        Assert.Equal("Wood +50", Find(h, "RewardPanels/RewardPanel/Box/WoodRewardTxt").GetComponent<TextLabel>()!.Text);
+        Assert.Equal("+50", Find(h, "RewardPanels/RewardPanel/Box/WoodRewardTxt").GetComponent<TextLabel>()!.Text);
+        Assert.Equal("+50", Find(h, "RewardPanels/RewardPanel/Box/GoldRewardTxt").GetComponent<TextLabel>()!.Text);
         Assert.Equal("1", lvl.lvlNumber!.Text); // the badge moves on only once the panel is closed
         Assert.True(ButtonAt(h, "RewardPanels/RewardPanel/Box/Btn_Take").Click());
         h.Engine.Step();
@@ -142,7 +143,7 @@ public sealed class RewardPanelTests
         foreach (var site in lvl.lvls[1].buildings.ToArray()) lvl.RaftPartBuilded(site);
         Assert.Equal("硬币 +20", Find(h, "RewardPanels/RewardPanel/Box/CoinRewardTxt").GetComponent<TextLabel>()!.Text);
         h.Engine.Step();
-        Assert.Equal("Wood +20", Find(h, "RewardPanels/RewardPanel/Box/WoodRewardTxt").GetComponent<TextLabel>()!.Text);
+        Assert.Equal("+20", Find(h, "RewardPanels/RewardPanel/Box/WoodRewardTxt").GetComponent<TextLabel>()!.Text);
         Assert.True(ButtonAt(h, "RewardPanels/RewardPanel/Box/Btn_Video").Click()); // the no-ads build grants the video at once
         Assert.Equal((90, 90), (bag.woodCount, bag.goldCount));
         Assert.False(panel.ActiveSelf);

@@ -7,8 +7,8 @@ namespace Driftwood.Scenes.Game;
 
 /// <summary>
 /// The level reward panel's English: beside the game's own "关卡 N" and "硬币 +N" lines it writes
-/// "· Level N" and "· Coins +N", and it shows the wood the reward pays too, which the game's lines
-/// leave out. Texts are rebuilt only when what they show changes.
+/// "· Level N" and "· Coins +N", and under them every resource the reward pays, the wood too, which
+/// the game's lines leave out. Texts are rebuilt only when what they show changes.
 /// </summary>
 public sealed class RewardLines : Component
 {
@@ -17,10 +17,11 @@ public sealed class RewardLines : Component
     public TextLabel? coinLine;
     public TextLabel? coinGloss;
     public TextLabel? woodLine;
+    public TextLabel? goldLine;
 
     private string? _levelFor;
     private string? _coinFor;
-    private int _woodFor = -1;
+    private int _amountFor = -1;
 
     /// <summary>The English of one of the game's reward lines: its words after the Chinese prefix, glossed.</summary>
     public static string Gloss(string line)
@@ -47,11 +48,13 @@ public sealed class RewardLines : Component
             coinGloss.Text = Gloss(_coinFor);
         }
         // The level reward pays as much wood as gold.
-        var wood = Rewards.Instance?.rewardRes ?? 0;
-        if (woodLine is not null && wood != _woodFor)
+        var amount = Rewards.Instance?.rewardRes ?? 0;
+        if (amount != _amountFor)
         {
-            _woodFor = wood;
-            woodLine.Text = "Wood +" + wood.ToString(CultureInfo.InvariantCulture);
+            _amountFor = amount;
+            var text = "+" + amount.ToString(CultureInfo.InvariantCulture);
+            if (woodLine is not null) woodLine.Text = text;
+            if (goldLine is not null) goldLine.Text = text;
         }
     }
 }

@@ -87,19 +87,21 @@ public static class RewardPanels
         var box = UiKit.Box(panel);
         UiKit.Label(box, "Title", "Level complete!", 44f, UiKit.Top, new Vector2(0f, 26f), new Vector2(560f, 56f), color: Palette.Gold);
         // Each of the game's own lines keeps its words, ending at the middle; its English follows it.
-        // A small table: icon, the game's own words, their English.
-        var levelLine = UiKit.Label(box, "LvlNumberTxt", "", 30f, UiKit.Top, new Vector2(-95f, 96f), new Vector2(190f, 40f), TextAlignment.Left);
-        var levelGloss = UiKit.Label(box, "LvlNumberEn", "", 30f, UiKit.Top, new Vector2(130f, 96f), new Vector2(240f, 40f), TextAlignment.Left);
-        var coin = UiKit.Element(box, "Coin", UiKit.Top, new Vector2(-222f, 150f), new Vector2(48f, 48f));
-        UiKit.Image(coin, Color.White, Sprites.Coin);
-        var coinLine = UiKit.Label(box, "CoinRewardTxt", "", 30f, UiKit.Top, new Vector2(-95f, 150f), new Vector2(190f, 48f), TextAlignment.Left);
-        var coinGloss = UiKit.Label(box, "CoinRewardEn", "", 30f, UiKit.Top, new Vector2(130f, 150f), new Vector2(240f, 48f), TextAlignment.Left);
-        var wood = UiKit.Element(box, "Wood", UiKit.Top, new Vector2(-222f, 206f), new Vector2(48f, 48f));
+        // The game's own words end at the middle and their English follows, so each reads as one line.
+        var levelLine = UiKit.Label(box, "LvlNumberTxt", "", 30f, UiKit.Top, new Vector2(-138f, 92f), new Vector2(264f, 40f), TextAlignment.Right);
+        var levelGloss = UiKit.Label(box, "LvlNumberEn", "", 30f, UiKit.Top, new Vector2(138f, 92f), new Vector2(264f, 40f), TextAlignment.Left);
+        var coinLine = UiKit.Label(box, "CoinRewardTxt", "", 30f, UiKit.Top, new Vector2(-138f, 138f), new Vector2(264f, 40f), TextAlignment.Right);
+        var coinGloss = UiKit.Label(box, "CoinRewardEn", "", 30f, UiKit.Top, new Vector2(138f, 138f), new Vector2(264f, 40f), TextAlignment.Left);
+        // Everything the reward pays, as the box panel shows its loot: the wood as well as the gold.
+        var wood = UiKit.Element(box, "Wood", UiKit.Top, new Vector2(-120f, 196f), new Vector2(52f, 52f));
         UiKit.Image(wood, Color.White, Sprites.Wood);
-        var woodLine = UiKit.Label(box, "WoodRewardTxt", "", 30f, UiKit.Top, new Vector2(-95f, 206f), new Vector2(190f, 48f), TextAlignment.Left);
+        var woodLine = UiKit.Label(box, "WoodRewardTxt", "", 34f, UiKit.Top, new Vector2(-36f, 198f), new Vector2(100f, 48f), TextAlignment.Left);
+        var coin = UiKit.Element(box, "Coin", UiKit.Top, new Vector2(60f, 196f), new Vector2(52f, 52f));
+        UiKit.Image(coin, Color.White, Sprites.Coin);
+        var goldLine = UiKit.Label(box, "GoldRewardTxt", "", 34f, UiKit.Top, new Vector2(144f, 198f), new Vector2(100f, 48f), TextAlignment.Left);
         box.AddComponent(new RewardLines
         {
-            levelLine = levelLine, levelGloss = levelGloss, coinLine = coinLine, coinGloss = coinGloss, woodLine = woodLine,
+            levelLine = levelLine, levelGloss = levelGloss, coinLine = coinLine, coinGloss = coinGloss, woodLine = woodLine, goldLine = goldLine,
         });
         Choices(panel, box, "Take", () => hub.GetReward(false), "x2  Video", () => hub.GetReward(true));
         return (panel, coinLine, levelLine);
