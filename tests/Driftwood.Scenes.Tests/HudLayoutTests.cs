@@ -82,8 +82,13 @@ public sealed class HudLayoutTests
                 var half = arrow.ScreenSize / 2f;
                 var box = new Rect(arrow.ScreenPosition.X - half.X, arrow.ScreenPosition.Y - half.Y, half.X * 2f, half.Y * 2f);
                 Assert.True(box.X >= 0f && box.Y >= 0f && box.X + box.Width <= width && box.Y + box.Height <= height, $"arrow {box} leaves the screen ({k * 2.5f}°)");
+                // The label sits under the arrow: at least the arrow's width of it must stay clear too.
+                var label = new Rect(box.X, box.Y + box.Height, box.Width, 44f * arrow.Scale);
                 foreach (var (name, r) in hud)
+                {
                     Assert.True(Apart(box, r), $"{arrow.GameObject.Path} {box} covers {name} {r} at {width}×{height} ({k * 2.5f}°)");
+                    Assert.True(Apart(label, r), $"{arrow.GameObject.Path}'s label {label} covers {name} {r} at {width}×{height} ({k * 2.5f}°)");
+                }
             }
         }
     }

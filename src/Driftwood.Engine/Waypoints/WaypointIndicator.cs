@@ -188,50 +188,66 @@ public sealed class WaypointIndicator : Component
     /// <summary>Room kept between an arrow and a marked HUD element, in reference pixels.</summary>
     public const float ClearGap = 8f;
 
+    /// <summary>The label under an arrow: its gap, its height, and a generous half width per character, in reference pixels.</summary>
+    public const float LabelGap = 16f, LabelHeight = 32f, LabelHalfWidthPerChar = 8f;
+
     /// <summary>
-    /// Slides an edge arrow out of every active <see cref="PointerClearArea"/>: along the left or right
-    /// edge it moves up or down, along the top or bottom edge sideways, to the nearest place on screen
-    /// that no area blocks (an area's padded side is a candidate; the nearest free one wins).
+    /// Slides an edge arrow, with its label, out of every active <see cref="PointerClearArea"/>: along
+    /// the left or right edge it moves up or down, along the top or bottom edge sideways, to the nearest
+    /// place on screen that no area blocks (an area's padded side is a candidate; the nearest free one wins).
     /// </summary>
     private Vector2 ClearOfAreas(Vector2 p, Vector2 screenSize, float margin)
     {
         var areas = PointerClearArea.ActiveIn(Engine);
         if (areas.Count == 0) return p;
-        var pad = ArrowSize * Scale * 0.5f + new Vector2(ClearGap * Scale);
+        // How far the arrow and its label reach from the arrow's centre: up, down and to either side.
+        var half = ArrowSize * Scale * 0.5f;
+        var gap = ClearGap * Scale;
+        var hasLabel = DisplayText.Length > 0;
+        var side = MathF.Max(half.X, hasLabel ? DisplayText.Length * LabelHalfWidthPerChar * Scale : 0f) + gap;
+        var up = half.Y + gap;
+        var down = half.Y + (hasLabel ? (LabelGap + LabelHeight) * Scale : 0f) + gap;
         var lo = new Vector2(MathF.Min(margin, screenSize.X * 0.5f), MathF.Min(margin, screenSize.Y * 0.5f));
         var hi = screenSize - lo;
-        // An arrow nearer a side edge than the top or bottom runs along that side.
+        // An arrow nearer a side edge than the top or bottom runs along that side; where that edge is
+        // blocked all the way (a crowded corner), it steps in from the edge instead.
         var onSide = MathF.Min(p.X, screenSize.X - p.X) <= MathF.Min(p.Y, screenSize.Y - p.Y);
-        var axis = onSide ? 1 : 0;
-        var at = onSide ? p.Y : p.X;
-        if (Free(areas, p, at, axis, pad, screenSize)) return p;
+        if (Free(areas, p, screenSize, side, up, down)) return p;
+        if (TrySlide(areas, p, onSide, screenSize, lo, hi, side, up, down, out var moved)) return moved;
+        return TrySlide(areas, p, !onSide, screenSize, lo, hi, side, up, down, out moved) ? moved : p;
+    }
+
+    /// <summary>The nearest clear place for the arrow moving up or down (<paramref name="vertical"/>) or sideways only.</summary>
+    private static bool TrySlide(IReadOnlyList<PointerClearArea> areas, Vector2 p, bool vertical, Vector2 screenSize, Vector2 lo, Vector2 hi,
+        float side, float up, float down, out Vector2 moved)
+    {
+        var at = vertical ? p.Y : p.X;
         var best = float.NaN;
         for (var i = 0; i < areas.Count; i++)
         {
             if (!areas[i].TryGetScreenRect(screenSize, out var r)) continue;
-            for (var side = 0; side < 2; side++)
+            for (var k = 0; k < 2; k++)
             {
-                var c = axis == 1 ? (side == 0 ? r.Y - pad.Y : r.Y + r.Height + pad.Y) : (side == 0 ? r.X - pad.X : r.X + r.Width + pad.X);
-                var (cLo, cHi) = axis == 1 ? (lo.Y, hi.Y) : (lo.X, hi.X);
-                if (c < cLo || c > cHi) continue;
+                var c = vertical ? (k == 0 ? r.Y - down : r.Y + r.Height + up) : (k == 0 ? r.X - side : r.X + r.Width + side);
+                if (c < (vertical ? lo.Y : lo.X) || c > (vertical ? hi.Y : hi.X)) continue;
                 if (!float.IsNaN(best) && MathF.Abs(c - at) >= MathF.Abs(best - at)) continue;
-                if (Free(areas, p, c, axis, pad, screenSize)) best = c;
+                var q = vertical ? new Vector2(p.X, c) : new Vector2(c, p.Y);
+                if (Free(areas, q, screenSize, side, up, down)) best = c;
             }
         }
-        if (float.IsNaN(best)) return p;
-        return axis == 1 ? new Vector2(p.X, best) : new Vector2(best, p.Y);
+        moved = float.IsNaN(best) ? p : vertical ? new Vector2(p.X, best) : new Vector2(best, p.Y);
+        return !float.IsNaN(best);
     }
 
-    /// <summary>No area's padded rectangle holds the arrow moved to <paramref name="at"/> along <paramref name="axis"/>.</summary>
-    private static bool Free(IReadOnlyList<PointerClearArea> areas, Vector2 p, float at, int axis, Vector2 pad, Vector2 screenSize)
+    /// <summary>No area overlaps the arrow and label reaching <paramref name="side"/>, <paramref name="up"/> and <paramref name="down"/> from <paramref name="q"/>.</summary>
+    private static bool Free(IReadOnlyList<PointerClearArea> areas, Vector2 q, Vector2 screenSize, float side, float up, float down)
     {
-        var q = axis == 1 ? new Vector2(p.X, at) : new Vector2(at, p.Y);
+        const float slack = 0.01f; // a footprint set exactly against a side counts as clear of it
         for (var i = 0; i < areas.Count; i++)
         {
             if (!areas[i].TryGetScreenRect(screenSize, out var r)) continue;
-            // A hair of slack, so an arrow set exactly on a padded side counts as clear of it.
-            if (q.X > r.X - pad.X + 0.01f && q.X < r.X + r.Width + pad.X - 0.01f
-                && q.Y > r.Y - pad.Y + 0.01f && q.Y < r.Y + r.Height + pad.Y - 0.01f) return false;
+            if (q.X + side > r.X + slack && q.X - side < r.X + r.Width - slack
+                && q.Y + down > r.Y + slack && q.Y - up < r.Y + r.Height - slack) return false;
         }
         return true;
     }
