@@ -125,8 +125,16 @@ public sealed class RewardPanelTests
         Assert.True(player.IsStopped);
         Assert.Equal("硬币 +50", Find(h, "RewardPanels/RewardPanel/Box/CoinRewardTxt").GetComponent<TextLabel>()!.Text);
         Assert.Equal("关卡 1", Find(h, "RewardPanels/RewardPanel/Box/LvlNumberTxt").GetComponent<TextLabel>()!.Text);
-        Assert.Equal("2", lvl.lvlNumber!.Text);
+        h.Engine.Step();
+        // Each of the game's lines has its English beside it, and the wood the reward pays shows too.
+        Assert.Equal("· Level 1", Find(h, "RewardPanels/RewardPanel/Box/LvlNumberEn").GetComponent<TextLabel>()!.Text);
+        Assert.Equal("· Coins +50", Find(h, "RewardPanels/RewardPanel/Box/CoinRewardEn").GetComponent<TextLabel>()!.Text);
+        Assert.Equal("+50", Find(h, "RewardPanels/RewardPanel/Box/WoodRewardTxt").GetComponent<TextLabel>()!.Text);
+        Assert.Equal("+50", Find(h, "RewardPanels/RewardPanel/Box/GoldRewardTxt").GetComponent<TextLabel>()!.Text);
+        Assert.Equal("1", lvl.lvlNumber!.Text); // the badge moves on only once the panel is closed
         Assert.True(ButtonAt(h, "RewardPanels/RewardPanel/Box/Btn_Take").Click());
+        h.Engine.Step();
+        Assert.Equal("2", lvl.lvlNumber!.Text);
         Assert.Equal((50, 50), (bag.woodCount, bag.goldCount));
         Assert.False(player.IsStopped);
 
@@ -135,6 +143,7 @@ public sealed class RewardPanelTests
         foreach (var site in lvl.lvls[1].buildings.ToArray()) lvl.RaftPartBuilded(site);
         Assert.Equal("硬币 +20", Find(h, "RewardPanels/RewardPanel/Box/CoinRewardTxt").GetComponent<TextLabel>()!.Text);
         h.Engine.Step();
+        Assert.Equal("+20", Find(h, "RewardPanels/RewardPanel/Box/WoodRewardTxt").GetComponent<TextLabel>()!.Text);
         Assert.True(ButtonAt(h, "RewardPanels/RewardPanel/Box/Btn_Video").Click()); // the no-ads build grants the video at once
         Assert.Equal((90, 90), (bag.woodCount, bag.goldCount));
         Assert.False(panel.ActiveSelf);

@@ -7,20 +7,41 @@ namespace Driftwood.Desktop.Input;
 /// <summary>
 /// Reads keyboard, mouse (or the first touch) and the first gamepad into the engine's input each frame.
 /// A gamepad's stick is read with its vertical axis turned so that pushing forward is +Y, as on the
-/// on-screen joystick.
+/// on-screen joystick. Key presses come from the window's queue of press events, not from the held
+/// state at the frame's end, so a key pressed and released within one frame still counts; the left
+/// button does the same when a <see cref="MouseButtonEvents"/> source is given.
 /// </summary>
 public sealed class DeviceInput
 {
-    private bool _pointerWasHeld;
+    private readonly HashSet<KeyboardKey> _pressed = new();
+    private readonly PressLatch _pointer = new();
+
+    /// <summary>Counts left-button presses since it was last asked; null where the window cannot report them.</summary>
+    public Func<int>? MouseButtonEvents { get; init; }
+
+    /// <summary>Collects the key presses of the frame; call once per frame before <see cref="WasPressed"/> and <see cref="Read"/>.</summary>
+    public void Poll()
+    {
+        _pressed.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _pressed.Add((KeyboardKey)k);
+    }
+
+    /// <summary>The key went down during this frame, however briefly.</summary>
+    public bool WasPressed(KeyboardKey key) => _pressed.Contains(key) || Raylib.IsKeyPressed(key);
 
     /// <summary>Fills the engine's input; <paramref name="pointerBlocked"/> keeps the pointer away from the game (the pause overlay has it).</summary>
     public void Read(InputState input, bool pointerBlocked)
     {
         // Alt+Enter is the host's fullscreen switch, not the game's Enter.
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var anyKey = false;
         foreach (var (key, keyboard) in KeyMap.All)
         {
-            if (Raylib.IsKeyPressed(keyboard) && !(alt && key == Key.Enter)) input.PressKey(key);
+            if (WasPressed(keyboard) && !(alt && key == Key.Enter))
+            {
+                input.PressKey(key);
+                anyKey = true;
+            }
             else if (!Raylib.IsKeyDown(keyboard) && input.GetKey(key)) input.ReleaseKey(key);
         }
 
@@ -35,11 +56,16 @@ public sealed class DeviceInput
             stick);
 
         input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var held = !pointerBlocked && (Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0);
-        input.PointerPosition = Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        input.PointerDown = held && !_pointerWasHeld;
-        input.PointerUp = !held && _pointerWasHeld;
-        input.PointerHeld = held;
-        _pointerWasHeld = held;
+        var touches = Raylib.GetTouchPointCount();
+        var presses = MouseButtonEvents?.Invoke() ?? 0;
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left) || touches > 0;
+        var (down, stillHeld, up) = pointerBlocked ? _pointer.Sample(false, 0) : _pointer.Sample(held, presses);
+        input.PointerPosition = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        input.PointerDown = down;
+        input.PointerUp = up;
+        input.PointerHeld = stillHeld;
+
+        if (down || stillHeld || Raylib.GetMouseDelta() != Vector2.Zero) input.LastDevice = InputDevice.Pointer;
+        else if (anyKey || input.MoveAxes != Vector2.Zero) input.LastDevice = InputDevice.Keys;
     }
 }

@@ -163,6 +163,7 @@ public sealed class OverlayRenderer : IDisposable
 
     private static void DrawJoystick(Joystick stick, Rect rect, Vector2 screen, bool ownLook)
     {
+        if (!stick.Visible) return;
         var radius = stick.HandleRadius(screen);
         var centre = rect.Center;
         if (ownLook)

@@ -31,7 +31,8 @@ public sealed class RaylibWindow : IHostWindow
     private readonly WorldMarks _marks;
     private readonly AudioOutput _audio;
     private OverlayPointer? _pointer;
-    private readonly DeviceInput _input = new();
+    private readonly DeviceInput _input;
+    private readonly FullscreenSwitch _fullscreen;
     private readonly PauseMenu _pause = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FrameStats _stats = new();
@@ -66,7 +67,9 @@ public sealed class RaylibWindow : IHostWindow
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened (is there a display?)");
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        _input = new DeviceInput { MouseButtonEvents = MouseButtonHook.TryInstall(log) };
+        _fullscreen = new FullscreenSwitch(new RaylibWindowSizing());
+        if (options.Fullscreen) _fullscreen.Toggle();
         _scene = new SceneRenderer();
         if (!_scene.ShaderReady) log.Error("the scene shader did not compile; the scene draws unlit");
         _scene.WarmUp(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
@@ -101,13 +104,14 @@ public sealed class RaylibWindow : IHostWindow
         var fps = _uncapped ? 0 : engine.App.TargetFrameRate;
         Raylib.SetTargetFPS(fps > 0 ? fps : 0);
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)
-            || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-            Raylib.ToggleBorderlessWindowed();
+        _input.Poll();
+        if (_input.WasPressed(KeyboardKey.F11)
+            || (_input.WasPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+            _fullscreen.Toggle();
 
         TrackFocus(engine);
         // The SDK console takes Escape for itself (back to the menu); the pause overlay still closes on it.
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) && (_pause.IsOpen || engine.Scenes.ActiveSceneName != Scenes.Console.SdkConsoleScene.Name)) _pause.Toggle();
+        if (_input.WasPressed(KeyboardKey.Escape) && (_pause.IsOpen || engine.Scenes.ActiveSceneName != Scenes.Console.SdkConsoleScene.Name)) _pause.Toggle();
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _pause.Update(screen);
         if (_pause.QuitChosen) _closed = true;

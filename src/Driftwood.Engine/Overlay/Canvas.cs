@@ -34,12 +34,24 @@ public sealed class Canvas : Component
     /// </summary>
     public bool WorldSpace { get; set; }
 
-    /// <summary>Pixels per layout unit on a screen of this size: screen height over reference height.</summary>
+    /// <summary>
+    /// The narrowest the layout may become, in layout units; 0 lets it follow the screen's height alone.
+    /// On a screen narrower than the reference aspect the scale drops so that at least this many units
+    /// fit across, which keeps corner-anchored groups from sliding into each other.
+    /// </summary>
+    public float MinLayoutWidth { get; set; }
+
+    /// <summary>
+    /// Pixels per layout unit on a screen of this size: screen height over reference height, or less
+    /// where the screen is too narrow for <see cref="MinLayoutWidth"/>.
+    /// </summary>
     public float ScaleFor(Vector2 screen)
     {
         var reference = ReferenceResolution.Y;
         if (!(reference > 0) || !(screen.Y > 0) || !float.IsFinite(screen.Y)) return 1f;
-        return screen.Y / reference;
+        var scale = screen.Y / reference;
+        if (MinLayoutWidth > 0f && screen.X > 0f && float.IsFinite(screen.X)) scale = MathF.Min(scale, screen.X / MinLayoutWidth);
+        return scale;
     }
 
     protected internal override void OnEnable() => OverlayRegistry.For(Engine).Add(this);

@@ -32,6 +32,9 @@ public sealed class Joystick : Component
 
     public bool IsDragging { get; private set; }
 
+    /// <summary>Whether the host draws the knob; a hidden stick still steers and still takes a press.</summary>
+    public bool Visible { get; set; } = true;
+
     /// <summary>Where the drag started, in screen pixels; the renderer centres the stick's base there.</summary>
     public Vector2 DragStart => _dragStart;
 

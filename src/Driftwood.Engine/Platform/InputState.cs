@@ -11,6 +11,16 @@ public enum Key
     F1, F2, F3, F11,
 }
 
+/// <summary>What the player last steered or pointed with.</summary>
+public enum InputDevice
+{
+    /// <summary>Mouse or touch: the on-screen joystick is how they move.</summary>
+    Pointer,
+
+    /// <summary>Keys or a gamepad: the on-screen joystick would only be in the way.</summary>
+    Keys,
+}
+
 /// <summary>
 /// Input of the current frame as the host filled it: keys and pointer presses that went down this
 /// frame, the pointer's position, and the axes that drive the on-screen joystick from keys or a pad.
@@ -34,6 +44,9 @@ public sealed class InputState
 
     /// <summary>Pointer position in screen pixels, origin top left.</summary>
     public Vector2 PointerPosition { get; set; }
+
+    /// <summary>The device the player used last; the host sets it, scripts leave it at the pointer.</summary>
+    public InputDevice LastDevice { get; set; } = InputDevice.Pointer;
 
     /// <summary>Screen size in pixels as the host last drew it.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);

@@ -164,7 +164,7 @@ public sealed class WaypointIndicator : Component
             var hy = MathF.Max(0f, half.Y - margin);
             var t = MathF.Min(MathF.Abs(dir.X) > 1e-9f ? hx / MathF.Abs(dir.X) : float.MaxValue,
                               MathF.Abs(dir.Y) > 1e-9f ? hy / MathF.Abs(dir.Y) : float.MaxValue);
-            ScreenPosition = KeptClear(half + dir * t);
+            ScreenPosition = ClearOfAreas(KeptClear(half + dir * t), screenSize, margin);
             var angle = MathF.Atan2(dir.Y, dir.X) * MathX.Rad2Deg;
             ArrowAngle = angle <= -180f ? angle + 360f : angle; // a −0 height must not flip left to −180°
         }
@@ -183,6 +183,73 @@ public sealed class WaypointIndicator : Component
         var down = clear.Y + halfArrow.Y - p.Y;
         var right = clear.X + halfArrow.X - p.X;
         return down <= right ? new Vector2(p.X, clear.Y + halfArrow.Y) : new Vector2(clear.X + halfArrow.X, p.Y);
+    }
+
+    /// <summary>Room kept between an arrow and a marked HUD element, in reference pixels.</summary>
+    public const float ClearGap = 8f;
+
+    /// <summary>The label under an arrow: its gap, its height, and a generous half width per character, in reference pixels.</summary>
+    public const float LabelGap = 16f, LabelHeight = 32f, LabelHalfWidthPerChar = 8f;
+
+    /// <summary>
+    /// Slides an edge arrow, with its label, out of every active <see cref="PointerClearArea"/>: along
+    /// the left or right edge it moves up or down, along the top or bottom edge sideways, to the nearest
+    /// place on screen that no area blocks (an area's padded side is a candidate; the nearest free one wins).
+    /// </summary>
+    private Vector2 ClearOfAreas(Vector2 p, Vector2 screenSize, float margin)
+    {
+        var areas = PointerClearArea.ActiveIn(Engine);
+        if (areas.Count == 0) return p;
+        // How far the arrow and its label reach from the arrow's centre: up, down and to either side.
+        var half = ArrowSize * Scale * 0.5f;
+        var gap = ClearGap * Scale;
+        var hasLabel = DisplayText.Length > 0;
+        var side = MathF.Max(half.X, hasLabel ? DisplayText.Length * LabelHalfWidthPerChar * Scale : 0f) + gap;
+        var up = half.Y + gap;
+        var down = half.Y + (hasLabel ? (LabelGap + LabelHeight) * Scale : 0f) + gap;
+        var lo = new Vector2(MathF.Min(margin, screenSize.X * 0.5f), MathF.Min(margin, screenSize.Y * 0.5f));
+        var hi = screenSize - lo;
+        // An arrow nearer a side edge than the top or bottom runs along that side; where that edge is
+        // blocked all the way (a crowded corner), it steps in from the edge instead.
+        var onSide = MathF.Min(p.X, screenSize.X - p.X) <= MathF.Min(p.Y, screenSize.Y - p.Y);
+        if (Free(areas, p, screenSize, side, up, down)) return p;
+        if (TrySlide(areas, p, onSide, screenSize, lo, hi, side, up, down, out var moved)) return moved;
+        return TrySlide(areas, p, !onSide, screenSize, lo, hi, side, up, down, out moved) ? moved : p;
+    }
+
+    /// <summary>The nearest clear place for the arrow moving up or down (<paramref name="vertical"/>) or sideways only.</summary>
+    private static bool TrySlide(IReadOnlyList<PointerClearArea> areas, Vector2 p, bool vertical, Vector2 screenSize, Vector2 lo, Vector2 hi,
+        float side, float up, float down, out Vector2 moved)
+    {
+        var at = vertical ? p.Y : p.X;
+        var best = float.NaN;
+        for (var i = 0; i < areas.Count; i++)
+        {
+            if (!areas[i].TryGetScreenRect(screenSize, out var r)) continue;
+            for (var k = 0; k < 2; k++)
+            {
+                var c = vertical ? (k == 0 ? r.Y - down : r.Y + r.Height + up) : (k == 0 ? r.X - side : r.X + r.Width + side);
+                if (c < (vertical ? lo.Y : lo.X) || c > (vertical ? hi.Y : hi.X)) continue;
+                if (!float.IsNaN(best) && MathF.Abs(c - at) >= MathF.Abs(best - at)) continue;
+                var q = vertical ? new Vector2(p.X, c) : new Vector2(c, p.Y);
+                if (Free(areas, q, screenSize, side, up, down)) best = c;
+            }
+        }
+        moved = float.IsNaN(best) ? p : vertical ? new Vector2(p.X, best) : new Vector2(best, p.Y);
+        return !float.IsNaN(best);
+    }
+
+    /// <summary>No area overlaps the arrow and label reaching <paramref name="side"/>, <paramref name="up"/> and <paramref name="down"/> from <paramref name="q"/>.</summary>
+    private static bool Free(IReadOnlyList<PointerClearArea> areas, Vector2 q, Vector2 screenSize, float side, float up, float down)
+    {
+        const float slack = 0.01f; // a footprint set exactly against a side counts as clear of it
+        for (var i = 0; i < areas.Count; i++)
+        {
+            if (!areas[i].TryGetScreenRect(screenSize, out var r)) continue;
+            if (q.X + side > r.X + slack && q.X - side < r.X + r.Width - slack
+                && q.Y + down > r.Y + slack && q.Y - up < r.Y + r.Height - slack) return false;
+        }
+        return true;
     }
 
     protected internal override void OnEnable() => ActiveSet<WaypointIndicator>.In(Engine).Add(this);

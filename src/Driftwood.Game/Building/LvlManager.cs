@@ -59,6 +59,8 @@ public sealed class LvlManager : Component
     /// <summary>Reports that fill the current level's bar.</summary>
     internal int ProgressMax => _progressMax;
 
+    private bool _numberPending;
+
     protected override void OnCreate()
     {
         if (Prefs.HasKey("mainLvl")) mainLvl = Prefs.GetInt("mainLvl");
@@ -72,6 +74,18 @@ public sealed class LvlManager : Component
     {
         time += Time.DeltaTime;
         if (time > timer) canOnAds = true;
+        ShowNumberOnceClear();
+    }
+
+    /// <summary>
+    /// The HUD badge takes the new level's number only once the reward panel is closed, so the panel
+    /// celebrating a level never stands over the next level's number.
+    /// </summary>
+    private void ShowNumberOnceClear()
+    {
+        if (!_numberPending || lvlNumber is null || rewardPanel is { ActiveInHierarchy: true }) return;
+        _numberPending = false;
+        lvlNumber.Text = mainLvl.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>
@@ -101,7 +115,8 @@ public sealed class LvlManager : Component
             lvlProgress.MaxValue = _progressMax;
             lvlProgress.Value = 0;
         }
-        if (lvlNumber is not null) lvlNumber.Text = mainLvl.ToString(CultureInfo.InvariantCulture);
+        _numberPending = true;
+        ShowNumberOnceClear();
     }
 
     private serializableClass? CurrentLevel()

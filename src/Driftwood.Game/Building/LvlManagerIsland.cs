@@ -36,6 +36,7 @@ public sealed class LvlManagerIsland : Component
 
     // The island pays once per visit: later fires and houses no longer complete it.
     private bool _completed;
+    private bool _numberPending;
 
     // Made once: the facade keeps the video's answers until the video ends.
     private Action? _payBoosted;
@@ -78,7 +79,8 @@ public sealed class LvlManagerIsland : Component
         mainLvl++;
         Prefs.SetInt("mainLvl", mainLvl);
         levelComplete?.SetActive(true);
-        ShowNumber();
+        // The badge takes the next number once the panel celebrating this one is closed.
+        _numberPending = true;
         confetti1?.SetActive(true);
         confetti2?.SetActive(true);
         if (coinRewardTxt is not null) coinRewardTxt.Text = "Coins  +5";
@@ -120,6 +122,13 @@ public sealed class LvlManagerIsland : Component
         for (var i = 0; i < RewardWood * factor; i++) bagController.AddResource(BagController.Wood);
         for (var i = 0; i < RewardGold * factor; i++) bagController.AddResource(BagController.Gold);
         SaveManager.SavePoint();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_numberPending || levelComplete is { ActiveInHierarchy: true }) return;
+        _numberPending = false;
+        ShowNumber();
     }
 
     private void ShowNumber()

@@ -25,7 +25,9 @@ public static class BuildMarker
         SceneKit.Shape(frame, "E", PrimitiveKind.Box, size, Palette.Gold, new Vector3(0.9f, 0f, 0f), new Vector3(0f, 90f, 0f));
         SceneKit.Shape(frame, "W", PrimitiveKind.Box, size, Palette.Gold, new Vector3(-0.9f, 0f, 0f), new Vector3(0f, 90f, 0f));
 
-        var icon = SceneKit.Obj("Icon", marker, new Vector3(0f, 1.5f, 0f));
+        // Icon and counter float above a standing player's head, so a player next to the marker
+        // is never drawn over by them.
+        var icon = SceneKit.Obj("Icon", marker, new Vector3(0f, 2.3f, 0f));
         icon.AddComponent(new rotate { XSpeed = 0f, YSpeed = 2f, ZSpeed = 0f });
         SceneKit.Shape(icon, "Log", PrimitiveKind.Cylinder, new Vector3(0.3f, 0.9f, 0.3f), Palette.Log,
             localEuler: new Vector3(0f, 0f, 90f), segments: 10);
@@ -36,7 +38,7 @@ public static class BuildMarker
         SceneKit.Shape(icon, "Arrow", PrimitiveKind.Cone, new Vector3(0.3f, 0.35f, 0.3f), Palette.Gold,
             new Vector3(0f, -0.45f, 0f), new Vector3(180f, 0f, 0f));
 
-        var counter = SceneKit.Obj("Counter", marker, new Vector3(0f, 2.2f, 0f));
+        var counter = SceneKit.Obj("Counter", marker, new Vector3(0f, 3.05f, 0f));
         counter.AddComponent(new TextLabel { Text = "0/5", FontSize = 56f, Color = Palette.UiText, FaceCamera = true, WorldUnitsPerPoint = 0.01f });
         counter.AddComponent<LabelPulse>();
         return marker;

@@ -4,6 +4,7 @@ using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Physics;
 using Driftwood.Engine.Rendering;
+using Driftwood.Engine.Waypoints;
 using Driftwood.Game.Building;
 using Driftwood.Game.Danger;
 using Driftwood.Game.Start;
@@ -147,12 +148,14 @@ public static partial class GameScene
     {
         var back = UiKit.Element(hud, "SharkSaveTimerBack", UiKit.Top, new Vector2(0f, 84f), new Vector2(64f, 56f));
         UiKit.Image(back, Palette.UiPanel, Sprites.Pill);
+        back.AddComponent<PointerClearArea>();
         back.SetActive(false);
         var label = UiKit.Label(hud, "SharkSaveTimer", "", 44f, UiKit.Top, new Vector2(0f, 86f), new Vector2(160f, 52f));
         label.Enabled = false;
         label.GameObject.AddComponent(new CountdownPulse { backdrop = back });
         var picture = UiKit.Element(hud, "SharkImg", UiKit.Top, new Vector2(0f, 140f), new Vector2(72f, 72f));
         UiKit.Image(picture, Color.White, DangerSprites.Warning);
+        picture.AddComponent<PointerClearArea>();
         picture.SetActive(false);
         manager.sharkSaveTimer = label;
         manager.sharkImg = picture;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Driftwood.Engine.Core;
+using Driftwood.Engine.Physics;
 using Driftwood.Engine.Rendering;
 using Driftwood.Game.Start;
 using Driftwood.Scenes.Kit;
@@ -30,6 +31,8 @@ public static partial class GameScene
         SceneKit.Shape(buoy, "Float", PrimitiveKind.Cylinder, new Vector3(0.9f, 0.7f, 0.9f), Color.Hex("#e53935"), new Vector3(0f, 0.1f, 0f));
         SceneKit.Shape(buoy, "Band", PrimitiveKind.Cylinder, new Vector3(0.92f, 0.18f, 0.92f), Color.White, new Vector3(0f, 0.25f, 0f));
         SceneKit.Shape(buoy, "Mast", PrimitiveKind.Cylinder, new Vector3(0.12f, 1.2f, 0.12f), Color.Hex("#444444"), new Vector3(0f, 1f, 0f));
+        // Solid, so a swimmer goes round the buoy instead of through its mast.
+        buoy.AddComponent(new CapsuleCollider { Radius = 0.5f, Height = 3f, Center = new Vector3(0f, 0.6f, 0f) });
         var lamp = SceneKit.Shape(buoy, "Lamp", PrimitiveKind.Box, new Vector3(0.3f, 0.3f, 0.3f), Palette.Gold, new Vector3(0f, 1.7f, 0f));
         lamp.AddComponent(new rotate { XSpeed = 0f, YSpeed = 3f, ZSpeed = 0f });
     }

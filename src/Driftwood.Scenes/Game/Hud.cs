@@ -2,6 +2,7 @@ using System.Numerics;
 using Driftwood.Engine.Audio;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
+using Driftwood.Engine.Waypoints;
 using Driftwood.Game.Start;
 using Driftwood.Scenes.Kit;
 
@@ -30,6 +31,7 @@ public static class Hud
         var fps = UiKit.Label(canvas, "Fps", "", 18f, UiKit.TopRight, new Vector2(-24f, 96f), new Vector2(140f, 28f), TextAlignment.Right,
             new Engine.Rendering.Color(1f, 1f, 1f, 0.8f));
         fps.GameObject.AddComponent<DebugText>();
+        fps.GameObject.AddComponent<PointerClearArea>();
         return canvas;
     }
 
@@ -37,17 +39,20 @@ public static class Hud
     public static Joystick Joystick(GameObject canvas)
     {
         var pad = UiKit.Element(canvas, "Joystick", UiKit.BottomLeft, new Vector2(60f, -60f), new Vector2(200f, 200f));
-        UiKit.Image(pad, new Engine.Rendering.Color(1f, 1f, 1f, 0.18f), Sprites.Circle, raycast: true);
+        var padImage = UiKit.Image(pad, new Engine.Rendering.Color(1f, 1f, 1f, 0.18f), Sprites.Circle, raycast: true);
         var ring = UiKit.Fill(pad, "Ring");
-        UiKit.Image(ring, new Engine.Rendering.Color(1f, 1f, 1f, 0.5f), Sprites.Ring);
+        var ringImage = UiKit.Image(ring, new Engine.Rendering.Color(1f, 1f, 1f, 0.5f), Sprites.Ring);
         // The host draws the knob where the stick points.
         var stick = (Joystick)pad.AddComponent(new Joystick());
+        pad.AddComponent(new JoystickVisibility { stick = stick, images = [padImage, ringImage] });
+        pad.AddComponent<PointerClearArea>();
         return stick;
     }
 
     private static (Slider, TextLabel) Health(GameObject canvas)
     {
         var group = UiKit.Element(canvas, "Health", UiKit.Bottom, new Vector2(0f, -28f), new Vector2(420f, 44f));
+        group.AddComponent<PointerClearArea>();
         var bar = UiKit.Bar(group, "HealthBar", UiKit.Left, new Vector2(52f, 0f), new Vector2(368f, 30f), Palette.Health, 100f);
         var heart = UiKit.Element(group, "Heart", UiKit.Left, Vector2.Zero, new Vector2(44f, 44f));
         UiKit.Image(heart, Engine.Rendering.Color.White, Sprites.Heart);
@@ -61,6 +66,7 @@ public static class Hud
         var source = (AudioSource)music.AddComponent(new AudioSource { Clip = "music:sea-theme", Volume = 0.4f, Loop = true, PlayOnCreate = true });
         var button = UiKit.Element(canvas, "Btn_Music", UiKit.TopRight, new Vector2(-24f, 24f), new Vector2(64f, 64f));
         UiKit.Image(button, Palette.UiPanel, Sprites.Circle, raycast: true);
+        button.AddComponent<PointerClearArea>();
         var icon = UiKit.Fill(button, "Icon");
         var iconImage = UiKit.Image(icon, Engine.Rendering.Color.White, Sprites.MusicOn);
         var clicker = (Button)button.AddComponent(new Button { TargetImage = button.GetComponent<Image>() });

@@ -3,6 +3,7 @@ using Driftwood.Engine.Animation;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Rendering;
+using Driftwood.Engine.Waypoints;
 using Driftwood.Game.Resources;
 using Driftwood.Game.Start;
 using Driftwood.Scenes.Kit;
@@ -42,6 +43,7 @@ public static class HudCounters
         var o = UiKit.Element(canvas, name, UiKit.TopLeft, new Vector2(24f + Size.X / 2f, 24f + row * 62f + Size.Y / 2f), Size);
         // Centred on its slot so that the pulse swells it evenly around the middle.
         RectTransform.Of(o).Pivot = new Vector2(0.5f, 0.5f);
+        o.AddComponent<PointerClearArea>();
         UiKit.Image(o, Palette.UiPanel, Sprites.Pill);
         iconObject = UiKit.Element(o, "Icon", UiKit.Left, new Vector2(-6f, 0f), new Vector2(60f, 60f));
         UiKit.Image(iconObject, Color.White, icon, raycast: true);

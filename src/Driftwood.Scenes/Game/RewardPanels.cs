@@ -4,6 +4,7 @@ using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Particles;
 using Driftwood.Engine.Platform;
 using Driftwood.Engine.Rendering;
+using Driftwood.Engine.Waypoints;
 using Driftwood.Game;
 using Driftwood.Game.Building;
 using Driftwood.Game.Start;
@@ -26,6 +27,9 @@ public static class RewardPanels
 {
     private static readonly Vector2 ButtonSize = new(250f, 76f);
 
+    /// <summary>The gift offer's card at the screen's side.</summary>
+    internal static readonly Vector2 GiftCardSize = new(340f, 236f);
+
     public static RewardScene Build(GameObject hud, SaveManager hub)
     {
         var (bar, number) = LevelHud(hud);
@@ -35,7 +39,7 @@ public static class RewardPanels
         var canvas = UiKit.Canvas("RewardPanels", sortOrder: 10);
         var (levelPanel, coinLine, levelLine) = LevelPanel(canvas, hub);
         var boxPanel = BoxPanel(canvas, hub);
-        var giftPanel = UiKit.Panel(canvas, "GiftPanel", new Vector2(560f, 380f));
+        var giftPanel = UiKit.SideCard(canvas, "GiftPanel", GiftCardSize);
 
         var rewardsObject = new GameObject("Rewards");
         var rewards = rewardsObject.Add(new Rewards { giftPanel = giftPanel, confetti = [confetti1, confetti2] });
@@ -66,6 +70,7 @@ public static class RewardPanels
     internal static (Slider, TextLabel) LevelHud(GameObject hud)
     {
         var group = UiKit.Element(hud, "Level", UiKit.Top, new Vector2(0f, 18f), new Vector2(380f, 64f));
+        group.AddComponent<PointerClearArea>();
         var badge = UiKit.Element(group, "Badge", UiKit.Left, Vector2.Zero, new Vector2(64f, 64f));
         UiKit.Image(badge, Palette.UiButton, Sprites.Circle);
         var number = UiKit.Label(badge, "LvlNumber", "1", 30f, UiKit.Center, Vector2.Zero, new Vector2(64f, 64f));
@@ -81,11 +86,23 @@ public static class RewardPanels
         var panel = UiKit.Panel(canvas, "RewardPanel", new Vector2(620f, 420f));
         var box = UiKit.Box(panel);
         UiKit.Label(box, "Title", "Level complete!", 44f, UiKit.Top, new Vector2(0f, 26f), new Vector2(560f, 56f), color: Palette.Gold);
-        var levelLine = UiKit.Label(box, "LvlNumberTxt", "", 30f, UiKit.Top, new Vector2(0f, 96f), new Vector2(560f, 40f));
-        var coin = UiKit.Element(box, "Coin", UiKit.Top, new Vector2(-88f, 160f), new Vector2(56f, 56f));
+        // Each of the game's own lines keeps its words, ending at the middle; its English follows it.
+        // The game's own words end at the middle and their English follows, so each reads as one line.
+        var levelLine = UiKit.Label(box, "LvlNumberTxt", "", 30f, UiKit.Top, new Vector2(-138f, 92f), new Vector2(264f, 40f), TextAlignment.Right);
+        var levelGloss = UiKit.Label(box, "LvlNumberEn", "", 30f, UiKit.Top, new Vector2(138f, 92f), new Vector2(264f, 40f), TextAlignment.Left);
+        var coinLine = UiKit.Label(box, "CoinRewardTxt", "", 30f, UiKit.Top, new Vector2(-138f, 138f), new Vector2(264f, 40f), TextAlignment.Right);
+        var coinGloss = UiKit.Label(box, "CoinRewardEn", "", 30f, UiKit.Top, new Vector2(138f, 138f), new Vector2(264f, 40f), TextAlignment.Left);
+        // Everything the reward pays, as the box panel shows its loot: the wood as well as the gold.
+        var wood = UiKit.Element(box, "Wood", UiKit.Top, new Vector2(-120f, 196f), new Vector2(52f, 52f));
+        UiKit.Image(wood, Color.White, Sprites.Wood);
+        var woodLine = UiKit.Label(box, "WoodRewardTxt", "", 34f, UiKit.Top, new Vector2(-36f, 198f), new Vector2(100f, 48f), TextAlignment.Left);
+        var coin = UiKit.Element(box, "Coin", UiKit.Top, new Vector2(60f, 196f), new Vector2(52f, 52f));
         UiKit.Image(coin, Color.White, Sprites.Coin);
-        var coinLine = UiKit.Label(box, "CoinRewardTxt", "", 38f, UiKit.Top, new Vector2(100f, 164f), new Vector2(300f, 50f), TextAlignment.Left);
-        UiKit.Label(box, "Note", "wood and gold", 20f, UiKit.Top, new Vector2(0f, 228f), new Vector2(560f, 28f), color: Palette.Rope);
+        var goldLine = UiKit.Label(box, "GoldRewardTxt", "", 34f, UiKit.Top, new Vector2(144f, 198f), new Vector2(100f, 48f), TextAlignment.Left);
+        box.AddComponent(new RewardLines
+        {
+            levelLine = levelLine, levelGloss = levelGloss, coinLine = coinLine, coinGloss = coinGloss, woodLine = woodLine, goldLine = goldLine,
+        });
         Choices(panel, box, "Take", () => hub.GetReward(false), "x2  Video", () => hub.GetReward(true));
         return (panel, coinLine, levelLine);
     }
@@ -106,12 +123,21 @@ public static class RewardPanels
     internal static void GiftContent(GameObject panel, Rewards rewards)
     {
         var box = UiKit.Box(panel);
-        UiKit.Label(box, "Title", "A gift for you!", 44f, UiKit.Top, new Vector2(0f, 26f), new Vector2(500f, 56f), color: Palette.Gold);
-        UiKit.Label(box, "Gift", $"+{rewards.woodsGift} wood   +{rewards.leafsGift} leaves   +{rewards.coinsGift} gold", 26f,
-            UiKit.Top, new Vector2(0f, 110f), new Vector2(520f, 40f));
-        UiKit.Label(box, "Note", "watch a video to claim it", 22f, UiKit.Top, new Vector2(0f, 160f), new Vector2(500f, 30f), color: Palette.Rope);
-        UiKit.Button(box, "Btn_Decline", "No, thanks", UiKit.Bottom, new Vector2(-135f, -30f), ButtonSize, Palette.UiButtonAlt, () => rewards.GetGift(false));
-        UiKit.Button(box, "Btn_Claim", "Claim  Video", UiKit.Bottom, new Vector2(135f, -30f), ButtonSize, Palette.UiButton, () => rewards.GetGift(true));
+        var width = GiftCardSize.X - 24f;
+        UiKit.Label(box, "Title", "A gift for you!", 30f, UiKit.Top, new Vector2(0f, 14f), new Vector2(width, 40f), color: Palette.Gold);
+        var icons = new[] { Sprites.Wood, Sprites.Leaf, Sprites.Coin };
+        var amounts = new[] { rewards.woodsGift, rewards.leafsGift, rewards.coinsGift };
+        for (var i = 0; i < icons.Length; i++)
+        {
+            var x = (i - 1) * 104f;
+            var icon = UiKit.Element(box, "Icon" + i, UiKit.Top, new Vector2(x - 24f, 64f), new Vector2(40f, 40f));
+            UiKit.Image(icon, Color.White, icons[i]);
+            UiKit.Label(box, "Amount" + i, "+" + amounts[i], 24f, UiKit.Top, new Vector2(x + 26f, 66f), new Vector2(60f, 36f), TextAlignment.Left);
+        }
+        UiKit.Label(box, "Note", "watch a video to claim it", 18f, UiKit.Top, new Vector2(0f, 114f), new Vector2(width, 26f), color: Palette.Rope);
+        var button = new Vector2(148f, 60f);
+        UiKit.Button(box, "Btn_Decline", "No, thanks", UiKit.Bottom, new Vector2(-80f, -18f), button, Palette.UiButtonAlt, () => rewards.GetGift(false), 22f);
+        UiKit.Button(box, "Btn_Claim", "Claim  Video", UiKit.Bottom, new Vector2(80f, -18f), button, Palette.UiButton, () => rewards.GetGift(true), 22f);
     }
 
     internal static void Loot(GameObject box, int each, float y)

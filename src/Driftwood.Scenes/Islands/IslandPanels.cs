@@ -23,7 +23,7 @@ public static class IslandPanels
         var intro = Intro(canvas);
         var (complete, levelLine, coinLine) = LevelComplete(canvas, level);
         var box = BoxPanel(canvas, hub);
-        var gift = UiKit.Panel(canvas, "GiftPanel", new Vector2(560f, 380f));
+        var gift = UiKit.SideCard(canvas, "GiftPanel", RewardPanels.GiftCardSize);
         return new IslandPanelSet(intro, complete, levelLine, coinLine, box, gift);
     }
 

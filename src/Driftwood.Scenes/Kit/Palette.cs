@@ -30,6 +30,9 @@ public static class Palette
     public static readonly Color Gold = Color.Hex("#ffc83d");
     public static readonly Color Ui = Color.Hex("#1b2b3a");
     public static readonly Color UiPanel = new(0.08f, 0.14f, 0.22f, 0.92f);
+
+    /// <summary>A panel's box: solid, so nothing behind it reads through.</summary>
+    public static readonly Color UiPanelSolid = new(0.08f, 0.14f, 0.22f, 1f);
     public static readonly Color UiButton = Color.Hex("#ff9f1c");
     public static readonly Color UiButtonAlt = Color.Hex("#2ec4b6");
     public static readonly Color UiDim = new(0f, 0f, 0f, 0.55f);

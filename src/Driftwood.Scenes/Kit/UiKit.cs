@@ -15,10 +15,13 @@ public static class UiKit
     public static readonly Vector2 Left = new(0f, 0.5f), Center = new(0.5f, 0.5f), Right = new(1f, 0.5f);
     public static readonly Vector2 BottomLeft = new(0f, 1f), Bottom = new(0.5f, 1f), BottomRight = new(1f, 1f);
 
+    /// <summary>The narrowest layout the screen canvases allow: a 4:3 window shows the reference height whole.</summary>
+    public const float MinLayoutWidth = 960f;
+
     public static GameObject Canvas(string name = "Canvas", int sortOrder = 0)
     {
         var o = new GameObject(name);
-        o.AddComponent(new Canvas { SortOrder = sortOrder });
+        o.AddComponent(new Canvas { SortOrder = sortOrder, MinLayoutWidth = MinLayoutWidth });
         RectTransform.Of(o).Stretch();
         return o;
     }
@@ -71,11 +74,34 @@ public static class UiKit
     public static GameObject Panel(GameObject canvas, string name, Vector2 size, bool shown = false)
     {
         var root = Fill(canvas, name);
+        Stacked(root, canvas);
         Image(root, Palette.UiDim, Sprites.Square, raycast: true);
         var box = Element(root, "Box", Center, Vector2.Zero, size);
-        Image(box, Palette.UiPanel, Sprites.PanelShape);
+        Image(box, Palette.UiPanelSolid, Sprites.PanelShape);
         if (!shown) root.SetActive(false);
         return root;
+    }
+
+    /// <summary>
+    /// A card at the screen's right edge, over the game but neither dimming nor blocking it: only the
+    /// card itself takes clicks. Its content goes in <see cref="Box"/> as a panel's does.
+    /// </summary>
+    public static GameObject SideCard(GameObject canvas, string name, Vector2 size)
+    {
+        var root = Fill(canvas, name);
+        Stacked(root, canvas);
+        var box = Element(root, "Box", Right, new Vector2(-24f, 40f), size);
+        Image(box, Palette.UiPanelSolid, Sprites.PanelShape, raycast: true);
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>Gives a panel its own canvas, so that the panel opened last draws and takes clicks above the others.</summary>
+    private static void Stacked(GameObject root, GameObject canvas)
+    {
+        var order = canvas.GetComponent<Canvas>()?.SortOrder ?? 0;
+        root.AddComponent(new Canvas { SortOrder = order, MinLayoutWidth = MinLayoutWidth });
+        root.AddComponent(new PanelOrder { baseOrder = order });
     }
 
     public static GameObject Box(GameObject panel) => panel.Transform.Find("Box")!.GameObject;

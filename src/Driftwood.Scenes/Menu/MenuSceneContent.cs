@@ -42,10 +42,12 @@ public static class MenuSceneContent
         var box = UiKit.Box(confirm);
         UiKit.Label(box, "Question", "Forget all progress?\nLevel, character, gold and settings are reset.", 28f, UiKit.Top,
             new Vector2(0f, 40f), new Vector2(560f, 120f));
+        var erased = ErasedNotice(canvas);
         UiKit.Button(box, "Btn_Yes", "Yes, reset", UiKit.Bottom, new Vector2(-140f, -36f), new Vector2(240f, 76f), Palette.Health, () =>
         {
             menu.DeleteSaveData();
             confirm.SetActive(false);
+            erased.SetActive(true);
         });
         UiKit.Button(box, "Btn_No", "No", UiKit.Bottom, new Vector2(140f, -36f), new Vector2(240f, 76f), Palette.UiButtonAlt, () => confirm.SetActive(false));
         UiKit.Button(canvas, "Btn_Reset", "Reset data", UiKit.BottomRight, new Vector2(-30f, -30f), new Vector2(220f, 60f), Palette.UiPanel,
@@ -63,5 +65,16 @@ public static class MenuSceneContent
             Palette.UiPanel, null, 24f);
         var opener = (ConsoleEntry)entry.GameObject.AddComponent(new ConsoleEntry());
         entry.OnClick.AddListener(opener.Open);
+    }
+
+    /// <summary>Says the reset worked: a note over the Play button that fades out by itself.</summary>
+    private static GameObject ErasedNotice(GameObject canvas)
+    {
+        var notice = UiKit.Element(canvas, "DataErased", UiKit.Bottom, new Vector2(0f, -160f), new Vector2(360f, 64f));
+        UiKit.Image(notice, Palette.UiPanelSolid, Sprites.Pill);
+        UiKit.Label(notice, "Text", "Data erased", 30f, UiKit.Center, Vector2.Zero, new Vector2(340f, 56f), color: Palette.Gold);
+        notice.AddComponent(new TimedNotice { seconds = 2.5f });
+        notice.SetActive(false);
+        return notice;
     }
 }

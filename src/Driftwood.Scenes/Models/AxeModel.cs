@@ -29,9 +29,11 @@ public static class AxeModel
     public static GameObject Build(GameObject hand, int level)
     {
         var axe = SceneKit.Obj($"Axe{level}", hand);
-        // The haft runs forward out of the fist and a little down, as held for a chop.
-        axe.Transform.LocalEulerAngles = new Vector3(-12f, 0f, 0f);
-        SceneKit.Shape(axe, "Haft", PrimitiveKind.Box, new Vector3(0.05f, 0.05f, 0.62f), Palette.Bark, new Vector3(0f, 0f, 0.2f));
+        // Gripped near the haft's end, the axe rises forward out of the fist, head up, as carried
+        // ready for a chop: it stays in the hand's line instead of jutting level from the hip.
+        axe.Transform.LocalPosition = new Vector3(0f, -0.02f, 0.02f);
+        axe.Transform.LocalEulerAngles = new Vector3(-55f, 0f, 0f);
+        SceneKit.Shape(axe, "Haft", PrimitiveKind.Box, new Vector3(0.05f, 0.05f, 0.62f), Palette.Bark, new Vector3(0f, 0f, 0.23f));
         var head = HeadColors[level];
         SceneKit.Shape(axe, "Head", PrimitiveKind.Box, new Vector3(0.07f, 0.2f, 0.12f), head, new Vector3(0f, -0.06f, 0.46f));
         SceneKit.Shape(axe, "Edge", PrimitiveKind.Box, new Vector3(0.035f, 0.24f, 0.05f), Color.Lerp(head, Color.White, 0.45f), new Vector3(0f, -0.08f, 0.53f));

@@ -87,6 +87,53 @@ public sealed class WaypointIndicatorTests
         Assert.False(w.ScreenPosition.X - HalfArrow < Clear - 0.01f && w.ScreenPosition.Y - HalfArrow < Clear - 0.01f, why);
     }
 
+    /// <summary>An overlay element covering the left edge from y 250 to 350 of the 800×600 screen, kept clear of arrows.</summary>
+    private static void SideArea()
+    {
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>().ReferenceResolution = Screen;
+        RectTransform.Of(canvas).Stretch();
+        var o = new GameObject("Side", canvas.Transform);
+        var rect = RectTransform.Of(o);
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = new Vector2(0f, 250f);
+        rect.SizeDelta = new Vector2(60f, 100f);
+        o.AddComponent<PointerClearArea>();
+    }
+
+    private const float Gap = WaypointIndicator.ClearGap * 600f / 1080f;
+    private const float LabelRoom = (WaypointIndicator.LabelGap + WaypointIndicator.LabelHeight) * 600f / 1080f;
+
+    [Theory]
+    [InlineData("aimed a little up: just above the area", 1f, "", 250f - HalfArrow - Gap)]
+    [InlineData("aimed a little down: just below the area", -1f, "", 350f + HalfArrow + Gap)]
+    [InlineData("with a label, aimed just into the area: the label's room too", 11f, "Raft", 250f - HalfArrow - Gap - LabelRoom)]
+    public void An_edge_arrow_slides_along_its_edge_to_the_nearer_side_of_a_marked_overlay_area(string why, float up, string text, float y)
+    {
+        var (t, w) = Scene(new Vector3(-100, up, 10), w =>
+        {
+            w.Text = text;
+            SideArea();
+        });
+        using var _ = t;
+        t.Engine.Step();
+        Assert.Equal(WaypointState.Arrow, w.State);
+        Assert.True(Vector2.Distance(new Vector2(Margin, y), w.ScreenPosition) < 0.05f, $"{why}: {w.ScreenPosition}");
+    }
+
+    [Fact]
+    public void An_edge_arrow_clear_of_every_marked_area_stays_where_it_points()
+    {
+        var (t, w) = Scene(new Vector3(-100, 40, 10), _ => SideArea());
+        var (u, free) = Scene(new Vector3(-100, 40, 10));
+        using var __ = t;
+        using var ___ = u;
+        t.Engine.Step();
+        u.Engine.Step();
+        Assert.True(free.ScreenPosition.Y < 250f - HalfArrow - Gap, "the case must start clear of the area");
+        Assert.Equal(free.ScreenPosition, w.ScreenPosition);
+    }
+
     [Fact]
     public void AnArrowTowardACornerStaysInsideTheMarginAndAlongTheLineToTheGoal()
     {

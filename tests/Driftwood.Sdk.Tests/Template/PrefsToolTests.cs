@@ -2,6 +2,7 @@ using Driftwood.Engine.Diagnostics;
 using Driftwood.Engine.Storage;
 using Driftwood.Sdk.Channel;
 using Driftwood.Sdk.Template;
+using Driftwood.Testing;
 
 namespace Driftwood.Sdk.Tests.Template;
 
@@ -106,26 +107,19 @@ public sealed class PrefsToolTests
     [InlineData(ChannelType.HuaweiTest)]
     public void OnTheCountingChannelsTheTogglesTurnOnAfterTheirShowingsAcrossRuns(ChannelType channel)
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), "driftwood-prefstool-" + Guid.NewGuid().ToString("N"));
-        try
+        using var folder = new TempFolder("prefstool");
+        var tryBuff = new List<bool>();
+        var sign = new List<bool>();
+        for (var run = 0; run < 2; run++)
         {
-            var tryBuff = new List<bool>();
-            var sign = new List<bool>();
-            for (var run = 0; run < 2; run++)
-            {
-                using var engine = new Driftwood.Engine.Engine(new() { DataDirectory = dataDir, EchoLog = false, LogToFile = false });
-                engine.Scenes.Register(0, "Test", _ => new Driftwood.Engine.Core.GameObject("S").AddComponent<GameSetting>().appChannelType = channel);
-                engine.LoadScene("Test");
-                for (var call = 0; call < 2 + run; call++) tryBuff.Add(PrefsTool.SetTryBuffSelected());
-                sign.Add(PrefsTool.SetSignSelected());
-            }
-            Assert.Equal([false, false, false, true, true], tryBuff);
-            Assert.Equal([false, true], sign);
+            using var engine = new Driftwood.Engine.Engine(new() { DataDirectory = folder.Path, EchoLog = false, LogToFile = false });
+            engine.Scenes.Register(0, "Test", _ => new Driftwood.Engine.Core.GameObject("S").AddComponent<GameSetting>().appChannelType = channel);
+            engine.LoadScene("Test");
+            for (var call = 0; call < 2 + run; call++) tryBuff.Add(PrefsTool.SetTryBuffSelected());
+            sign.Add(PrefsTool.SetSignSelected());
         }
-        finally
-        {
-            try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
-        }
+        Assert.Equal([false, false, false, true, true], tryBuff);
+        Assert.Equal([false, true], sign);
     }
 
     [Theory]

@@ -108,6 +108,7 @@ public sealed class LvlManagerTests
         for (var i = 1; i < finished; i++) f.FinishCurrentLevel();
         f.World.Native.Requests.Clear();
         f.Panel.SetActive(false);
+        f.World.Engine.Step();
         f.World.Rewards.CanShowGift(true);
         int shown = f.Lvl.mainLvl;
 
@@ -117,7 +118,9 @@ public sealed class LvlManagerTests
         Assert.Equal(reward, f.World.Rewards.rewardRes);
         Assert.Equal("硬币 +" + reward, f.CoinLine.Text);
         Assert.Equal("关卡 " + shown, f.LevelLine.Text);
-        Assert.Equal((shown + 1).ToString(), f.Number.Text);
+        // The badge keeps the finished level's number until the panel celebrating it is closed.
+        f.World.Engine.Step();
+        Assert.Equal(shown.ToString(), f.Number.Text);
         Assert.Equal(shown + 1, f.World.Prefs.GetInt("mainLvl"));
         Assert.Equal(finished + 1, f.Lvl.currentLvl);
         Assert.True(f.Lvl.canBuild);
@@ -129,6 +132,9 @@ public sealed class LvlManagerTests
         var next = f.Lvl.lvls[finished];
         Assert.Equal((0f, (float)(next.raftParts.Count + next.buildings.Count)), (f.Bar.Value, f.Bar.MaxValue));
         Assert.Equal(next.raftParts.Count, f.Lvl.raftPartsCount);
+        f.Panel.SetActive(false);
+        f.World.Engine.Step();
+        Assert.Equal((shown + 1).ToString(), f.Number.Text);
     }
 
     [Fact]
@@ -158,6 +164,7 @@ public sealed class LvlManagerTests
         f.FinishCurrentLevel();
         f.World.Native.Requests.Clear();
         f.Panel.SetActive(false);
+        f.World.Engine.Step();
         f.World.Anim.ResetTrigger("LvlComplete");
 
         f.FinishCurrentLevel();

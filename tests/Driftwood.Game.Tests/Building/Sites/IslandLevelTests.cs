@@ -56,7 +56,13 @@ public sealed class IslandLevelTests
         w.Island.LvlComplete();
 
         Assert.Equal(line, w.LevelLine.Text);
+        // The HUD takes the next number once the panel is closed, not behind it.
+        w.W.Engine.Step();
+        Assert.Equal(line[4..], w.LevelNumber.Text);
+        w.CompletePanel.SetActive(false);
+        w.W.Engine.Step();
         Assert.Equal(hud, w.LevelNumber.Text);
+        w.CompletePanel.SetActive(true);
         Assert.Equal("Coins  +5", w.CoinLine.Text);
         Assert.Equal(int.Parse(hud), w.W.Prefs.GetInt("mainLvl"));
         Assert.True(w.CompletePanel.ActiveSelf);

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Driftwood.Engine.Cameras;
+using Driftwood.Engine.Core;
+using Driftwood.Engine.Overlay;
+using Driftwood.Engine.Waypoints;
+
+namespace Driftwood.Scenes.Tests;
+
+public sealed class HudLayoutTests
+{
+    /// <summary>The HUD's groups, each as one rect (the countdown's number sits on its backdrop on purpose).</summary>
+    private static readonly string[] Groups =
+    [
+        "Hud/WoodCounter", "Hud/LeafCounter", "Hud/GoldCounter", "Hud/Level", "Hud/SharkSaveTimerBack", "Hud/SharkImg",
+        "Hud/Health", "Hud/Btn_Music", "Hud/Fps", "Hud/Joystick",
+    ];
+
+    public static TheoryData<string, int, int> Sizes()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var scene in new[] { "Game", "Islands" })
+            foreach (var (w, h) in new[] { (800, 600), (1280, 720), (720, 700), (2560, 1080), (1024, 1280), (1920, 1080) })
+                data.Add(scene, w, h);
+        return data;
+    }
+
+    private static List<(string Name, Rect Rect)> HudRects(SceneHarness h, Vector2 screen)
+    {
+        var rects = new List<(string, Rect)>();
+        foreach (var path in Groups)
+        {
+            if (h.Engine.FindByPath(path) is not { } o) continue;
+            // Shown or not, every group keeps its own place: the countdown and the warning appear without warning.
+            rects.Add((path, RectTransform.Of(o).ComputeScreenRect(screen)));
+        }
+        return rects;
+    }
+
+    private static bool Apart(Rect a, Rect b) =>
+        a.X + a.Width <= b.X || b.X + b.Width <= a.X || a.Y + a.Height <= b.Y || b.Y + b.Height <= a.Y;
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void No_two_HUD_groups_overlap_and_all_stay_on_screen(string scene, int width, int height)
+    {
+        using var h = new SceneHarness(e => e.Preferences.SetInt("Level", 1));
+        h.Load(scene);
+        h.Engine.Step();
+        var screen = new Vector2(width, height);
+        var rects = HudRects(h, screen);
+        Assert.True(rects.Count >= 8, $"only {rects.Count} HUD groups found in {scene}");
+        foreach (var (name, r) in rects)
+            Assert.True(r.X >= 0f && r.Y >= 0f && r.X + r.Width <= width + 0.5f && r.Y + r.Height <= height + 0.5f, $"{name} {r} leaves {width}×{height}");
+        for (var i = 0; i < rects.Count; i++)
+            for (var j = i + 1; j < rects.Count; j++)
+                Assert.True(Apart(rects[i].Rect, rects[j].Rect), $"{rects[i].Name} {rects[i].Rect} overlaps {rects[j].Name} {rects[j].Rect} at {width}×{height}");
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(720, 700)]
+    [InlineData(2560, 1080)]
+    [InlineData(1024, 1280)]
+    public void Edge_arrows_all_round_the_screen_stay_on_it_and_clear_of_every_HUD_group(int width, int height)
+    {
+        using var h = new SceneHarness(e => e.Preferences.SetInt("Level", 1));
+        h.Load("Game");
+        h.Engine.Step();
+        // The countdown and the warning picture show, so arrows must also keep clear of them.
+        h.Engine.FindByPath("Hud/SharkSaveTimerBack")!.SetActive(true);
+        h.Engine.FindByPath("Hud/SharkImg")!.SetActive(true);
+        var screen = new Vector2(width, height);
+        var hud = HudRects(h, screen);
+        foreach (var arrow in h.Engine.FindObjectsOfType<WaypointIndicator>(includeInactive: true).Where(w => w.ShowOffScreen))
+        {
+            for (var k = 0; k < 144; k++)
+            {
+                var a = k * MathF.Tau / 144f;
+                var away = new Vector3(MathF.Cos(a) * 60f, MathF.Sin(a) * 60f, 10f);
+                arrow.Refresh(new CameraView(arrow.TargetPosition - away, Quaternion.Identity, 50f), screen);
+                Assert.Equal(WaypointState.Arrow, arrow.State);
+                var half = arrow.ScreenSize / 2f;
+                var box = new Rect(arrow.ScreenPosition.X - half.X, arrow.ScreenPosition.Y - half.Y, half.X * 2f, half.Y * 2f);
+                Assert.True(box.X >= 0f && box.Y >= 0f && box.X + box.Width <= width && box.Y + box.Height <= height, $"arrow {box} leaves the screen ({k * 2.5f}°)");
+                // The label sits under the arrow: at least the arrow's width of it must stay clear too.
+                var label = new Rect(box.X, box.Y + box.Height, box.Width, 44f * arrow.Scale);
+                foreach (var (name, r) in hud)
+                {
+                    Assert.True(Apart(box, r), $"{arrow.GameObject.Path} {box} covers {name} {r} at {width}×{height} ({k * 2.5f}°)");
+                    Assert.True(Apart(label, r), $"{arrow.GameObject.Path}'s label {label} covers {name} {r} at {width}×{height} ({k * 2.5f}°)");
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("Game")]
+    [InlineData("Islands")]
+    public void The_stick_shows_for_the_pointer_and_hides_while_keys_steer_yet_still_steers(string scene)
+    {
+        using var h = new SceneHarness(e => e.Preferences.SetInt("Level", 1));
+        h.Load(scene);
+        h.Engine.StepSeconds(4f); // past the loading screen
+        var pad = h.Engine.FindByPath("Hud/Joystick")!;
+        var stick = pad.GetComponent<Joystick>()!;
+        var images = pad.GetComponentsInChildren<Image>().ToList();
+        Assert.True(stick.Visible && images.All(i => i.Color.A > 0f));
+
+        h.Engine.Input.LastDevice = Driftwood.Engine.Platform.InputDevice.Keys;
+        h.Engine.Input.MoveAxes = new Vector2(1f, 0f);
+        h.Engine.Step();
+        Assert.False(stick.Visible);
+        Assert.All(images, i => Assert.Equal(0f, i.Color.A));
+        Assert.Equal(new Vector2(1f, 0f), stick.Axes); // hidden, it still carries the keys to the player
+        // Still a pointer target: the first press on it starts a drag and brings it back.
+        var under = OverlayHitTest.TargetAt(h.Engine, RectTransform.Of(pad).ComputeScreenRect(new Vector2(1280, 720)).Center, new Vector2(1280, 720));
+        Assert.Same(stick, under?.GameObject.GetComponentInParent<Joystick>());
+
+        h.Engine.Input.LastDevice = Driftwood.Engine.Platform.InputDevice.Pointer;
+        h.Engine.Step();
+        Assert.True(stick.Visible && images.All(i => i.Color.A > 0f));
+    }
+}
