@@ -21,6 +21,7 @@ public static class PalmModel
         var trunk = SceneKit.Model(palm, "Trunk", _trunk ??= Trunk());
         trunk.Transform.LocalEulerAngles = new Vector3(0f, 0f, lean * 0.2f);
         var crown = SceneKit.Model(palm, "Crown", _crown ??= Crown(), TopOfTrunk);
+        palm.AddComponent(new SeeThrough { Only = [trunk, crown] });
         return palm;
     }
 
