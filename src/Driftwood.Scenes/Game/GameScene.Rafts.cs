@@ -11,8 +11,11 @@ namespace Driftwood.Scenes.Game;
 
 public static partial class GameScene
 {
-    /// <summary>Distance from the marker within which the player delivers wood: reachable from the deck's edge.</summary>
-    internal const float BuildRadius = 2.0f;
+    /// <summary>
+    /// Distance from the marker within which the player delivers wood: the whole highlighted strip on the
+    /// neighbouring deck (its far corners about 2 m out) with room to shuffle, but not the tile beyond.
+    /// </summary>
+    internal const float BuildRadius = 2.4f;
 
     /// <summary>A variant's raft: its builder, its starting floor and the levels its parts make up.</summary>
     internal sealed record Raft(BuildController Builder, Transform StartingFloor, List<LvlManager.serializableClass> Levels);
@@ -54,6 +57,7 @@ public static partial class GameScene
             raftParts = parts,
             loadingSlider = loadingBar,
         });
+        SceneKit.Obj("BuildSpot", root).Add(new BuildSpot { builder = builder, startingFloor = floor.Transform });
         return new Raft(builder, floor.Transform, levels);
     }
 
