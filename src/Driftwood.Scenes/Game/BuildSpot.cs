@@ -10,15 +10,17 @@ namespace Driftwood.Scenes.Game;
 /// <summary>
 /// Shows where to stand to build: a glowing strip along every standing deck edge that borders the tile
 /// under the build marker, shown while the player carries wood and building is open. The strips lie
-/// wholly within the builder's reach, so standing anywhere on one delivers.
+/// wholly within the builder's reach, so standing anywhere on one delivers: the far corner of a strip is
+/// about 1.8 m from the marker against a reach of 2 m, a margin for the player's sway. The reach itself
+/// stays short of where the player chops the floor palm, so chopped wood stays in the bag.
 /// </summary>
 public sealed class BuildSpot : Component
 {
     /// <summary>How far the strip reaches from the deck's edge inward.</summary>
-    public const float Depth = 0.8f;
+    public const float Depth = 0.6f;
 
     /// <summary>Left free at each end of an edge, so the strip never reaches a corner out of range.</summary>
-    public const float EndMargin = 0.1f;
+    public const float EndMargin = 0.25f;
 
     private const int MaxStrips = 4;
     private const float Lift = 0.015f;

@@ -13,9 +13,9 @@ public static partial class GameScene
 {
     /// <summary>
     /// Distance from the marker within which the player delivers wood: the whole highlighted strip on the
-    /// neighbouring deck (its far corners about 2 m out) with room to shuffle, but not the tile beyond.
+    /// neighbouring deck with room to sway, but not the spot where the floor palm is chopped.
     /// </summary>
-    internal const float BuildRadius = 2.4f;
+    internal const float BuildRadius = 2.0f;
 
     /// <summary>A variant's raft: its builder, its starting floor and the levels its parts make up.</summary>
     internal sealed record Raft(BuildController Builder, Transform StartingFloor, List<LvlManager.serializableClass> Levels);
