@@ -95,6 +95,32 @@ public sealed class SeeThroughTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void In_the_raft_scene_the_floor_palm_clears_the_view_of_a_player_behind_it(int level)
+    {
+        using var h = new SceneHarness(e => e.Preferences.SetInt("Level", level));
+        h.Load("Game");
+        var player = Driftwood.Game.Start.SaveManager.instance!.GetPlayer()!;
+        h.Engine.StepSeconds(4.5f);
+        var palm = h.Engine.FindObjectOfType<Driftwood.Game.Resources.PalmController>()!.GetComponent<SeeThrough>()!;
+        Assert.False(palm.InTheWay);
+
+        // Step behind the palm as the camera sees it; the camera follows, so keep the spot for a second.
+        var eye = Camera.MainIn(h.Engine)!.Transform.Position;
+        var at = palm.Transform.Position;
+        var away = Vector3.Normalize(new Vector3(at.X - eye.X, 0f, at.Z - eye.Z));
+        for (int frame = 0; frame < 60; frame++)
+        {
+            player.Transform.Position = at + away * 0.9f;
+            h.Engine.StepFrames(1);
+        }
+        Assert.True(palm.InTheWay);
+        Assert.True(palm.Fade < 1f);
+        Assert.Equal(0, h.Engine.ExceptionCount);
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 0f, 2f, 2f, 2f, true)]     // straight through
     [InlineData(-1f, 0.5f, 0.5f, -0.5f, 0.5f, 0.5f, false)] // stops short
     [InlineData(0.5f, 2f, 0.5f, 0.5f, 3f, 0.5f, false)]     // runs along above, parallel

@@ -60,7 +60,7 @@ public sealed class BuildSpot : Component
         IsShown = false;
         _clock += Time.UnscaledDeltaTime;
         // A slow breath of the glow, so the strip reads as a hint and not as a plank.
-        float alpha = 0.42f + 0.14f * MathF.Sin(_clock * 3.2f);
+        float alpha = 0.6f + 0.18f * MathF.Sin(_clock * 3.2f);
         foreach (var strip in _strips)
         {
             bool on = show && strip.Size.X > 0f && strip.GameObject.ActiveSelf;
