@@ -41,6 +41,7 @@ public static class BuildMarker
         var counter = SceneKit.Obj("Counter", marker, new Vector3(0f, 3.05f, 0f));
         counter.AddComponent(new TextLabel { Text = "0/5", FontSize = 56f, Color = Palette.UiText, FaceCamera = true, WorldUnitsPerPoint = 0.01f });
         counter.AddComponent<LabelPulse>();
+        marker.AddComponent(new ViewTarget { Low = 0f, High = 1.5f });
         return marker;
     }
 }

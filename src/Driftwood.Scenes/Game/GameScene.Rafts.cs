@@ -11,7 +11,10 @@ namespace Driftwood.Scenes.Game;
 
 public static partial class GameScene
 {
-    /// <summary>Distance from the marker within which the player delivers wood: reachable from the deck's edge.</summary>
+    /// <summary>
+    /// Distance from the marker within which the player delivers wood: the whole highlighted strip on the
+    /// neighbouring deck with room to sway, but not the spot where the floor palm is chopped.
+    /// </summary>
     internal const float BuildRadius = 2.0f;
 
     /// <summary>A variant's raft: its builder, its starting floor and the levels its parts make up.</summary>
@@ -54,6 +57,7 @@ public static partial class GameScene
             raftParts = parts,
             loadingSlider = loadingBar,
         });
+        SceneKit.Obj("BuildSpot", root).Add(new BuildSpot { builder = builder, startingFloor = floor.Transform });
         return new Raft(builder, floor.Transform, levels);
     }
 

@@ -54,5 +54,6 @@ public static partial class GameScene
         Pointers(raft1, raft2);
         PierZones(raft1, raft2);
         DriftingPool.Build(rewards.BoxPanel);
+        Guidance(hud);
     }
 }

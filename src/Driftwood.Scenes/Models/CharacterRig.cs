@@ -28,6 +28,7 @@ public static class CharacterRig
         var attackTarget = SceneKit.Obj("AttackTarget", root, new Vector3(0f, 1.1f, 0.2f));
         root.AddComponent(new PlayerControll { speedValue = 4f, healthValue = 100f, attackTarget = attackTarget.Transform });
         root.AddComponent<ClimbLift>();
+        root.AddComponent<ViewTarget>();
         if (withTools)
         {
             root.AddComponent<BagController>();

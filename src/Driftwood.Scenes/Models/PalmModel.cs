@@ -22,6 +22,7 @@ public static class PalmModel
         var trunk = SceneKit.Model(palm, "Trunk", TrunkMesh.Value);
         trunk.Transform.LocalEulerAngles = new Vector3(0f, 0f, lean * 0.2f);
         var crown = SceneKit.Model(palm, "Crown", CrownMesh.Value, TopOfTrunk);
+        palm.AddComponent(new SeeThrough { Only = [trunk, crown] });
         return palm;
     }
 

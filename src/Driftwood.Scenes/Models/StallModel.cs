@@ -22,5 +22,6 @@ public static class StallModel
         var board = SceneKit.Shape(model, "Sign", PrimitiveKind.Box, new Vector3(1.0f, 0.32f, 0.05f), Palette.Plank, new Vector3(0f, 2.62f, 0.55f));
         var text = SceneKit.Obj("Text", board, new Vector3(0f, 0f, 0.04f));
         text.AddComponent(new TextLabel { Text = sign, FontSize = 40f, Color = Palette.Ui, FaceCamera = true, WorldUnitsPerPoint = 0.008f });
+        model.AddComponent<SeeThrough>();
     }
 }

@@ -30,6 +30,7 @@ public static class HouseModel
         Posts(cabin);
         Walls(cabin, WallHeight, door: true);
         Roof(cabin);
+        site.AddComponent(new SeeThrough { Only = [frame, walls, cabin] });
         return SiteModel.Finish(site, key, "house", Needs, platform, [frame, walls, cabin], 3.6f, distToBuild, island);
     }
 

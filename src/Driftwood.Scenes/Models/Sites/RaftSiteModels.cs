@@ -54,6 +54,7 @@ public static class RaftSiteModels
         for (int i = 0; i < 5; i++)
             SceneKit.Shape(roof, $"Leaf{i}", PrimitiveKind.Box, new Vector3(0.42f, 0.06f, 1.9f), i % 2 == 0 ? Palette.Leaf : Palette.LeafDark,
                 new Vector3(-0.76f + i * 0.38f, i % 2 * 0.03f, 0f));
+        site.AddComponent(new SeeThrough { Only = [roof] });
         SceneKit.Shape(shelter, "Mat", PrimitiveKind.Box, new Vector3(1.3f, 0.04f, 1.1f), Palette.Rope, new Vector3(0f, 0.04f, 0f));
         return SiteModel.Finish(site, key, "shelter", ShelterNeeds, platform, [posts, frame, shelter], 2.6f, DistToBuild, null);
     }

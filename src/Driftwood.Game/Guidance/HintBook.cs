@@ -1,0 +1,45 @@
+namespace Driftwood.Game.Guidance;
+
+/// <summary>The first-time hints: their names, in the order they are offered, and their words.</summary>
+public static class HintBook
+{
+    public const string Move = "move", Catch = "catch", Axe = "axe", Chop = "chop", Build = "build",
+        Fish = "fish", Fin = "fin", Sail = "sail";
+
+    /// <summary>Said whenever a swimmer with wood is at the marker; never stored.</summary>
+    public const string ClimbText = "Climb onto the raft to build";
+
+    /// <summary>Every one-time hint, earliest first: when two are due together the earlier one goes first.</summary>
+    public static readonly string[] Names = [Move, Catch, Axe, Chop, Build, Fish, Fin, Sail];
+
+    private static readonly string[] Texts =
+    [
+        "Move with WASD, a stick or the joystick",
+        "Swim into drifting wood to catch it",
+        "Buy the axe at the tool stall",
+        "Walk up to the palm to chop it",
+        "Stand on the glowing deck edge to build",
+        "Fish at the end of the jetty",
+        "Beware the fin! Get back to the raft",
+        "The raft is ready: sail to the island",
+    ];
+
+    private static readonly string[] Keys = MakeKeys();
+
+    /// <summary>The preference that says a hint has been shown (or its lesson learnt) and must not come again.</summary>
+    public static string Key(string name) => IndexOf(name) is var i and >= 0 ? Keys[i] : "Hint." + name;
+
+    /// <summary>The stored key of the hint at an index, made once so the frame tick builds no strings.</summary>
+    public static string KeyAt(int index) => Keys[index];
+
+    private static string[] MakeKeys()
+    {
+        var keys = new string[Names.Length];
+        for (int i = 0; i < keys.Length; i++) keys[i] = "Hint." + Names[i];
+        return keys;
+    }
+
+    public static int IndexOf(string name) => Array.IndexOf(Names, name);
+
+    public static string Text(int index) => Texts[index];
+}
