@@ -7,7 +7,7 @@ namespace Driftwood.Engine.Tests.Animation;
 public sealed class AnimationAllocationTests
 {
     [Fact]
-    public void PlayingCurvesAndChangingStatesAllocatesNothingOnceWarm()
+    public void Playing_curves_and_changing_states_allocates_nothing_once_warm()
     {
         Animator? animator = null;
         ClipPlayer? player = null;

@@ -30,7 +30,7 @@ public sealed class AnimatorEventTests
     [InlineData(0.71f, 1f, 1f)]       // at the very end of every loop
     [InlineData(0.5f, 2f, 1f)]        // clip speed doubles the rate
     [InlineData(0.4f, 1f, 1.5f)]      // state speed multiplies in
-    public void ALoopingEventFiresOncePerLoopAtItsTime(float eventTime, float clipSpeed, float stateSpeed)
+    public void A_looping_event_fires_once_per_loop_at_its_time(float eventTime, float clipSpeed, float stateSpeed)
     {
         const float length = 0.71f;
         var clip = new AnimationClip("loop", length, loop: true) { Speed = clipSpeed }.AddEvent(eventTime, "Hit");
@@ -53,7 +53,7 @@ public sealed class AnimatorEventTests
     }
 
     [Fact]
-    public void ADisabledAnimatorNeitherAdvancesNorFiresEvents()
+    public void A_disabled_animator_neither_advances_nor_fires_events()
     {
         var clip = new AnimationClip("loop", 0.5f, loop: true).AddEvent(0.25f, "Hit");
         var (t, animator, journal) = Build(clip);
@@ -73,7 +73,7 @@ public sealed class AnimatorEventTests
     }
 
     [Fact]
-    public void AnAnimatorOnAnInactiveObjectStandsStill()
+    public void An_animator_on_an_inactive_object_stands_still()
     {
         var clip = new AnimationClip("loop", 0.5f, loop: true).AddEvent(0.1f, "Hit");
         var (t, animator, journal) = Build(clip);
@@ -87,7 +87,7 @@ public sealed class AnimatorEventTests
     }
 
     [Fact]
-    public void AOneShotClipFiresItsEndEventOnceAndHoldsItsLastPose()
+    public void A_one_shot_clip_fires_its_end_event_once_and_holds_its_last_pose()
     {
         var clip = new AnimationClip("once", 0.5f).AddEvent(0.5f, "End").AddEvent(0f, "Begin")
             .AddCurve("", CurveProperty.LocalPosition, new Keyframe(0f, new(0, 0, 0)), new Keyframe(0.5f, new(0, 2, 0)));
@@ -100,7 +100,7 @@ public sealed class AnimatorEventTests
     }
 
     [Fact]
-    public void AnEventPassesItsArgumentToAMethodThatTakesOne()
+    public void An_event_passes_its_argument_to_a_method_that_takes_one()
     {
         var clip = new AnimationClip("drop", 1f).AddEvent(0.1f, "Drop", 7);
         var (t, _, journal) = Build(clip);
@@ -110,7 +110,7 @@ public sealed class AnimatorEventTests
     }
 
     [Fact]
-    public void AnEventWithoutReceiverIsLoggedOnceAndPlayGoesOn()
+    public void An_event_without_receiver_is_logged_once_and_play_goes_on()
     {
         var clip = new AnimationClip("loop", 0.2f, loop: true).AddEvent(0.1f, "Nobody").AddEvent(0.15f, "Hit");
         var (t, _, journal) = Build(clip);
@@ -122,7 +122,7 @@ public sealed class AnimatorEventTests
     }
 
     [Fact]
-    public void AnEventThatSwitchesStateEndsTheOldClipsEventsForThatStep()
+    public void An_event_that_switches_state_ends_the_old_clips_events_for_that_step()
     {
         Animator? animator = null;
         EventJournal? journal = null;
@@ -144,7 +144,7 @@ public sealed class AnimatorEventTests
     }
 
     [Fact]
-    public void AHugeStepPastATinyLoopDoesNotRunAway()
+    public void A_huge_step_past_a_tiny_loop_does_not_run_away()
     {
         var clip = new AnimationClip("tiny", 0.001f, loop: true).AddEvent(0f, "Hit");
         var (t, animator, journal) = Build(clip);
@@ -156,7 +156,7 @@ public sealed class AnimatorEventTests
     }
 
     [Fact]
-    public void UnscaledAnimatorsMoveWhileGameTimeStandsStill()
+    public void Unscaled_animators_move_while_game_time_stands_still()
     {
         var clip = new AnimationClip("loop", 0.5f, loop: true).AddEvent(0.25f, "Hit");
         var (t, animator, journal) = Build(clip);

@@ -32,7 +32,7 @@ public sealed class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void ATriggerPlaysTheClimbOnceAndIsUsedUp()
+    public void A_trigger_plays_the_climb_once_and_is_used_up()
     {
         var (t, animator, journal) = Build(ClimbController());
         using var _ = t;
@@ -55,7 +55,7 @@ public sealed class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void OneTriggerFiresOneTransitionNotAChain()
+    public void One_trigger_fires_one_transition_not_a_chain()
     {
         var c = new AnimatorController().AddTrigger("Go");
         c.AddState("A", new AnimationClip("a", 1f, loop: true));
@@ -75,7 +75,7 @@ public sealed class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void ATriggerWaitsUntilATransitionCanUseItOrItIsReset()
+    public void A_trigger_waits_until_a_transition_can_use_it_or_it_is_reset()
     {
         var c = new AnimatorController().AddTrigger("Go").AddBool("Ready");
         c.AddState("A", new AnimationClip("a", 1f, loop: true));
@@ -106,7 +106,7 @@ public sealed class AnimatorStateMachineTests
     /// swing finishes and the animator goes back to idle.
     /// </summary>
     [Fact]
-    public void ABoolKeepsASwingLoopingWhileItIsSetAgainEachSwing()
+    public void A_bool_keeps_a_swing_looping_while_it_is_set_again_each_swing()
     {
         var c = new AnimatorController().AddBool("Attack");
         c.AddState("Idle", new AnimationClip("idle", 1f, loop: true));
@@ -143,7 +143,7 @@ public sealed class AnimatorStateMachineTests
     [InlineData(true, 1.5f, false, 91)]  // looping: exit time past the first loop
     [InlineData(true, 0.5f, true, 91)]   // looping: the condition comes true at 0.75 s, the next pass is 1.5 s
     [InlineData(false, 0.5f, true, 45)]  // one-shot past its exit point: leaves as soon as the condition holds
-    public void ExitTimeHoldsATransitionUntilItsPointOfTheClip(bool loop, float exitTime, bool lateCondition, int expectedFrame)
+    public void Exit_time_holds_a_transition_until_its_point_of_the_clip(bool loop, float exitTime, bool lateCondition, int expectedFrame)
     {
         var c = new AnimatorController().AddBool("Go", !lateCondition);
         c.AddState("A", new AnimationClip("a", 1.01f, loop));
@@ -177,7 +177,7 @@ public sealed class AnimatorStateMachineTests
 
     [Theory]
     [MemberData(nameof(Comparisons))]
-    public void NumberConditionsCompareWithTheirThreshold(ConditionMode mode, float threshold, float value, bool moves)
+    public void Number_conditions_compare_with_their_threshold(ConditionMode mode, float threshold, float value, bool moves)
     {
         var c = new AnimatorController().AddFloat("Speed");
         c.AddState("Idle", new AnimationClip("idle", 1f, loop: true));
@@ -191,7 +191,7 @@ public sealed class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void UnknownOrMistypedParametersAreLoggedOnceAndIgnored()
+    public void Unknown_or_mistyped_parameters_are_logged_once_and_ignored()
     {
         var c = new AnimatorController().AddBool("Water");
         c.AddState("Idle", new AnimationClip("idle", 1f, loop: true));
@@ -211,7 +211,7 @@ public sealed class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void PlayJumpsToAStateAndAnUnknownOneChangesNothing()
+    public void Play_jumps_to_a_state_and_an_unknown_one_changes_nothing()
     {
         var (t, animator, _) = Build(ClimbController());
         using var _ = t;
@@ -225,7 +225,7 @@ public sealed class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void CopiesOfAnAnimatedObjectKeepTheirOwnParameters()
+    public void Copies_of_an_animated_object_keep_their_own_parameters()
     {
         Animator? original = null;
         using var t = new TestEngine(_ =>
@@ -247,7 +247,7 @@ public sealed class AnimatorStateMachineTests
     [InlineData(0f)]
     [InlineData(0.6f)]
     [InlineData(0.25f)]
-    public void ACrossFadeMovesThePoseOverItsDurationTheShortWayRound(float duration)
+    public void A_cross_fade_moves_the_pose_over_its_duration_the_short_way_round(float duration)
     {
         var c = new AnimatorController().AddTrigger("Go");
         c.AddState("A", new AnimationClip("a", 1f, loop: true)

@@ -23,7 +23,7 @@ public sealed class ClipPlayerTests
     [InlineData(1f, 61)]
     [InlineData(3f, 21)] // speed 3: a 1.01 s clip ends in a third of the time
     [InlineData(0.5f, 122)]
-    public void EachClipStatePlaysAtItsOwnSpeed(float speed, int framesToEnd)
+    public void Each_clip_state_plays_at_its_own_speed(float speed, int framesToEnd)
     {
         var (t, player, journal) = Build(p =>
         {
@@ -46,7 +46,7 @@ public sealed class ClipPlayerTests
     }
 
     [Fact]
-    public void TheDefaultClipPlaysEachTimeTheObjectIsShown()
+    public void The_default_clip_plays_each_time_the_object_is_shown()
     {
         var (t, player, journal) = Build(p =>
         {
@@ -66,7 +66,7 @@ public sealed class ClipPlayerTests
     }
 
     [Fact]
-    public void StopHaltsPlaybackAndUnknownClipsAreRefused()
+    public void Stop_halts_playback_and_unknown_clips_are_refused()
     {
         var (t, player, journal) = Build(p => p.AddClip(new AnimationClip("loop", 0.21f, loop: true).AddEvent(0.1f, "Hit")));
         using var _ = t;
@@ -84,7 +84,7 @@ public sealed class ClipPlayerTests
     }
 
     [Fact]
-    public void PlayersAndAnimatorsSetUpBeforeTheyAreAddedWorkOnceAdded()
+    public void Players_and_animators_set_up_before_they_are_added_work_once_added()
     {
         var player = new ClipPlayer();
         player.AddClip(new AnimationClip("FloorSetUp", 0.3f).AddEvent(0.3f, "End")).Speed = 3f;

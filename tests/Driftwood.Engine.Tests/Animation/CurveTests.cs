@@ -14,7 +14,7 @@ public sealed class CurveTests
     [InlineData(CurveInterpolation.Linear, 5f, 0f)]
     [InlineData(CurveInterpolation.Smooth, 0.125f, 0.3125f)] // eased: slower than linear (0.5) near a key
     [InlineData(CurveInterpolation.Smooth, 0.25f, 1f)]
-    public void CurvesInterpolateBetweenKeysAndHoldOutside(CurveInterpolation interpolation, float time, float expected)
+    public void Curves_interpolate_between_keys_and_hold_outside(CurveInterpolation interpolation, float time, float expected)
     {
         var clip = new AnimationClip("c", 1f).AddCurve("", CurveProperty.LocalPosition, interpolation,
             // Given out of order: the curve plays them in time order.
@@ -23,7 +23,7 @@ public sealed class CurveTests
     }
 
     [Fact]
-    public void AClipMovesANamedChildAndTheObjectItself()
+    public void A_clip_moves_a_named_child_and_the_object_itself()
     {
         Animator? animator = null;
         Transform? blade = null;

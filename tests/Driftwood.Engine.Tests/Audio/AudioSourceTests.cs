@@ -23,7 +23,7 @@ public sealed class AudioSourceTests
     [InlineData(3f, 1f)]
     [InlineData(float.NaN, 0f)]
     [InlineData(float.PositiveInfinity, 1f)]
-    public void VolumeIsHeldWithinZeroAndOne(float set, float expected)
+    public void Volume_is_held_within_zero_and_one(float set, float expected)
     {
         var (t, s) = Scene(_ => { });
         using var _ = t;
@@ -45,7 +45,7 @@ public sealed class AudioSourceTests
 
     [Theory]
     [MemberData(nameof(LengthCases))]
-    public void PlaysOnRealTimeUntilItsClipEnds(string why, bool loop, float length, float seconds, bool playing, float position)
+    public void Plays_on_real_time_until_its_clip_ends(string why, bool loop, float length, float seconds, bool playing, float position)
     {
         var (t, s) = Scene(a => { a.Loop = loop; a.ClipLength = length; });
         using var _ = t;
@@ -57,7 +57,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void PlayRestartsAndStopOrSwitchingOffSilences()
+    public void Play_restarts_and_stop_or_switching_off_silences()
     {
         var (t, s) = Scene(a => a.PlayOnCreate = false);
         using var _ = t;
@@ -83,7 +83,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void AStopBeforeTheFirstFrameWinsOverPlayOnCreate()
+    public void A_stop_before_the_first_frame_wins_over_play_on_create()
     {
         var (t, s) = Scene(_ => { });
         using var _ = t;
@@ -95,7 +95,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void TheHostEndsAOneShotButNotALoop()
+    public void The_host_ends_a_one_shot_but_not_a_loop()
     {
         var (t, s) = Scene(a => a.Loop = true);
         using var _ = t;

@@ -46,7 +46,7 @@ public sealed class CameraBrainTests
 
     [Theory]
     [MemberData(nameof(PickCases))]
-    public void ShowsTheEnabledCameraWithTheHighestPriority(string why, int[] priorities, int[] disabled, int expected)
+    public void Shows_the_enabled_camera_with_the_highest_priority(string why, int[] priorities, int[] disabled, int expected)
     {
         using var rig = new Rig(priorities);
         foreach (var d in disabled) rig.Cams[d].Enabled = false;
@@ -57,7 +57,7 @@ public sealed class CameraBrainTests
     }
 
     [Fact]
-    public void RaisingAPriorityAtRunTimeSwitchesAndSettingItAgainWinsATie()
+    public void Raising_a_priority_at_run_time_switches_and_setting_it_again_wins_a_tie()
     {
         using var rig = new Rig([1, 1, 0]);
         rig.T.Engine.Step();
@@ -71,7 +71,7 @@ public sealed class CameraBrainTests
     }
 
     [Fact]
-    public void ABlendEasesInAndOutAlongTheSmoothCurve()
+    public void A_blend_eases_in_and_out_along_the_smooth_curve()
     {
         const float blend = 1f;
         using var rig = new Rig([10, 0], blend);
@@ -101,7 +101,7 @@ public sealed class CameraBrainTests
     }
 
     [Fact]
-    public void DeactivatingTheLiveCameraBlendsBackToTheNextAndAChangeMidBlendStartsFromTheScreen()
+    public void Deactivating_the_live_camera_blends_back_to_the_next_and_a_change_mid_blend_starts_from_the_screen()
     {
         using var rig = new Rig([0, 100, 50], 1f);
         var e = rig.T.Engine;
@@ -124,7 +124,7 @@ public sealed class CameraBrainTests
     }
 
     [Fact]
-    public void WithNoCameraLeftTheViewStaysAndTheNextOneBlendsInFromIt()
+    public void With_no_camera_left_the_view_stays_and_the_next_one_blends_in_from_it()
     {
         using var rig = new Rig([1, 2], 1f);
         var e = rig.T.Engine;
@@ -147,7 +147,7 @@ public sealed class CameraBrainTests
     [Theory]
     [InlineData(false, 0f)]
     [InlineData(true, 10f)]
-    public void WithGameTimeStoppedOnlyAnUnscaledBrainBlends(bool ignoreTimeScale, float expectedX)
+    public void With_game_time_stopped_only_an_unscaled_brain_blends(bool ignoreTimeScale, float expectedX)
     {
         using var rig = new Rig([10, 0], 0.5f);
         rig.Brain.IgnoreTimeScale = ignoreTimeScale;
@@ -160,7 +160,7 @@ public sealed class CameraBrainTests
     }
 
     [Fact]
-    public void FollowKeepsTheOffsetAndLookAtAims()
+    public void Follow_keeps_the_offset_and_look_at_aims()
     {
         GameObject target = null!;
         VirtualCamera v = null!;
@@ -189,7 +189,7 @@ public sealed class CameraBrainTests
     }
 
     [Fact]
-    public void MainCameraIsTheTaggedOneOfItsOwnEngine()
+    public void Main_camera_is_the_tagged_one_of_its_own_engine()
     {
         Camera tagged = null!;
         Camera other = null!;

@@ -20,7 +20,7 @@ public sealed class CameraViewTests
 
     [Theory]
     [MemberData(nameof(ProjectionCases))]
-    public void ProjectsToPixelsFromTheTopLeft(string why, Vector3 world, float x, float y, bool onScreen)
+    public void Projects_to_pixels_from_the_top_left(string why, Vector3 world, float x, float y, bool onScreen)
     {
         var view = new CameraView(Vector3.Zero, Quaternion.Identity, 90f);
         var s = view.WorldToScreen(world, Screen);
@@ -29,7 +29,7 @@ public sealed class CameraViewTests
     }
 
     [Fact]
-    public void APointBehindIsNeverOnScreenEvenWhenItsProjectionFallsInside()
+    public void A_point_behind_is_never_on_screen_even_when_its_projection_falls_inside()
     {
         var view = new CameraView(Vector3.Zero, Quaternion.Identity, 60f);
         var s = view.WorldToScreen(new Vector3(0, 0, -10), Screen);
@@ -41,7 +41,7 @@ public sealed class CameraViewTests
     [InlineData(0f, 0f)]
     [InlineData(100f, 500f)]
     [InlineData(799f, 1f)]
-    public void AScreenRayHitsWhatProjectsToThatPixel(float px, float py)
+    public void A_screen_ray_hits_what_projects_to_that_pixel(float px, float py)
     {
         var view = new CameraView(new Vector3(1, 2, 3), MathX.FromEuler(20f, 35f, 0f), 50f);
         var (origin, dir) = view.ScreenPointToRay(new Vector2(px, py), Screen);

@@ -10,7 +10,7 @@ public sealed class FollowDampingTests
     [InlineData(0f)]
     [InlineData(0.25f)]
     [InlineData(1f)]
-    public void ADampedFollowCatchesUpWithoutOvershootAndARigidOneNeverLags(float damping)
+    public void A_damped_follow_catches_up_without_overshoot_and_a_rigid_one_never_lags(float damping)
     {
         GameObject player = null!;
         VirtualCamera v = null!;

@@ -26,7 +26,7 @@ public sealed class CopyTests
     }
 
     [Fact]
-    public void ACopyRepointsReferencesIntoTheCopiedTreeAndKeepsOutsideOnes()
+    public void A_copy_repoints_references_into_the_copied_tree_and_keeps_outside_ones()
     {
         Holder? original = null;
         GameObject? outside = null;
@@ -66,7 +66,7 @@ public sealed class CopyTests
     }
 
     [Fact]
-    public void ATemplateNeverTicksAndItsCopiesDo()
+    public void A_template_never_ticks_and_its_copies_do()
     {
         using var t = new TestEngine(_ => { });
         var template = GameObject.CreateTemplate("log");
@@ -82,7 +82,7 @@ public sealed class CopyTests
     }
 
     [Fact]
-    public void AnInactiveTemplateCopiesInactiveAndIsCreatedWhenActivated()
+    public void An_inactive_template_copies_inactive_and_is_created_when_activated()
     {
         using var t = new TestEngine(_ => { });
         var template = GameObject.CreateTemplate("t");

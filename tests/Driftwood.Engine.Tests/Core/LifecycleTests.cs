@@ -40,7 +40,7 @@ public sealed class LifecycleTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void HooksRunInEngineOrder(string why, Action<GameObject> atLoad, Action<GameObject> later, string[] expected)
+    public void Hooks_run_in_engine_order(string why, Action<GameObject> atLoad, Action<GameObject> later, string[] expected)
     {
         var journal = new List<string>();
         GameObject? go = null;
@@ -57,7 +57,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void ADestroyedObjectNoLongerExistsAfterTheEndOfTheFrame()
+    public void A_destroyed_object_no_longer_exists_after_the_end_of_the_frame()
     {
         GameObject? go = null;
         using var t = new TestEngine(_ => go = new GameObject("a"));
@@ -69,7 +69,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void ComponentAddedMidFrameIsCreatedAtOnceAndStartsBeforeItsFirstTick()
+    public void Component_added_mid_frame_is_created_at_once_and_starts_before_its_first_tick()
     {
         var journal = new List<string>();
         using var t = new TestEngine(_ => new GameObject("host").AddComponent<Spawner>().Journal = journal);
@@ -93,7 +93,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void ExecutionOrderPutsLateTypesAfterOthersInEveryPhase()
+    public void Execution_order_puts_late_types_after_others_in_every_phase()
     {
         var journal = new List<string>();
         using var t = new TestEngine(_ =>
@@ -108,7 +108,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void DisablingAndReEnablingRunsTheHooksEachTimeButStartsOnce()
+    public void Disabling_and_re_enabling_runs_the_hooks_each_time_but_starts_once()
     {
         var journal = new List<string>();
         Recorder? r = null;
@@ -123,7 +123,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void DeactivatingAParentDisablesTheChildrenAndOnlyThoseActiveInHierarchy()
+    public void Deactivating_a_parent_disables_the_children_and_only_those_active_in_hierarchy()
     {
         var journal = new List<string>();
         GameObject? parent = null;
@@ -146,7 +146,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void AHookThatThrowsIsLoggedAndTheFrameGoesOn()
+    public void A_hook_that_throws_is_logged_and_the_frame_goes_on()
     {
         var journal = new List<string>();
         using var t = new TestEngine(_ =>
@@ -169,7 +169,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void PhysicsTicksFollowScaledTimeAtFiftyPerSecond()
+    public void Physics_ticks_follow_scaled_time_at_fifty_per_second()
     {
         var counter = new int[1];
         using var t = new TestEngine(_ => new GameObject("c").AddComponent<TickCounter>().Count = counter);

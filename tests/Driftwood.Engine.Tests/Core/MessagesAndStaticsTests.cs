@@ -14,7 +14,7 @@ public sealed class MessagesAndStaticsTests
     }
 
     [Fact]
-    public void AMessageByObjectNameRunsTheMethodWithItsText()
+    public void A_message_by_object_name_runs_the_method_with_its_text()
     {
         Receiver? r = null;
         using var t = new TestEngine(_ => r = new GameObject("ZubReceive").AddComponent<Receiver>());
@@ -30,7 +30,7 @@ public sealed class MessagesAndStaticsTests
     private static readonly EngineLocal<string> Shared = new();
 
     [Fact]
-    public void StaticSingletonsBelongToTheirEngine()
+    public void Static_singletons_belong_to_their_engine()
     {
         using var a = new TestEngine();
         Shared.Value = "a";
@@ -46,7 +46,7 @@ public sealed class MessagesAndStaticsTests
     [Theory]
     [InlineData(5, 0, 5)]
     [InlineData(0, 3, 0)]
-    public void RandomIntRangesExcludeTheUpperBound(int min, int max, int onlyValueWhenEmpty)
+    public void Random_int_ranges_exclude_the_upper_bound(int min, int max, int onlyValueWhenEmpty)
     {
         var r = new RandomSource(3);
         for (var i = 0; i < 200; i++)
@@ -58,7 +58,7 @@ public sealed class MessagesAndStaticsTests
     }
 
     [Fact]
-    public void TheSameSeedGivesTheSameNumbers()
+    public void The_same_seed_gives_the_same_numbers()
     {
         var a = new RandomSource(42);
         var b = new RandomSource(42);

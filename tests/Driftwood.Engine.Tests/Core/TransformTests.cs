@@ -13,7 +13,7 @@ public sealed class TransformTests
     [InlineData(90f, 1f, 0f, 0f)]
     [InlineData(180f, 0f, 0f, -1f)]
     [InlineData(-90f, -1f, 0f, 0f)]
-    public void APositiveYawTurnsForwardTowardRight(float yaw, float x, float y, float z)
+    public void A_positive_yaw_turns_forward_toward_right(float yaw, float x, float y, float z)
     {
         using var t = new TestEngine(_ => { });
         var go = new GameObject("a");
@@ -25,7 +25,7 @@ public sealed class TransformTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ReparentingKeepsTheWorldPoseOnlyWhenAsked(bool keepWorld)
+    public void Reparenting_keeps_the_world_pose_only_when_asked(bool keepWorld)
     {
         using var t = new TestEngine(_ => { });
         var parent = new GameObject("p");
@@ -47,7 +47,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void LookAtPointsForwardAtTheTargetWithUpKept()
+    public void Look_at_points_forward_at_the_target_with_up_kept()
     {
         using var t = new TestEngine(_ => { });
         var go = new GameObject("a");
@@ -58,7 +58,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void RotateAboutSelfAndWorldDifferUnderATilt()
+    public void Rotate_about_self_and_world_differ_under_a_tilt()
     {
         using var t = new TestEngine(_ => { });
         var a = new GameObject("a");
@@ -71,7 +71,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void ATransformCannotBecomeItsOwnAncestor()
+    public void A_transform_cannot_become_its_own_ancestor()
     {
         using var t = new TestEngine(_ => { });
         var a = new GameObject("a");

@@ -17,7 +17,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void ListenersRunInOrderAndRemovedOnesNoLonger()
+    public void Listeners_run_in_order_and_removed_ones_no_longer()
     {
         var (t, button) = Build();
         using var _ = t;
@@ -45,7 +45,7 @@ public sealed class ButtonTests
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void AClickOnAButtonThatCannotBePressedIsIgnored(string why, Action<Button> makeUnpressable)
+    public void A_click_on_a_button_that_cannot_be_pressed_is_ignored(string why, Action<Button> makeUnpressable)
     {
         var (t, button) = Build();
         using var _ = t;
@@ -59,7 +59,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void AThrowingListenerIsLoggedAndTheOthersStillRun()
+    public void A_throwing_listener_is_logged_and_the_others_still_run()
     {
         var (t, button) = Build();
         using var _ = t;
@@ -74,7 +74,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void AListenerMayRemoveItselfWhileTheClickRuns()
+    public void A_listener_may_remove_itself_while_the_click_runs()
     {
         var (t, button) = Build();
         using var _ = t;
@@ -89,7 +89,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void TheButtonsImageIsItsOwnAndItsSpriteCanBeSwapped()
+    public void The_buttons_image_is_its_own_and_its_sprite_can_be_swapped()
     {
         var (t, button) = Build();
         using var _ = t;
@@ -105,7 +105,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void ACopiedButtonHasItsOwnListenersAndImage()
+    public void A_copied_button_has_its_own_listeners_and_image()
     {
         var (t, button) = Build();
         using var _ = t;
@@ -120,7 +120,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void ASliderCopyDoesNotTellTheOriginalsListeners()
+    public void A_slider_copy_does_not_tell_the_originals_listeners()
     {
         using var t = new TestEngine();
         var slider = new GameObject("bar").AddComponent<Slider>();

@@ -51,7 +51,7 @@ public sealed class HitTestTests
     [InlineData(975f, 225f, "Close")]   // the higher canvas first
     [InlineData(700f, 300f, null)]      // the panel background takes the click from the button under it
     [InlineData(50f, 600f, null)]       // nothing there
-    public void TheTopmostTargetDecidesWhichButtonIsHit(float x, float y, string? expected)
+    public void The_topmost_target_decides_which_button_is_hit(float x, float y, string? expected)
     {
         using var f = new Fixture();
         Assert.Equal(expected, f.At(x, y)?.Name);
@@ -79,7 +79,7 @@ public sealed class HitTestTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void HitTestingFollowsTheStateOfTheOverlay(string why, Action<Fixture> change, float x, float y, string? expected)
+    public void Hit_testing_follows_the_state_of_the_overlay(string why, Action<Fixture> change, float x, float y, string? expected)
     {
         using var f = new Fixture();
         change(f);
@@ -92,14 +92,14 @@ public sealed class HitTestTests
     [InlineData(2560f, 1440f, 975f, 225f, null)]  // the close button's reference pixel is empty space at this size
     [InlineData(640f, 360f, 487f, 112f, "Close")]
     [InlineData(640f, 360f, 975f, 225f, null)]
-    public void HitsScaleWithTheScreen(float sw, float sh, float x, float y, string? expected)
+    public void Hits_scale_with_the_screen(float sw, float sh, float x, float y, string? expected)
     {
         using var f = new Fixture();
         Assert.Equal(expected, OverlayHitTest.ButtonAt(f.T.Engine, new(x, y), new(sw, sh))?.Name);
     }
 
     [Fact]
-    public void TheRendererGetsCanvasesAndElementsInDrawOrder()
+    public void The_renderer_gets_canvases_and_elements_in_draw_order()
     {
         using var f = new Fixture();
         var canvases = OverlayTree.Canvases(f.T.Engine);
@@ -118,7 +118,7 @@ public sealed class HitTestTests
     }
 
     [Fact]
-    public void HitTestingAndDrawListsAllocateNothingOnceWarm()
+    public void Hit_testing_and_draw_lists_allocate_nothing_once_warm()
     {
         using var f = new Fixture();
         var drawn = new List<Component>(64);
@@ -138,7 +138,7 @@ public sealed class HitTestTests
     }
 
     [Fact]
-    public void AfterASceneLoadOnlyTheNewScenesAndKeptCanvasesRemain()
+    public void After_a_scene_load_only_the_new_scenes_and_kept_canvases_remain()
     {
         using var f = new Fixture();
         var kept = OverlayScene.Canvas("Kept", 50);

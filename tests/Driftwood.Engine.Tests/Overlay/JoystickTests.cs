@@ -24,7 +24,7 @@ public sealed class JoystickTests
     [InlineData(1f, 1f, 0.70710677f, 0.70710677f)] // two keys at once: still a unit push
     [InlineData(-5f, 0f, -1f, 0f)]
     [InlineData(float.NaN, 1f, 0f, 0f)]
-    public void FedAxesAreHeldWithinTheUnitCircle(float x, float y, float h, float v)
+    public void Fed_axes_are_held_within_the_unit_circle(float x, float y, float h, float v)
     {
         var (t, stick) = Build(new(1280, 720));
         using var _ = t;
@@ -40,7 +40,7 @@ public sealed class JoystickTests
     [InlineData(1280f, 720f, 30f, 40f, 0.3f, -0.4f)]
     [InlineData(1280f, 720f, 300f, -400f, 0.6f, 0.8f)] // beyond the rim: the direction at full push
     [InlineData(2560f, 1440f, 100f, 0f, 0.5f, 0f)]     // the handle grows with the screen
-    public void DragAxesAreTheOffsetOverTheHandleRadius(float sw, float sh, float dx, float dy, float h, float v)
+    public void Drag_axes_are_the_offset_over_the_handle_radius(float sw, float sh, float dx, float dy, float h, float v)
     {
         var (t, stick) = Build(new(sw, sh));
         using var _ = t;
@@ -53,7 +53,7 @@ public sealed class JoystickTests
     }
 
     [Fact]
-    public void ADragOverridesFedAxesUntilItEnds()
+    public void A_drag_overrides_fed_axes_until_it_ends()
     {
         var (t, stick) = Build(new(1280, 720));
         using var _ = t;
@@ -69,7 +69,7 @@ public sealed class JoystickTests
     }
 
     [Fact]
-    public void DisablingTheStickReleasesIt()
+    public void Disabling_the_stick_releases_it()
     {
         var (t, stick) = Build(new(1280, 720));
         using var _ = t;

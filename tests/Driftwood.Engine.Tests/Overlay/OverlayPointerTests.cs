@@ -58,7 +58,7 @@ public sealed class OverlayPointerTests
 
     [Theory]
     [MemberData(nameof(Taps))]
-    public void AButtonClicksWhenPressedAndReleasedOverIt(string why, (char, float, float)[] frames, int clicks)
+    public void A_button_clicks_when_pressed_and_released_over_it(string why, (char, float, float)[] frames, int clicks)
     {
         using var f = new Fixture();
         f.Play(frames);
@@ -67,7 +67,7 @@ public sealed class OverlayPointerTests
     }
 
     [Fact]
-    public void APressedButtonShowsItWhileThePointerIsOverIt()
+    public void A_pressed_button_shows_it_while_the_pointer_is_over_it()
     {
         using var f = new Fixture();
         f.Play(('d', 150, 150));
@@ -78,7 +78,7 @@ public sealed class OverlayPointerTests
     }
 
     [Fact]
-    public void AButtonHiddenWhilePressedIsNotClicked()
+    public void A_button_hidden_while_pressed_is_not_clicked()
     {
         using var f = new Fixture();
         f.Play(('d', 150, 150));
@@ -90,7 +90,7 @@ public sealed class OverlayPointerTests
     }
 
     [Fact]
-    public void APressOnTheStickDragsItUntilRelease()
+    public void A_press_on_the_stick_drags_it_until_release()
     {
         using var f = new Fixture();
         f.Play(('d', 140, 580)); // on the knob, a child of the stick
@@ -105,7 +105,7 @@ public sealed class OverlayPointerTests
     }
 
     [Fact]
-    public void APressOnAFieldFocusesItAndAPressElsewhereTakesTheFocusAway()
+    public void A_press_on_a_field_focuses_it_and_a_press_elsewhere_takes_the_focus_away()
     {
         using var f = new Fixture();
         f.Play(('d', 700, 120), ('u', 700, 120));
@@ -120,14 +120,14 @@ public sealed class OverlayPointerTests
     [Theory]
     [InlineData(150f, 150f, true)]
     [InlineData(700f, 400f, false)]
-    public void TheHostLearnsWhetherTheOverlayTookThePointer(float x, float y, bool taken)
+    public void The_host_learns_whether_the_overlay_took_the_pointer(float x, float y, bool taken)
     {
         using var f = new Fixture();
         Assert.Equal(taken, f.Pointer.Update(new(x, y), down: true, held: true, up: false, Screen));
     }
 
     [Fact]
-    public void WithoutDragOrFeedTheStickReadsTheInputAxes()
+    public void Without_drag_or_feed_the_stick_reads_the_input_axes()
     {
         using var f = new Fixture();
         f.T.Engine.Input.MoveAxes = new(1, 1);

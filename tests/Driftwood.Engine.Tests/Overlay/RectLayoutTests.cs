@@ -21,7 +21,7 @@ public sealed class RectLayoutTests
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void RectsFollowAnchorsPivotAndScreenHeight(string why, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot,
+    public void Rects_follow_anchors_pivot_and_screen_height(string why, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot,
         Vector2 position, Vector2 size, Vector2 screen, Rect expected)
     {
         RectTransform? rt = null;
@@ -40,7 +40,7 @@ public sealed class RectLayoutTests
     }
 
     [Fact]
-    public void NestedRectsLayOutInsideTheirParentsAndPlainObjectsPassThrough()
+    public void Nested_rects_lay_out_inside_their_parents_and_plain_objects_pass_through()
     {
         RectTransform? inner = null;
         using var t = new TestEngine(_ =>
@@ -62,7 +62,7 @@ public sealed class RectLayoutTests
     [InlineData(1080f, 540f, 0.5f)]
     [InlineData(0f, 720f, 1f)]   // a reference of no height cannot scale
     [InlineData(720f, 0f, 1f)]   // a minimised window
-    public void CanvasScaleIsScreenHeightOverReferenceHeight(float referenceHeight, float screenHeight, float expected)
+    public void Canvas_scale_is_screen_height_over_reference_height(float referenceHeight, float screenHeight, float expected)
     {
         using var t = new TestEngine();
         var canvas = new GameObject("c").AddComponent<Canvas>();

@@ -16,7 +16,7 @@ public sealed class WidgetValueTests
     [InlineData(0f, 5f, true, 2.6f, 3f)]
     [InlineData(0f, 5f, true, 7.2f, 5f)]
     [InlineData(-1f, 1f, false, -1f, -1f)]
-    public void ASliderHoldsItsValueWithinItsBounds(float min, float max, bool whole, float set, float expected)
+    public void A_slider_holds_its_value_within_its_bounds(float min, float max, bool whole, float set, float expected)
     {
         using var t = new TestEngine();
         var slider = new GameObject("s").AddComponent<Slider>();
@@ -29,7 +29,7 @@ public sealed class WidgetValueTests
     }
 
     [Fact]
-    public void MovingTheBoundsPullsTheValueAlongAndTellsTheListeners()
+    public void Moving_the_bounds_pulls_the_value_along_and_tells_the_listeners()
     {
         using var t = new TestEngine();
         var fill = new GameObject("fill").AddComponent<Image>();
@@ -57,7 +57,7 @@ public sealed class WidgetValueTests
     [InlineData(-0.004f, 0f)]
     [InlineData(float.NaN, 0.5f)] // refused: stays as it was
     [InlineData(float.NegativeInfinity, 0f)]
-    public void AnImageFillStaysWithinZeroAndOne(float set, float expected)
+    public void An_image_fill_stays_within_zero_and_one(float set, float expected)
     {
         using var t = new TestEngine();
         var image = new GameObject("bar").AddComponent<Image>();
@@ -67,7 +67,7 @@ public sealed class WidgetValueTests
     }
 
     [Fact]
-    public void AFillDrainedPastZeroAndFilledPastOneStopsAtTheEnds()
+    public void A_fill_drained_past_zero_and_filled_past_one_stops_at_the_ends()
     {
         using var t = new TestEngine();
         var image = new GameObject("bar").AddComponent<Image>();
@@ -82,7 +82,7 @@ public sealed class WidgetValueTests
     [InlineData(12, "abcdef", "abcdef")]
     [InlineData(3, "abcdef", "abc")]
     [InlineData(0, null, "")]
-    public void AnInputFieldKeepsItsTextWithinItsLimit(int limit, string? text, string expected)
+    public void An_input_field_keeps_its_text_within_its_limit(int limit, string? text, string expected)
     {
         using var t = new TestEngine();
         var field = new GameObject("f").AddComponent<InputField>();
@@ -94,7 +94,7 @@ public sealed class WidgetValueTests
     }
 
     [Fact]
-    public void TextLabelsTellOverlayFromWorld()
+    public void Text_labels_tell_overlay_from_world()
     {
         using var t = new TestEngine();
         var world = new GameObject("marker").AddComponent<TextLabel>();

@@ -34,7 +34,7 @@ public sealed class ParticleEmitterTests
     [InlineData(10f, 1f, 6, 60)]
     [InlineData(30f, 0.5f, 2, 30)]
     [InlineData(60f, 0.25f, 1, 15)]
-    public void EmissionAndLifetimeFollowTheClockFrameByFrame(float rate, float lifetime, int periodFrames, int lifetimeFrames)
+    public void Emission_and_lifetime_follow_the_clock_frame_by_frame(float rate, float lifetime, int periodFrames, int lifetimeFrames)
     {
         var (t, e) = Scene(p =>
         {
@@ -59,7 +59,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void StoppingLetsTheAirEmptyAndPlayingAgainWhilePlayingChangesNothing()
+    public void Stopping_lets_the_air_empty_and_playing_again_while_playing_changes_nothing()
     {
         var (t, e) = Scene(p => { p.EmissionRate = 20f; p.Lifetime = 0.5f; });
         using var _ = t;
@@ -83,7 +83,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void AOneShotPlaysOneCycleWithItsBurstThenStops()
+    public void A_one_shot_plays_one_cycle_with_its_burst_then_stops()
     {
         var (t, e) = Scene(p =>
         {
@@ -106,7 +106,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void ALoopRepeatsItsBurstEveryCycle()
+    public void A_loop_repeats_its_burst_every_cycle()
     {
         var (t, e) = Scene(p => { p.EmissionRate = 0f; p.BurstCount = 4; p.Duration = 0.5f; p.Lifetime = 10f; });
         using var _ = t;
@@ -119,7 +119,7 @@ public sealed class ParticleEmitterTests
     [InlineData(10, 5, 5)]
     [InlineData(10, 10, 0)]
     [InlineData(10, 12, 0)]
-    public void BurstsFillThePoolAndNeverPastIt(int capacity, int alreadyAlive, int expectedMade)
+    public void Bursts_fill_the_pool_and_never_past_it(int capacity, int alreadyAlive, int expectedMade)
     {
         var (t, e) = Scene(p => { p.PlayOnCreate = false; p.MaxParticles = capacity; p.Lifetime = 5f; });
         using var _ = t;
@@ -130,7 +130,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void PlayOnCreateOffOrAStopCallBeforeTheFirstFrameKeepsItQuiet()
+    public void Play_on_create_off_or_a_stop_call_before_the_first_frame_keeps_it_quiet()
     {
         var (a, quiet) = Scene(p => p.PlayOnCreate = false);
         var (b, stopped) = Scene(p => p.PlayOnCreate = true);
@@ -145,7 +145,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void SwitchingTheObjectOffClearsItAndOnAgainPlaysAgain()
+    public void Switching_the_object_off_clears_it_and_on_again_plays_again()
     {
         var (t, e) = Scene(p => { p.EmissionRate = 30f; p.Lifetime = 2f; });
         using var _ = t;
@@ -161,7 +161,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void ParticlesStayInTheSpreadConeAndPaletteAndFadeOut()
+    public void Particles_stay_in_the_spread_cone_and_palette_and_fade_out()
     {
         var palette = new[] { Color.Red, Color.Green, Color.Blue };
         var (t, e) = Scene(p =>
@@ -192,7 +192,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void ACopyOwnsItsParticlesAndTheRunIsRepeatable()
+    public void A_copy_owns_its_particles_and_the_run_is_repeatable()
     {
         static float[] Run()
         {
@@ -217,7 +217,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void ARunningEffectAllocatesNothingPerStep()
+    public void A_running_effect_allocates_nothing_per_step()
     {
         var (t, e) = Scene(p => { p.EmissionRate = 100f; p.Lifetime = 1f; p.SpreadAngle = 45f; p.Palette = [Color.Red, Color.Blue]; p.Gravity = -Vector3.UnitY; });
         using var _ = t;

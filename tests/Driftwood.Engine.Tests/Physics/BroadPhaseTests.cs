@@ -23,7 +23,7 @@ public sealed class BroadPhaseTests
     [InlineData(1, 3f)]
     [InlineData(2, 40f)]
     [InlineData(3, 400f)]
-    public void TriggerStaysAreExactlyTheOverlappingPairsWhileSpheresMoveJumpAndLeave(int seed, float spread)
+    public void Trigger_stays_are_exactly_the_overlapping_pairs_while_spheres_move_jump_and_leave(int seed, float spread)
     {
         using var t = new TestEngine(_ => { });
         var random = new System.Random(seed);
@@ -82,7 +82,7 @@ public sealed class BroadPhaseTests
         new(((float)random.NextDouble() - 0.5f) * spread, ((float)random.NextDouble() - 0.5f) * 2f, ((float)random.NextDouble() - 0.5f) * spread);
 
     [Fact]
-    public void ATeleportedBodyKeepsATightBoxInsteadOfOneStretchedByTheJump()
+    public void A_teleported_body_keeps_a_tight_box_instead_of_one_stretched_by_the_jump()
     {
         using var t = new TestEngine(_ => { });
         var item = Add<BoxCollider>("item", Vector3.Zero, b => { b.IsTrigger = true; b.Size = Vector3.One; });
@@ -97,7 +97,7 @@ public sealed class BroadPhaseTests
     }
 
     [Fact]
-    public void ALayerChangedWhileTouchingEndsOrStartsTheOverlap()
+    public void A_layer_changed_while_touching_ends_or_starts_the_overlap()
     {
         using var t = new TestEngine(_ => { });
         t.Engine.Physics.SetLayerCollision(0, 7, false);
@@ -121,7 +121,7 @@ public sealed class BroadPhaseTests
     }
 
     [Fact]
-    public void ComponentsThatComeGoOrAreSwitchedOffOnATouchedObjectAreHeardAccordingly()
+    public void Components_that_come_go_or_are_switched_off_on_a_touched_object_are_heard_accordingly()
     {
         using var t = new TestEngine(_ => { });
         var lines = new List<string>();
@@ -150,7 +150,7 @@ public sealed class BroadPhaseTests
     }
 
     [Fact]
-    public void ARayFindsABodyThatDriftedForManyTicksWithoutBeingAskedAbout()
+    public void A_ray_finds_a_body_that_drifted_for_many_ticks_without_being_asked_about()
     {
         using var t = new TestEngine(_ => { });
         var item = Add<BoxCollider>("item", new Vector3(0, 0, 5), b => b.IsTrigger = true);

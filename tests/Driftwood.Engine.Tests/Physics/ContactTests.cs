@@ -8,7 +8,7 @@ namespace Driftwood.Engine.Tests.Physics;
 public sealed class ContactTests
 {
     [Fact]
-    public void ACapsuleLandingOnABoxAndWalkingOffBeginsAndEndsOnce()
+    public void A_capsule_landing_on_a_box_and_walking_off_begins_and_ends_once()
     {
         using var t = new TestEngine(_ => { });
         var lines = new List<string>();
@@ -39,7 +39,7 @@ public sealed class ContactTests
     }
 
     [Fact]
-    public void WalkingAndTurningOnAFloorKeepsOneContact()
+    public void Walking_and_turning_on_a_floor_keeps_one_contact()
     {
         using var t = new TestEngine(_ => { });
         var lines = new List<string>();
@@ -69,7 +69,7 @@ public sealed class ContactTests
     [InlineData(Leave.DisableBallBody)]
     [InlineData(Leave.DeactivateFloor)]
     [InlineData(Leave.DisableFloorCollider)]
-    public void AContactEndsSilentlyWhenEitherSideGoesAway(Leave how)
+    public void A_contact_ends_silently_when_either_side_goes_away(Leave how)
     {
         using var t = new TestEngine(_ => { });
         var lines = new List<string>();
@@ -106,7 +106,7 @@ public sealed class ContactTests
     }
 
     [Fact]
-    public void AStaticBoxMovedByItsTransformCarriesAndDropsWhatRestsOnIt()
+    public void A_static_box_moved_by_its_transform_carries_and_drops_what_rests_on_it()
     {
         using var t = new TestEngine(_ => { });
         var lines = new List<string>();
@@ -134,7 +134,7 @@ public sealed class ContactTests
     }
 
     [Fact]
-    public void ACompoundChildLandsForItsBodyAndBothObjectsHearIt()
+    public void A_compound_child_lands_for_its_body_and_both_objects_hear_it()
     {
         using var t = new TestEngine(_ => { });
         var lines = new List<string>();
@@ -159,7 +159,7 @@ public sealed class ContactTests
     }
 
     [Fact]
-    public void ACallbackThatThrowsIsLoggedAndTheOthersStillRun()
+    public void A_callback_that_throws_is_logged_and_the_others_still_run()
     {
         using var t = new TestEngine(_ => { });
         var lines = new List<string>();

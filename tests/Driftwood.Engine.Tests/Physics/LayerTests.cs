@@ -8,7 +8,7 @@ namespace Driftwood.Engine.Tests.Physics;
 public sealed class LayerTests
 {
     [Fact]
-    public void TheMatrixIsSymmetricStartsAllTrueAndRefusesLayersOutOfRange()
+    public void The_matrix_is_symmetric_starts_all_true_and_refuses_layers_out_of_range()
     {
         using var t = new TestEngine(_ => { });
         var physics = t.Engine.Physics;
@@ -34,7 +34,7 @@ public sealed class LayerTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ABodyRestsOnTouchesAndTriggersOnlyLayersItCollidesWith(bool collide)
+    public void A_body_rests_on_touches_and_triggers_only_layers_it_collides_with(bool collide)
     {
         using var t = new TestEngine(_ => { });
         t.Engine.Physics.SetLayerCollision(8, 9, collide);

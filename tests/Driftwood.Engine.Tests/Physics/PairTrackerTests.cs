@@ -13,7 +13,7 @@ public sealed class PairTrackerTests
     [InlineData(3000, int.MaxValue - 5000, 5000)]
     // Few colliders, so most pairs share their first id and many come twice.
     [InlineData(2000, 7, 30)]
-    public void BeganEndedAndCurrentFollowFromTheTwoGathers(int pairs, int firstId, int idRange)
+    public void Began_ended_and_current_follow_from_the_two_gathers(int pairs, int firstId, int idRange)
     {
         var random = new System.Random(pairs + idRange);
         var proxies = new Dictionary<int, ColliderProxy>();
@@ -42,7 +42,7 @@ public sealed class PairTrackerTests
     }
 
     [Fact]
-    public void AGatherRepeatedUnchangedKeepsItsPairsUntilTheTrackerIsCleared()
+    public void A_gather_repeated_unchanged_keeps_its_pairs_until_the_tracker_is_cleared()
     {
         var proxies = Enumerable.Range(1, 300).Select(id => new ColliderProxy(new SphereCollider(), id)).ToArray();
         ColliderProxy Proxy(int id) => proxies[id - 1];

@@ -24,7 +24,7 @@ public sealed class QueryTests
     [InlineData(0f, 100f, 1 << 3, false, "sphere", 9.5f)]
     [InlineData(7f, 100f, ~(1 << 3), false, "capsule", 7.5f)]
     [InlineData(20f, 100f, ~0, false, null, 0f)]
-    public void ARayFindsTheNearestColliderItMayHit(float startX, float maxDistance, int mask, bool triggers, string? expected, float distance)
+    public void A_ray_finds_the_nearest_collider_it_may_hit(float startX, float maxDistance, int mask, bool triggers, string? expected, float distance)
     {
         using var t = new TestEngine(_ => { });
         Row(t);
@@ -38,7 +38,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void ARaySeesAStaticColliderWhereItsTransformWasMovedAndIgnoresBadInput()
+    public void A_ray_sees_a_static_collider_where_its_transform_was_moved_and_ignores_bad_input()
     {
         using var t = new TestEngine(_ => { });
         var box = Add<BoxCollider>("box", new Vector3(5, 0, 0));
@@ -55,7 +55,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void QueriesSeeCollidersMadeSinceTheLastTick()
+    public void Queries_see_colliders_made_since_the_last_tick()
     {
         using var t = new TestEngine(_ => { });
         Add<SphereCollider>("early", new Vector3(0, 0, 5));
@@ -71,7 +71,7 @@ public sealed class QueryTests
     [InlineData(12.5f, 2.1f, ~0, "sphere,capsule")]
     [InlineData(12.5f, 2.1f, ~(1 << 3), "capsule")]
     [InlineData(7.5f, 1.9f, ~0, "")]
-    public void AnOverlapSphereListsTheCollidersItTouchesInRegistrationOrder(float x, float radius, int mask, string expected)
+    public void An_overlap_sphere_lists_the_colliders_it_touches_in_registration_order(float x, float radius, int mask, string expected)
     {
         using var t = new TestEngine(_ => { });
         Row(t);

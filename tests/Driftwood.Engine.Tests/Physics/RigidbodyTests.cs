@@ -11,7 +11,7 @@ public sealed class RigidbodyTests
     [InlineData(false, false)]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void AVelocitySetIsReadBackAndMovesTheObject(bool kinematic, bool freezeRotation)
+    public void A_velocity_set_is_read_back_and_moves_the_object(bool kinematic, bool freezeRotation)
     {
         using var t = new TestEngine(_ => { });
         var ball = Add<SphereCollider>("ball", new Vector3(1, 2, 3));
@@ -28,7 +28,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void AFrozenBodyReadsBackNoSpinAndAFreeOneTurns()
+    public void A_frozen_body_reads_back_no_spin_and_a_free_one_turns()
     {
         using var t = new TestEngine(_ => { });
         var free = Add<BoxCollider>("free", Vector3.Zero).Body(gravity: false);
@@ -47,7 +47,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void ValuesSetWhileDisabledAreKeptAndTakenUpOnEnable()
+    public void Values_set_while_disabled_are_kept_and_taken_up_on_enable()
     {
         using var t = new TestEngine(_ => { });
         var ball = Add<SphereCollider>("ball", Vector3.Zero);
@@ -65,7 +65,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void SettingRotationAndPositionMovesBodyAndTransformTogether()
+    public void Setting_rotation_and_position_moves_body_and_transform_together()
     {
         using var t = new TestEngine(_ => { });
         var rb = Add<CapsuleCollider>("c", Vector3.Zero).Body(gravity: false);
@@ -83,7 +83,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void ABodyThatDoesNotMoveLeavesItsTransformUntouched()
+    public void A_body_that_does_not_move_leaves_its_transform_untouched()
     {
         using var t = new TestEngine(_ => { });
         var rb = Add<SphereCollider>("waiting", new Vector3(1, 2, 3)).Body(kinematic: true);
@@ -98,7 +98,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void MovingTheTransformOfABodyTeleportsIt()
+    public void Moving_the_transform_of_a_body_teleports_it()
     {
         using var t = new TestEngine(_ => { });
         var rb = Add<SphereCollider>("s", Vector3.Zero).Body(gravity: false);
@@ -112,7 +112,7 @@ public sealed class RigidbodyTests
     [Theory]
     [InlineData(1f)]
     [InlineData(4f)]
-    public void AnImpulseChangesVelocityByImpulseOverMass(float mass)
+    public void An_impulse_changes_velocity_by_impulse_over_mass(float mass)
     {
         using var t = new TestEngine(_ => { });
         var rb = Add<SphereCollider>("s", Vector3.Zero).Body(gravity: false);
@@ -127,7 +127,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void GravityPullsOnlyBodiesThatUseItAndIsSteppedInHundredthsOfASecond()
+    public void Gravity_pulls_only_bodies_that_use_it_and_is_stepped_in_hundredths_of_a_second()
     {
         using var t = new TestEngine(_ => { });
         var falling = Add<SphereCollider>("f", Vector3.Zero).Body();
@@ -150,7 +150,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void CopiesOfATemplateAreBodiesOfTheirOwn()
+    public void Copies_of_a_template_are_bodies_of_their_own()
     {
         using var t = new TestEngine(_ => { });
         var template = GameObject.CreateTemplate("log");
@@ -167,7 +167,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void NonFiniteValuesAreRefusedAndLoggedAndTheSimulationGoesOn()
+    public void Non_finite_values_are_refused_and_logged_and_the_simulation_goes_on()
     {
         using var t = new TestEngine(_ => { });
         var floor = Add<BoxCollider>("floor", new Vector3(0, -0.5f, 0), b => b.Size = new Vector3(10, 1, 10));
@@ -201,7 +201,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void TwoEnginesRunTheSameSceneToTheSamePoses()
+    public void Two_engines_run_the_same_scene_to_the_same_poses()
     {
         Vector3[] Run()
         {
@@ -224,7 +224,7 @@ public sealed class RigidbodyTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ABodyChangedAfterItsEngineShutDownKeepsTheValuesWithoutTheSimulation(bool trigger)
+    public void A_body_changed_after_its_engine_shut_down_keeps_the_values_without_the_simulation(bool trigger)
     {
         var t = new TestEngine(_ => { });
         var rb = Add<SphereCollider>("s", Vector3.Zero, c => c.IsTrigger = trigger).Body(kinematic: true, gravity: false);

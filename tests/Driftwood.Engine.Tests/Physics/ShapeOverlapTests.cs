@@ -53,7 +53,7 @@ public sealed class ShapeOverlapTests
 
     [Theory]
     [MemberData(nameof(Sweeps))]
-    public void ASphereAgainstAnyShapeAgreesWithTheGeneralTest(string kind, int seed)
+    public void A_sphere_against_any_shape_agrees_with_the_general_test(string kind, int seed)
     {
         var rng = new Random(seed * 7919 + kind.Length);
         var checkedCases = 0;
@@ -91,7 +91,7 @@ public sealed class ShapeOverlapTests
     [InlineData(1, true)]
     [InlineData(2, true)]
     [InlineData(3, true)]
-    public void TwoTurnedBoxesAgreeWithTheGeneralTest(int seed, bool uprightOnly)
+    public void Two_turned_boxes_agree_with_the_general_test(int seed, bool uprightOnly)
     {
         var rng = new Random(seed * 104729 + 3);
         var checkedCases = 0;
@@ -127,7 +127,7 @@ public sealed class ShapeOverlapTests
     [InlineData(11.5f, -0.4f, 0f, 0f, false)]
     [InlineData(9.5f, -0.4f, 9.5f, 45f, false)]
     [InlineData(6.5f, -0.4f, 6.5f, 45f, true)]
-    public void ABoxUnderARaftDeckIsMetOnlyWhereTheDeckIs(float x, float y, float z, float deckYaw, bool overlaps)
+    public void A_box_under_a_raft_deck_is_met_only_where_the_deck_is(float x, float y, float z, float deckYaw, bool overlaps)
     {
         // Deck 20 × 0.3 × 20 with its top at 0.3; the log's box 1.3 × 1.5 × 1.3.
         var deck = Placed(ShapeSize.Box(new Vector3(20f, 0.3f, 20f)), new Vector3(0f, 0.15f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, deckYaw * MathF.PI / 180f));
@@ -147,7 +147,7 @@ public sealed class ShapeOverlapTests
     [InlineData("capsule", 0f, 0f, 1.45f, 0f, 0.2f, true)]
     [InlineData("capsule", 90f, 0f, 1.45f, 0f, 0.2f, false)]
     [InlineData("capsule", 0f, 0.65f, 0.5f, 0f, 0.2f, true)]
-    public void TurnedShapesAreMetWhereTheyAreNotWhereTheirBoundsAre(string kind, float rollDegrees, float x, float y, float z, float radius, bool overlaps)
+    public void Turned_shapes_are_met_where_they_are_not_where_their_bounds_are(string kind, float rollDegrees, float x, float y, float z, float radius, bool overlaps)
     {
         // Box: 4 × 1 × 4 turned about y; capsule: radius 0.5, height 3 (ends at ±1.5), turned about z.
         var size = kind == "box" ? ShapeSize.Box(new Vector3(4f, 1f, 4f)) : ShapeSize.Capsule(0.5f, 3f);
@@ -163,7 +163,7 @@ public sealed class ShapeOverlapTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void ATurnedBoxsBoundsAreThoseTheShapeItselfGives(int seed)
+    public void A_turned_boxs_bounds_are_those_the_shape_itself_gives(int seed)
     {
         var rng = new Random(seed);
         for (var n = 0; n < 200; n++)

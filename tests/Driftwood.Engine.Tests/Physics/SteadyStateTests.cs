@@ -14,7 +14,7 @@ public sealed class SteadyStateTests
     }
 
     [Fact]
-    public void AStepWithRestingBodiesOverlapsAndDriftingTriggersAllocatesNothing()
+    public void A_step_with_resting_bodies_overlaps_and_drifting_triggers_allocates_nothing()
     {
         using var t = new TestEngine(_ => { });
         Add<BoxCollider>("floor", new Vector3(0, -0.5f, 0), b => b.Size = new Vector3(20, 1, 20));

@@ -11,7 +11,7 @@ namespace Driftwood.Engine.Tests.Physics;
 public sealed class TriggerOnlyBodyTests
 {
     [Fact]
-    public void ATriggerOnlyKinematicBodyMovesAndTurnsLikeASolidOne()
+    public void A_trigger_only_kinematic_body_moves_and_turns_like_a_solid_one()
     {
         using var t = new TestEngine(_ => { });
         var velocity = new Vector3(1.5f, 0.2f, -0.7f);
@@ -43,7 +43,7 @@ public sealed class TriggerOnlyBodyTests
     [Theory]
     [InlineData(Change.TurnsDynamic)]
     [InlineData(Change.ColliderTurnsSolid)]
-    public void ATriggerOnlyBodyKeepsItsMotionWhenItStartsToCollide(Change change)
+    public void A_trigger_only_body_keeps_its_motion_when_it_starts_to_collide(Change change)
     {
         using var t = new TestEngine(_ => { });
         var item = Add<BoxCollider>("item", Vector3.Zero, c => { c.IsTrigger = true; c.Size = new Vector3(2, 0.5f, 2); });
@@ -70,7 +70,7 @@ public sealed class TriggerOnlyBodyTests
     }
 
     [Fact]
-    public void ASimulatedBodyThatBecomesKinematicWithOnlyTriggersKeepsItsVelocity()
+    public void A_simulated_body_that_becomes_kinematic_with_only_triggers_keeps_its_velocity()
     {
         using var t = new TestEngine(_ => { });
         var item = Add<SphereCollider>("item", Vector3.Zero, c => c.IsTrigger = true);

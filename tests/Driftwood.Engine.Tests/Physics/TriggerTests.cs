@@ -30,7 +30,7 @@ public sealed class TriggerTests
 
     [Theory]
     [MemberData(nameof(Crossings))]
-    public void ACrossingEntersOnceStaysEveryTickAndExitsOnce(string name, Motion motion, bool moverTrigger, bool boxBody, bool boxTrigger, bool expected)
+    public void A_crossing_enters_once_stays_every_tick_and_exits_once(string name, Motion motion, bool moverTrigger, bool boxBody, bool boxTrigger, bool expected)
     {
         using var t = new TestEngine(_ => { });
         var lines = new List<string>();
@@ -87,7 +87,7 @@ public sealed class TriggerTests
     [InlineData(Leave.DeactivateZone)]
     [InlineData(Leave.DestroyZone)]
     [InlineData(Leave.DisableZoneCollider)]
-    public void LeavingByDeactivationSendsNoExitAndComingBackEntersAgain(Leave how)
+    public void Leaving_by_deactivation_sends_no_exit_and_coming_back_enters_again(Leave how)
     {
         using var t = new TestEngine(_ => { });
         var lines = new List<string>();
@@ -136,7 +136,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void AnObjectDeactivatedByACallbackTakesPartInNoLaterCallbackOfThatStep()
+    public void An_object_deactivated_by_a_callback_takes_part_in_no_later_callback_of_that_step()
     {
         using var t = new TestEngine(_ => { });
         var lines = new List<string>();
@@ -156,7 +156,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void ATickSendsEndsThenExitsThenBeginsThenEntersThenStays()
+    public void A_tick_sends_ends_then_exits_then_begins_then_enters_then_stays()
     {
         using var t = new TestEngine(_ => { });
         var lines = new List<string>();
@@ -190,7 +190,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void ACompoundChildTriggerReportsToItsOwnObjectAndToTheBodysObject()
+    public void A_compound_child_trigger_reports_to_its_own_object_and_to_the_bodys_object()
     {
         using var t = new TestEngine(_ => { });
         var lines = new List<string>();
@@ -218,7 +218,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void ThousandsOfDriftingStaticTriggersAreFoundAgainstAMovingKinematicBody()
+    public void Thousands_of_drifting_static_triggers_are_found_against_a_moving_kinematic_body()
     {
         using var t = new TestEngine(_ => { });
         var lines = new List<string>();

@@ -6,7 +6,7 @@ namespace Driftwood.Engine.Tests.Platform;
 public sealed class PlatformSeamTests
 {
     [Fact]
-    public void TheIosNativeSideIsInertAnsweringFalseEmptyOrZeroWithADebugLineEach()
+    public void The_ios_native_side_is_inert_answering_false_empty_or_zero_with_a_debug_line_each()
     {
         using var t = new TestEngine();
         var ios = t.Engine.IosNativeCalls;
@@ -31,7 +31,7 @@ public sealed class PlatformSeamTests
     }
 
     [Fact]
-    public void TheLocalDateRunsWithRealTimeAndCanBeSet()
+    public void The_local_date_runs_with_real_time_and_can_be_set()
     {
         using var t = new TestEngine();
         var clock = t.Engine.Time;
@@ -48,7 +48,7 @@ public sealed class PlatformSeamTests
     }
 
     [Fact]
-    public void EnginesWithoutAHostStartFromTheSameDate()
+    public void Engines_without_a_host_start_from_the_same_date()
     {
         using var a = new TestEngine();
         using var b = new TestEngine();

@@ -19,7 +19,7 @@ public sealed class MeshTests
 
     [Theory]
     [MemberData(nameof(IndexCases))]
-    public void BadTrianglesAreDroppedAndCountedNotKept(string why, int[] indices, int triangles, int dropped)
+    public void Bad_triangles_are_dropped_and_counted_not_kept(string why, int[] indices, int triangles, int dropped)
     {
         var mesh = new Mesh();
         var v = mesh.Version;
@@ -30,7 +30,7 @@ public sealed class MeshTests
     }
 
     [Fact]
-    public void MissingNormalsComeFromTheWindingAndCopiesAreOwned()
+    public void Missing_normals_come_from_the_winding_and_copies_are_owned()
     {
         var positions = (Vector3[])Square.Clone();
         var mesh = new Mesh();
@@ -43,7 +43,7 @@ public sealed class MeshTests
     }
 
     [Fact]
-    public void BuilderSkipsSliversAndAppendsMovedAndRepainted()
+    public void Builder_skips_slivers_and_appends_moved_and_repainted()
     {
         var b = new MeshBuilder();
         b.Triangle(Vector3.Zero, Vector3.UnitX, Vector3.UnitX * 2f, Color.Red); // all on one line
@@ -63,14 +63,14 @@ public sealed class MeshTests
     [InlineData("#12345", 1f, 0f, 1f, 1f, false)]
     [InlineData("#GG0000", 1f, 0f, 1f, 1f, false)]
     [InlineData("", 1f, 0f, 1f, 1f, false)]
-    public void HexColoursReadOrShowTheLoudColour(string hex, float r, float g, float b, float a, bool ok)
+    public void Hex_colours_read_or_show_the_loud_colour(string hex, float r, float g, float b, float a, bool ok)
     {
         Assert.Equal(ok, Color.TryParseHex(hex, out var c));
         Assert.Equal(new Color(r, g, b, a), c);
     }
 
     [Fact]
-    public void ARendererIsListedOnlyWhileEnabledOnAnActiveObject()
+    public void A_renderer_is_listed_only_while_enabled_on_an_active_object()
     {
         MeshRenderer r = null!;
         using var t = new TestEngine(_ =>

@@ -19,7 +19,7 @@ public sealed class PrimitiveMeshTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void EveryTriangleIsIndexedFacesOutAndCarriesItsFaceNormal(PrimitiveKind kind, float x, float y, float z, int segments)
+    public void Every_triangle_is_indexed_faces_out_and_carries_its_face_normal(PrimitiveKind kind, float x, float y, float z, int segments)
     {
         var mesh = Primitives.Make(kind, new Vector3(x, y, z), segments);
         Assert.True(mesh.TriangleCount > 0);
@@ -62,7 +62,7 @@ public sealed class PrimitiveMeshTests
     [InlineData(PrimitiveKind.Cylinder, 7)]
     [InlineData(PrimitiveKind.Cone, 9)]
     [InlineData(PrimitiveKind.Capsule, 8)]
-    public void SolidShapesAreClosed(PrimitiveKind kind, int segments)
+    public void Solid_shapes_are_closed(PrimitiveKind kind, int segments)
     {
         // Closed: every edge is shared by exactly one other triangle running it the other way, so no
         // gap shows the sky through a log or a barrel.
@@ -85,7 +85,7 @@ public sealed class PrimitiveMeshTests
     }
 
     [Fact]
-    public void TheSharedShapeIsReusedAndSizesDoNotMix()
+    public void The_shared_shape_is_reused_and_sizes_do_not_mix()
     {
         var a = Primitives.Get(PrimitiveKind.Sphere, Vector3.One, 8);
         Assert.Same(a, Primitives.Get(PrimitiveKind.Sphere, Vector3.One, 8));

@@ -10,7 +10,7 @@ namespace Driftwood.Engine.Tests.Rendering;
 public sealed class SteadyFrameAllocationTests
 {
     [Fact]
-    public void CameraBrainWaypointsAudioAndShapesAllocateNothingPerFrame()
+    public void Camera_brain_waypoints_audio_and_shapes_allocate_nothing_per_frame()
     {
         CameraBrain brain = null!;
         WaypointIndicator marker = null!;

@@ -20,7 +20,7 @@ public sealed class SceneTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ALoadKeepsSurvivorsAndReplacesTheRestAtTheEndOfTheFrame(bool byName)
+    public void A_load_keeps_survivors_and_replaces_the_rest_at_the_end_of_the_frame(bool byName)
     {
         using var t = TwoScenes();
         var plain = t.Engine.FindByName("plain")!;
@@ -36,7 +36,7 @@ public sealed class SceneTests
     }
 
     [Fact]
-    public void AnUnknownSceneIsLoggedAndNothingChanges()
+    public void An_unknown_scene_is_logged_and_nothing_changes()
     {
         using var t = TwoScenes();
         t.Engine.Scenes.LoadScene("Nowhere");
@@ -47,7 +47,7 @@ public sealed class SceneTests
     }
 
     [Fact]
-    public void FindByPathTypeAndNameSeeTheHierarchy()
+    public void Find_by_path_type_and_name_see_the_hierarchy()
     {
         using var t = new TestEngine(_ =>
         {

@@ -33,7 +33,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void StartingRunsUpToTheFirstWaitBeforeReturning()
+    public void Starting_runs_up_to_the_first_wait_before_returning()
     {
         var (t, host) = Make();
         using var _ = t;
@@ -49,7 +49,7 @@ public sealed class SequenceTests
     [InlineData(WaitKind.Frame, 0f, true)]
     [InlineData(WaitKind.EndOfFrame, 0f, true)]
     [InlineData(WaitKind.PhysicsTick, 0f, false)]
-    public void WaitsUnderTimeScaleZero(WaitKind kind, float seconds, bool resumes)
+    public void Waits_under_time_scale_zero(WaitKind kind, float seconds, bool resumes)
     {
         var (t, host) = Make();
         using var _ = t;
@@ -63,7 +63,7 @@ public sealed class SequenceTests
     [InlineData(1.0f, 60)]
     [InlineData(0.5f, 30)]
     [InlineData(0.1f, 6)]
-    public void ScaledSecondsResumeInTheFrameTheTimeIsReached(float seconds, int frames)
+    public void Scaled_seconds_resume_in_the_frame_the_time_is_reached(float seconds, int frames)
     {
         var (t, host) = Make();
         using var _ = t;
@@ -75,7 +75,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void EndOfFrameResumesInTheSameFrameAndFrameWaitInTheNext()
+    public void End_of_frame_resumes_in_the_same_frame_and_frame_wait_in_the_next()
     {
         var (t, host) = Make();
         using var _ = t;
@@ -92,7 +92,7 @@ public sealed class SequenceTests
     [InlineData("deactivate")]
     [InlineData("destroy")]
     [InlineData("stop")]
-    public void ASequenceEndsWithItsOwnersObjectOrItsHandle(string how)
+    public void A_sequence_ends_with_its_owners_object_or_its_handle(string how)
     {
         var (t, host) = Make();
         using var _ = t;
@@ -109,7 +109,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void DisablingTheComponentAloneDoesNotStopIt()
+    public void Disabling_the_component_alone_does_not_stop_it()
     {
         var (t, host) = Make();
         using var _ = t;
@@ -120,7 +120,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void ASequenceThatThrowsIsLoggedAndEnds()
+    public void A_sequence_that_throws_is_logged_and_ends()
     {
         var (t, host) = Make();
         using var _ = t;

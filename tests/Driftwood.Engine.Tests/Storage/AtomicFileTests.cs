@@ -7,7 +7,7 @@ namespace Driftwood.Engine.Tests.Storage;
 public sealed class AtomicFileTests
 {
     [Fact]
-    public void Write_CreatesMissingFoldersAndLeavesNoTemporaryFile()
+    public void Write_creates_missing_folders_and_leaves_no_temporary_file()
     {
         using var dir = new TempFolder();
         var path = Path.Combine(dir.Path, "a", "b", "prefs.json");
@@ -20,7 +20,7 @@ public sealed class AtomicFileTests
     }
 
     [Fact]
-    public void Write_ReplacesTheOldFile_AndLeavesSomeoneElsesTemporaryFileAlone()
+    public void Write_replaces_the_old_file_and_leaves_someone_elses_temporary_file_alone()
     {
         using var dir = new TempFolder();
         var path = dir.File("PlayerSave.dat");
@@ -37,7 +37,7 @@ public sealed class AtomicFileTests
     }
 
     [Fact]
-    public void Write_ThatCannotMakeItsFolder_FailsLoggedNotThrown()
+    public void Write_that_cannot_make_its_folder_fails_logged_not_thrown()
     {
         using var dir = new TempFolder();
         File.WriteAllText(dir.File("plain-file"), "x");
@@ -51,7 +51,7 @@ public sealed class AtomicFileTests
     }
 
     [Fact]
-    public void ManyWritersOnOneFile_AllSucceed_AndTheFileIsAlwaysOneWholeWrite()
+    public void Many_writers_on_one_file_all_succeed_and_the_file_is_always_one_whole_write()
     {
         using var dir = new TempFolder();
         var path = dir.File("prefs.json");
@@ -75,7 +75,7 @@ public sealed class AtomicFileTests
     }
 
     [Fact]
-    public void Write_ThatCannotRenameOverTheTarget_FailsLoggedAndCleansUpItsTemporaryFile()
+    public void Write_that_cannot_rename_over_the_target_fails_logged_and_cleans_up_its_temporary_file()
     {
         using var dir = new TempFolder();
         var path = dir.File("PlayerSave.dat");
@@ -89,7 +89,7 @@ public sealed class AtomicFileTests
     }
 
     [Fact]
-    public void MoveAside_KeepsTheLatestCopyUnderTheCorruptName()
+    public void Move_aside_keeps_the_latest_copy_under_the_corrupt_name()
     {
         using var dir = new TempFolder();
         var path = dir.File("prefs.json");
@@ -103,7 +103,7 @@ public sealed class AtomicFileTests
     }
 
     [Fact]
-    public void ALogOnAFullDisk_LosesLinesButNeverThrows_NotEvenAtItsFinalFlush()
+    public void A_log_on_a_full_disk_loses_lines_but_never_throws_not_even_at_its_final_flush()
     {
         if (!File.Exists("/dev/full")) return;
         var log = new Log { EchoToConsole = false };

@@ -55,7 +55,7 @@ public sealed class DamagedFileTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void DamagedContent_LoadsAsCorruptOrWithTheValueDropped_NeverThrows(Store store, string what, byte[] content, Damage damage)
+    public void Damaged_content_loads_as_corrupt_or_with_the_value_dropped_never_throws(Store store, string what, byte[] content, Damage damage)
     {
         using var dir = new TempFolder();
         var path = dir.File(store.FileName);
@@ -96,7 +96,7 @@ public sealed class DamagedFileTests
     [Theory]
     [InlineData("Bad")]
     [InlineData("Keep\",\"x")]
-    public void ADroppedValue_IsNamedByItsKey(string key)
+    public void A_dropped_value_is_named_by_its_key(string key)
     {
         using var dir = new TempFolder();
         var escaped = key.Replace("\"", "\\\"");
@@ -118,7 +118,7 @@ public sealed class DamagedFileTests
 
     [Theory]
     [MemberData(nameof(NotFiles))]
-    public async Task WhatIsNotASaneFile_IsRefusedUnreadAndMovedAside_WithoutAHang(Store store, string what)
+    public async Task What_is_not_a_sane_file_is_refused_unread_and_moved_aside_without_a_hang(Store store, string what)
     {
         if (OperatingSystem.IsWindows() && what is "named pipe" or "link to /dev/zero") return;
         using var dir = new TempFolder();

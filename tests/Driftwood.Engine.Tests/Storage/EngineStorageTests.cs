@@ -14,7 +14,7 @@ public sealed class EngineStorageTests
     }
 
     [Fact]
-    public void CorruptPreferenceFile_DoesNotStopTheGame_AndQuitWritesAGoodFile()
+    public void Corrupt_preference_file_does_not_stop_the_game_and_quit_writes_a_good_file()
     {
         using var dir = new TempFolder();
         var prefsPath = dir.File("prefs.json");
@@ -39,7 +39,7 @@ public sealed class EngineStorageTests
     }
 
     [Fact]
-    public void SaveStoreByName_LivesInTheEnginesDataFolder()
+    public void Save_store_by_name_lives_in_the_engines_data_folder()
     {
         using var dir = new TempFolder();
         using var e = new Engine(new EngineOptions { DataDirectory = dir.Path, EchoLog = false, LogToFile = false, Seed = 1 });

@@ -9,7 +9,7 @@ public sealed class KilledWriterTests
     private static string Churn => Path.Combine(AppContext.BaseDirectory, "Driftwood.StoreChurn.dll");
 
     [Fact]
-    public void KillNineAtRandomMoments_LeavesBothStoresReadable()
+    public void Kill_nine_at_random_moments_leaves_both_stores_readable()
     {
         if (OperatingSystem.IsWindows()) return;
         using var dir = new TempFolder();

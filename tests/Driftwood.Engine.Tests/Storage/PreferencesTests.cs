@@ -17,7 +17,7 @@ public sealed class PreferencesTests
     [InlineData(-1)]
     [InlineData(int.MaxValue)]
     [InlineData(int.MinValue)]
-    public void Int_SurvivesSaveAndLoad(int value)
+    public void Int_survives_save_and_load(int value)
     {
         using var dir = new TempFolder();
         var prefs = new Preferences(dir.File("prefs.json"), dir.Log);
@@ -37,7 +37,7 @@ public sealed class PreferencesTests
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
-    public void Float_SurvivesSaveAndLoadBitForBit(float value)
+    public void Float_survives_save_and_load_bit_for_bit(float value)
     {
         using var dir = new TempFolder();
         var prefs = new Preferences(dir.File("prefs.json"), dir.Log);
@@ -52,7 +52,7 @@ public sealed class PreferencesTests
     [InlineData("中文 名字")]
     [InlineData("quote \" backslash \\ newline \n tab \t")]
     [InlineData("{\"version\":1}")]
-    public void String_SurvivesSaveAndLoad(string value)
+    public void String_survives_save_and_load(string value)
     {
         using var dir = new TempFolder();
         var prefs = new Preferences(dir.File("prefs.json"), dir.Log);
@@ -63,7 +63,7 @@ public sealed class PreferencesTests
     }
 
     [Fact]
-    public void GetOfAnotherType_ReturnsTheDefault_AlsoAfterLoad()
+    public void Get_of_another_type_returns_the_default_also_after_load()
     {
         using var dir = new TempFolder();
         var prefs = new Preferences(dir.File("prefs.json"), dir.Log);
@@ -84,7 +84,7 @@ public sealed class PreferencesTests
     }
 
     [Fact]
-    public void DeletedKeysStayDeletedOnDisk_AndSetReplacesAKeyOfAnotherType()
+    public void Deleted_keys_stay_deleted_on_disk_and_set_replaces_a_key_of_another_type()
     {
         using var dir = new TempFolder();
         var prefs = new Preferences(dir.File("prefs.json"), dir.Log);
@@ -108,7 +108,7 @@ public sealed class PreferencesTests
     }
 
     [Fact]
-    public void MissingFile_GivesAnEmptyStoreWithoutAnError()
+    public void Missing_file_gives_an_empty_store_without_an_error()
     {
         using var dir = new TempFolder();
         var prefs = Reopen(dir);

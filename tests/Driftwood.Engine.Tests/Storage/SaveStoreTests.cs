@@ -42,7 +42,7 @@ public sealed class SaveStoreTests
 
     [Theory]
     [MemberData(nameof(KindIndexes))]
-    public void EveryKind_SurvivesSaveAndLoadInANewHandle(int kind)
+    public void Every_kind_survives_save_and_load_in_a_new_handle(int kind)
     {
         using var dir = new TempFolder();
         var writer = Open(dir);
@@ -59,7 +59,7 @@ public sealed class SaveStoreTests
 
     [Theory]
     [MemberData(nameof(MismatchedKinds))]
-    public void GetOfAnotherType_ReturnsTheDefault_BeforeAndAfterTheFile(int stored, int asked)
+    public void Get_of_another_type_returns_the_default_before_and_after_the_file(int stored, int asked)
     {
         using var dir = new TempFolder();
         var store = Open(dir);
@@ -73,7 +73,7 @@ public sealed class SaveStoreTests
     }
 
     [Fact]
-    public void FullPlayerSave_RoundTripsEveryKeyExactly()
+    public void Full_player_save_round_trips_every_key_exactly()
     {
         using var dir = new TempFolder();
         var store = Open(dir);
@@ -107,7 +107,7 @@ public sealed class SaveStoreTests
     }
 
     [Fact]
-    public void Add_ReplacesAnExistingKey_EvenOfAnotherType()
+    public void Add_replaces_an_existing_key_even_of_another_type()
     {
         using var dir = new TempFolder();
         var store = Open(dir);
@@ -126,7 +126,7 @@ public sealed class SaveStoreTests
     }
 
     [Fact]
-    public void StringLists_AreCopiedInAndOut()
+    public void String_lists_are_copied_in_and_out()
     {
         using var dir = new TempFolder();
         var store = Open(dir);
@@ -141,7 +141,7 @@ public sealed class SaveStoreTests
     }
 
     [Fact]
-    public void ReleaseValues_KeepsTheHandleUsable_AndLaterAddsStartFromNothing()
+    public void Release_values_keeps_the_handle_usable_and_later_adds_start_from_nothing()
     {
         using var dir = new TempFolder();
         var store = Open(dir);
@@ -163,7 +163,7 @@ public sealed class SaveStoreTests
     }
 
     [Fact]
-    public void Load_ReplacesWhatTheHandleHeld()
+    public void Load_replaces_what_the_handle_held()
     {
         using var dir = new TempFolder();
         var writer = Open(dir);
@@ -180,7 +180,7 @@ public sealed class SaveStoreTests
     }
 
     [Fact]
-    public void MissingFile_LoadIsFalseAndTheHandleKeepsItsValues()
+    public void Missing_file_load_is_false_and_the_handle_keeps_its_values()
     {
         using var dir = new TempFolder();
         var store = Open(dir);
@@ -195,7 +195,7 @@ public sealed class SaveStoreTests
     }
 
     [Fact]
-    public void Delete_RemovesTheFileButNotTheHeldValues_AndAMissingFileIsNoError()
+    public void Delete_removes_the_file_but_not_the_held_values_and_a_missing_file_is_no_error()
     {
         using var dir = new TempFolder();
         var store = Open(dir);
@@ -218,7 +218,7 @@ public sealed class SaveStoreTests
     [InlineData("a\\b")]
     [InlineData("..")]
     [InlineData("")]
-    public void NameThatIsNotAPlainFileName_IsRefusedAndTouchesNoFile(string name)
+    public void Name_that_is_not_a_plain_file_name_is_refused_and_touches_no_file(string name)
     {
         using var dir = new TempFolder();
         var inner = Path.Combine(dir.Path, "data");
@@ -241,7 +241,7 @@ public sealed class SaveStoreTests
 public sealed class StoreTextTests
 {
     [Fact]
-    public void NullInAStringList_IsStoredAsTheEmptyString_AndReadsBackSo()
+    public void Null_in_a_string_list_is_stored_as_the_empty_string_and_reads_back_so()
     {
         using var dir = new TempFolder();
         var store = new SaveStore("PlayerSave", dir.Path, dir.Log);
@@ -260,7 +260,7 @@ public sealed class StoreTextTests
     [InlineData("key", "a#b")]
     [InlineData("k%", "fine")]
     [InlineData("key", "%#")]
-    public void TextWithALoneSurrogate_IsRefusedAtTheSet_SoWhatIsStoredAlwaysReadsBack(string keyPattern, string textPattern)
+    public void Text_with_a_lone_surrogate_is_refused_at_the_set_so_what_is_stored_always_reads_back(string keyPattern, string textPattern)
     {
         static string Lone(string s) => s.Replace("#", "\ud800").Replace("%", "\udc00");
         var key = Lone(keyPattern);
@@ -288,7 +288,7 @@ public sealed class StoreTextTests
     }
 
     [Fact]
-    public void PreferencesAreDirtyOnlyAfterARealChange_AndCleanOnceWritten()
+    public void Preferences_are_dirty_only_after_a_real_change_and_clean_once_written()
     {
         using var dir = new TempFolder();
         var prefs = new Preferences(dir.File("prefs.json"), dir.Log);

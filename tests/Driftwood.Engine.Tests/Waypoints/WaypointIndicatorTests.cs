@@ -48,7 +48,7 @@ public sealed class WaypointIndicatorTests
 
     [Theory]
     [MemberData(nameof(PlacementCases))]
-    public void OnScreenAMarkerOverTheGoalOffScreenAnArrowAtTheEdge(string why, Vector3 goal, WaypointState state, float x, float y, float angle)
+    public void On_screen_a_marker_over_the_goal_off_screen_an_arrow_at_the_edge(string why, Vector3 goal, WaypointState state, float x, float y, float angle)
     {
         var (t, w) = Scene(goal);
         using var _ = t;
@@ -77,7 +77,7 @@ public sealed class WaypointIndicatorTests
 
     [Theory]
     [MemberData(nameof(KeepClearCases))]
-    public void AnEdgeArrowNeverSitsInTheTopLeftCornerKeptClear(string why, Vector3 goal, float x, float y)
+    public void An_edge_arrow_never_sits_in_the_top_left_corner_kept_clear(string why, Vector3 goal, float x, float y)
     {
         var (t, w) = Scene(goal, w => w.KeepClearTopLeft = new Vector2(360f, 360f));
         using var _ = t;
@@ -135,7 +135,7 @@ public sealed class WaypointIndicatorTests
     }
 
     [Fact]
-    public void AnArrowTowardACornerStaysInsideTheMarginAndAlongTheLineToTheGoal()
+    public void An_arrow_toward_a_corner_stays_inside_the_margin_and_along_the_line_to_the_goal()
     {
         var (t, w) = Scene(new Vector3(60, -40, 10));
         using var _ = t;
@@ -164,7 +164,7 @@ public sealed class WaypointIndicatorTests
 
     [Theory]
     [MemberData(nameof(ShownCases))]
-    public void ItsLookAndRangeDecideWhetherItShows(string why, Vector3 goal, Action<WaypointIndicator> setup, WaypointState state)
+    public void Its_look_and_range_decide_whether_it_shows(string why, Vector3 goal, Action<WaypointIndicator> setup, WaypointState state)
     {
         var (t, w) = Scene(goal, setup);
         using var _ = t;
@@ -173,7 +173,7 @@ public sealed class WaypointIndicatorTests
     }
 
     [Fact]
-    public void EnablingShowsAndDisablingHides()
+    public void Enabling_shows_and_disabling_hides()
     {
         var (t, w) = Scene(new Vector3(0, 0, 10));
         using var _ = t;
@@ -191,7 +191,7 @@ public sealed class WaypointIndicatorTests
     }
 
     [Fact]
-    public void FollowsTheBrainsViewAndTheGoalsMoves()
+    public void Follows_the_brains_view_and_the_goals_moves()
     {
         WaypointIndicator w = null!;
         VirtualCamera back = null!;
@@ -227,7 +227,7 @@ public sealed class WaypointIndicatorTests
     [InlineData("Raft", false, 12.4f, "Raft")]
     [InlineData("Raft", true, 12.4f, "Raft 12 m")]
     [InlineData("", true, 7.6f, "8 m")]
-    public void TheLabelCarriesTheDistanceWhenAskedFor(string text, bool showDistance, float z, string expected)
+    public void The_label_carries_the_distance_when_asked_for(string text, bool showDistance, float z, string expected)
     {
         var (t, w) = Scene(new Vector3(0, 0, z), x => { x.Text = text; x.ShowDistance = showDistance; });
         using var _ = t;
@@ -237,7 +237,7 @@ public sealed class WaypointIndicatorTests
     }
 
     [Fact]
-    public void WithoutACameraNothingShows()
+    public void Without_a_camera_nothing_shows()
     {
         WaypointIndicator w = null!;
         using var t = new TestEngine(_ => w = new GameObject("Goal").AddComponent<WaypointIndicator>());

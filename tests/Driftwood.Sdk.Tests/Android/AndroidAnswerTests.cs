@@ -35,7 +35,7 @@ public sealed class AndroidAnswerTests
 
     [Theory]
     [MemberData(nameof(Valid))]
-    public void EachAnswerKindReachesItsListeners(string data, string[] expected, string logLine)
+    public void Each_answer_kind_reaches_its_listeners(string data, string[] expected, string logLine)
     {
         using var w = new SdkWorld(ChannelType.NoAd);
         var calls = new List<string>();
@@ -91,7 +91,7 @@ public sealed class AndroidAnswerTests
     };
 
     [Fact]
-    public void ADroppedAnswerIsLoggedCutToItsFirstTwoKilobytes_WithItsLength()
+    public void A_dropped_answer_is_logged_cut_to_its_first_two_kilobytes_with_its_length()
     {
         using var w = new SdkWorld(ChannelType.NoAd);
         var receiver = MivraSDKCallback.InitCallback();
@@ -106,7 +106,7 @@ public sealed class AndroidAnswerTests
 
     [Theory]
     [MemberData(nameof(Malformed))]
-    public void MalformedAnswersAreDroppedWithAnErrorAndNeverThrow(string? data)
+    public void Malformed_answers_are_dropped_with_an_error_and_never_throw(string? data)
     {
         using var w = new SdkWorld(ChannelType.NoAd);
         var calls = new List<string>();
@@ -119,7 +119,7 @@ public sealed class AndroidAnswerTests
     }
 
     [Fact]
-    public void ALoginAnswerMarksThePlayerLoggedInOnlyWhenSomeoneListens()
+    public void A_login_answer_marks_the_player_logged_in_only_when_someone_listens()
     {
         using var w = new SdkWorld(ChannelType.NoAd);
         var receiver = MivraSDKCallback.InitCallback();
@@ -133,7 +133,7 @@ public sealed class AndroidAnswerTests
     }
 
     [Fact]
-    public void AMsgGivenAsAnObjectIsReadAsItsJsonText()
+    public void A_msg_given_as_an_object_is_read_as_its_json_text()
     {
         using var w = new SdkWorld(ChannelType.NoAd);
         var calls = new List<string>();

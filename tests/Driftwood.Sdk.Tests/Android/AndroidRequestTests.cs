@@ -47,7 +47,7 @@ public sealed class AndroidRequestTests
 
     [Theory]
     [MemberData(nameof(Codes))]
-    public void EachRequestSendsItsCodeAndTextThroughTheOneEntryPoint(string operation, int code, string msg)
+    public void Each_request_sends_its_code_and_text_through_the_one_entry_point(string operation, int code, string msg)
     {
         using var w = Android();
         var sdk = MivraSDKInterface.Instance;
@@ -61,7 +61,7 @@ public sealed class AndroidRequestTests
     }
 
     [Fact]
-    public void TheActivityIsReadOnceFromThePlayerClass()
+    public void The_activity_is_read_once_from_the_player_class()
     {
         using var w = Android();
         var sdk = (SDKInterfaceAndroid)MivraSDKInterface.Instance;
@@ -73,7 +73,7 @@ public sealed class AndroidRequestTests
     }
 
     [Fact]
-    public void PayCarriesItsFourMembersInOrderWithPriceAsANumber()
+    public void Pay_carries_its_four_members_in_order_with_price_as_a_number()
     {
         using var w = Android();
         MivraSDKInterface.Instance.Pay(6, "gold_pack", "Gold", "A \"big\" pile");
@@ -87,7 +87,7 @@ public sealed class AndroidRequestTests
     }
 
     [Fact]
-    public void TheFloatIconPositionIsSentAsDoubles()
+    public void The_float_icon_position_is_sent_as_doubles()
     {
         using var w = Android();
         MivraSDKInterface.Instance.ShowFloatIcon(0.7f, -0.25f);
@@ -100,7 +100,7 @@ public sealed class AndroidRequestTests
     }
 
     [Fact]
-    public void NoRequestEverSendsTheUnusedCodes()
+    public void No_request_ever_sends_the_unused_codes()
     {
         using var w = Android();
         var sdk = MivraSDKInterface.Instance;
@@ -128,7 +128,7 @@ public sealed class AndroidRequestTests
 
     [Theory]
     [MemberData(nameof(FlagNames))]
-    public void FlagsAreDirectCallsAskedAgainEachTime(string flag)
+    public void Flags_are_direct_calls_asked_again_each_time(string flag)
     {
         using var w = Android();
         var sdk = MivraSDKInterface.Instance;
@@ -142,7 +142,7 @@ public sealed class AndroidRequestTests
 
     [Theory]
     [MemberData(nameof(FlagNames))]
-    public void AFailedFlagQueryIsLoggedAndReadsFalse(string flag)
+    public void A_failed_flag_query_is_logged_and_reads_false(string flag)
     {
         using var w = Android();
         w.Native.FailCalls = true;
@@ -151,7 +151,7 @@ public sealed class AndroidRequestTests
     }
 
     [Fact]
-    public void TheChannelValueIsADirectCallThatReadsZeroOnFailure()
+    public void The_channel_value_is_a_direct_call_that_reads_zero_on_failure()
     {
         using var w = Android();
         var sdk = MivraSDKInterface.Instance;
@@ -163,7 +163,7 @@ public sealed class AndroidRequestTests
     }
 
     [Fact]
-    public void WithoutAnActivityEveryRequestIsLoggedAndEveryFlagReadsFalse()
+    public void Without_an_activity_every_request_is_logged_and_every_flag_reads_false()
     {
         using var w = new SdkWorld(ChannelType.XiaoMi, PlatformKind.Android);
         w.Native.NoActivity = true;
@@ -178,7 +178,7 @@ public sealed class AndroidRequestTests
     }
 
     [Fact]
-    public void AFailedRequestIsLoggedAndTheGameGoesOn()
+    public void A_failed_request_is_logged_and_the_game_goes_on()
     {
         using var w = Android();
         w.Native.FailCalls = true;

@@ -16,7 +16,7 @@ public sealed class GameSettingTests
 
     [Theory]
     [MemberData(nameof(Channels))]
-    public void ExactlyTheChannelsOwnTestIsTrue(ChannelType channel)
+    public void Exactly_the_channels_own_test_is_true(ChannelType channel)
     {
         using var w = new SdkWorld(channel);
         var setting = GameSetting.Instance;
@@ -25,7 +25,7 @@ public sealed class GameSettingTests
     }
 
     [Fact]
-    public void ChannelValuesAreTheStoredIntegers()
+    public void Channel_values_are_the_stored_integers()
     {
         Assert.Equal(3, (int)ChannelType.TikTaok);
         Assert.Equal(4, (int)ChannelType._233);
@@ -35,7 +35,7 @@ public sealed class GameSettingTests
     }
 
     [Fact]
-    public void AMissingSettingIsReportedAndMadeWithTheDefaultChannel()
+    public void A_missing_setting_is_reported_and_made_with_the_default_channel()
     {
         using var w = new SdkWorld(channel: null);
         var setting = GameSetting.Instance;
@@ -47,7 +47,7 @@ public sealed class GameSettingTests
     }
 
     [Fact]
-    public void ASecondSettingRemovesItselfButNotItsObject()
+    public void A_second_setting_removes_itself_but_not_its_object()
     {
         GameObject? second = null;
         using var w = new SdkWorld(ChannelType.Oppo, scene: _ =>
@@ -62,7 +62,7 @@ public sealed class GameSettingTests
     }
 
     [Fact]
-    public void TheFirstCreatedStaysEvenWhenALaterOneComesFirstInTheScene()
+    public void The_first_created_stays_even_when_a_later_one_comes_first_in_the_scene()
     {
         using var w = new SdkWorld(channel: null, scene: _ =>
         {
@@ -77,7 +77,7 @@ public sealed class GameSettingTests
     }
 
     [Fact]
-    public void ASettingAddedLaterRemovesItself()
+    public void A_setting_added_later_removes_itself()
     {
         using var w = new SdkWorld(ChannelType.Huawei);
         var first = GameSetting.Instance;
@@ -87,7 +87,7 @@ public sealed class GameSettingTests
     }
 
     [Fact]
-    public void TheSettingIsFoundAgainAfterASceneLoad()
+    public void The_setting_is_found_again_after_a_scene_load()
     {
         using var w = new SdkWorld(ChannelType.Vivo);
         var before = GameSetting.Instance;
@@ -99,7 +99,7 @@ public sealed class GameSettingTests
     }
 
     [Fact]
-    public void TheOverrideWinsOverTheSceneAndBelongsToItsEngine()
+    public void The_override_wins_over_the_scene_and_belongs_to_its_engine()
     {
         using var a = new SdkWorld(ChannelType.NoAd);
         GameSetting.ChannelOverride = ChannelType.XiaoMi;
@@ -112,7 +112,7 @@ public sealed class GameSettingTests
     }
 
     [Fact]
-    public void AnOverrideSetBeforeTheSceneLoadsIsCopiedIntoTheField()
+    public void An_override_set_before_the_scene_loads_is_copied_into_the_field()
     {
         using var w = new SdkWorld(channel: null);
         GameSetting.ChannelOverride = ChannelType.HuaweiTest;
@@ -133,7 +133,7 @@ public sealed class GameSettingTests
     [InlineData("Steam", false, ChannelType.XiaoMi)]
     [InlineData("", false, ChannelType.XiaoMi)]
     [InlineData(null, false, ChannelType.XiaoMi)]
-    public void ChannelNamesAndNumbersParse(string? text, bool ok, ChannelType expected)
+    public void Channel_names_and_numbers_parse(string? text, bool ok, ChannelType expected)
     {
         Assert.Equal(ok, GameSetting.TryParseChannel(text, out var channel));
         Assert.Equal(expected, channel);

@@ -96,7 +96,7 @@ public sealed class ConsolePanelTests
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void EachButtonMakesItsRequestAndLogsItsAnswer(Row row)
+    public void Each_button_makes_its_request_and_logs_its_answer(Row row)
     {
         using var w = new SdkWorld(ChannelType.XiaoMi, PlatformKind.Android);
         var receiver = MivraSDKCallback.InitCallback();
@@ -115,7 +115,7 @@ public sealed class ConsolePanelTests
     }
 
     [Fact]
-    public void AVideoThatFailsOrAnInterstitialThatIsNotClosedLogsNothingAndShowsNoBanner()
+    public void A_video_that_fails_or_an_interstitial_that_is_not_closed_logs_nothing_and_shows_no_banner()
     {
         using var w = new SdkWorld(ChannelType.XiaoMi, PlatformKind.Android);
         var receiver = MivraSDKCallback.InitCallback();
@@ -130,7 +130,7 @@ public sealed class ConsolePanelTests
     }
 
     [Fact]
-    public void BackHidesItsOwnPanelOnly()
+    public void Back_hides_its_own_panel_only()
     {
         using var w = new SdkWorld(ChannelType.XiaoMi, PlatformKind.Android);
         var login = Panel<LoginPanel>();

@@ -17,7 +17,7 @@ public sealed class EventManagerTests
     }
 
     [Fact]
-    public void DispatchReachesTheLastRegisteredFirst()
+    public void Dispatch_reaches_the_last_registered_first()
     {
         using var w = new SdkWorld();
         var calls = new List<string>();
@@ -29,7 +29,7 @@ public sealed class EventManagerTests
     }
 
     [Fact]
-    public void RegisteringTwiceLogsOnceAndKeepsOneEntry()
+    public void Registering_twice_logs_once_and_keeps_one_entry()
     {
         using var w = new SdkWorld();
         var calls = new List<string>();
@@ -47,7 +47,7 @@ public sealed class EventManagerTests
     }
 
     [Fact]
-    public void AListenerThatUnregistersItselfDoesNotDisturbTheOthers()
+    public void A_listener_that_unregisters_itself_does_not_disturb_the_others()
     {
         using var w = new SdkWorld();
         var calls = new List<string>();
@@ -66,7 +66,7 @@ public sealed class EventManagerTests
     }
 
     [Fact]
-    public void AListenerThatRemovesSeveralWhileCalledEndsTheWalkSafely()
+    public void A_listener_that_removes_several_while_called_ends_the_walk_safely()
     {
         using var w = new SdkWorld();
         var calls = new List<string>();
@@ -81,7 +81,7 @@ public sealed class EventManagerTests
     }
 
     [Fact]
-    public void UnknownTypesAndStrangersDoNothing()
+    public void Unknown_types_and_strangers_do_nothing()
     {
         using var w = new SdkWorld();
         var em = EventManager.Instance;
@@ -95,7 +95,7 @@ public sealed class EventManagerTests
     }
 
     [Fact]
-    public void AThrowingListenerIsLoggedAndTheRestAreCalled()
+    public void A_throwing_listener_is_logged_and_the_rest_are_called()
     {
         using var w = new SdkWorld();
         var calls = new List<string>();
@@ -108,7 +108,7 @@ public sealed class EventManagerTests
     }
 
     [Fact]
-    public void TheManagerIsAGlobalObjectOfItsEngine()
+    public void The_manager_is_a_global_object_of_its_engine()
     {
         using var a = new SdkWorld();
         var em = EventManager.Instance;
@@ -123,7 +123,7 @@ public sealed class EventManagerTests
     }
 
     [Fact]
-    public void ReleaseDestroysRetainedSceneObjects()
+    public void Release_destroys_retained_scene_objects()
     {
         using var w = new SdkWorld();
         var kept = new Driftwood.Engine.Core.GameObject("Kept");

@@ -30,7 +30,7 @@ public sealed class PageTests
     private static bool[] Marked(Tabs t) => Array.ConvertAll(t.Marks, m => m.ActiveSelf);
 
     [Fact]
-    public void PagesStartHiddenButListening()
+    public void Pages_start_hidden_but_listening()
     {
         using var w = new SdkWorld();
         var t = Build();
@@ -43,7 +43,7 @@ public sealed class PageTests
     [InlineData(0, new[] { true, false, false })]
     [InlineData(1, new[] { false, true, false })]
     [InlineData(2, new[] { false, false, true })]
-    public void ATabShowsItsPageAloneAndMarksOnlyItself(int tab, bool[] expected)
+    public void A_tab_shows_its_page_alone_and_marks_only_itself(int tab, bool[] expected)
     {
         using var w = new SdkWorld();
         var t = Build();
@@ -54,7 +54,7 @@ public sealed class PageTests
     }
 
     [Fact]
-    public void AnIndexWithoutAPageHidesThemAllAndOtherEventsAreIgnored()
+    public void An_index_without_a_page_hides_them_all_and_other_events_are_ignored()
     {
         using var w = new SdkWorld();
         var t = Build();
@@ -68,7 +68,7 @@ public sealed class PageTests
     }
 
     [Fact]
-    public void DestroyedTabsAndPagesLeaveTheEventAndTheRestStillSwitch()
+    public void Destroyed_tabs_and_pages_leave_the_event_and_the_rest_still_switch()
     {
         using var w = new SdkWorld();
         var root = new GameObject("Root");
@@ -84,7 +84,7 @@ public sealed class PageTests
     }
 
     [Fact]
-    public void OpeningTheOtherPanelTheFirstTimeSelectsPageOne()
+    public void Opening_the_other_panel_the_first_time_selects_page_one()
     {
         using var w = new SdkWorld();
         var other = Panel<OtherPanel>();

@@ -45,7 +45,7 @@ public sealed class PayPanelTests
 
     [Theory]
     [MemberData(nameof(PayAnswers))]
-    public void APayAnswerCreditsTheProductAndCompletesTheDelivery(int code, string product, int coins, string[] lines)
+    public void A_pay_answer_credits_the_product_and_completes_the_delivery(int code, string product, int coins, string[] lines)
     {
         using var c = new Console();
         c.Pay.PayResults("Coin1"); // a balance to start from
@@ -59,7 +59,7 @@ public sealed class PayPanelTests
     }
 
     [Fact]
-    public void BuyingOnTheSimulatedObjectPaysAtOnceAndCounts()
+    public void Buying_on_the_simulated_object_pays_at_once_and_counts()
     {
         using var c = new Console();
         MivraSDKCallback.InitCallback().IsLogin = true;
@@ -85,7 +85,7 @@ public sealed class PayPanelTests
 
     [Theory]
     [MemberData(nameof(RedeemAnswers))]
-    public void ARedeemedGiftAddsOnlySuccessfulGolds(int number, string type, string msg, int coins, string line)
+    public void A_redeemed_gift_adds_only_successful_golds(int number, string type, string msg, int coins, string line)
     {
         using var c = new Console();
         MivraSDKCallback.InitCallback().OnRedeemResult(number, type, msg);
@@ -97,7 +97,7 @@ public sealed class PayPanelTests
     [Theory]
     [InlineData("", "请输入兑换码！")]
     [InlineData("DRIFT-2026", "兑换礼品：DRIFT-2026")]
-    public void ExchangeRedeemsTheTypedCodeOrAsksForOne(string typed, string line)
+    public void Exchange_redeems_the_typed_code_or_asks_for_one(string typed, string line)
     {
         using var c = new Console();
         c.Field.Text = typed;
@@ -106,7 +106,7 @@ public sealed class PayPanelTests
     }
 
     [Fact]
-    public void TheListenersAreTakenOnFirstShowAndGivenUpWhenThePanelGoes()
+    public void The_listeners_are_taken_on_first_show_and_given_up_when_the_panel_goes()
     {
         using var w = new SdkWorld(ChannelType.XiaoMi);
         var sdk = MivraSDKInterface.Instance;

@@ -52,7 +52,7 @@ public sealed class SDKInterfaceDefaultTests
 
     [Theory]
     [MemberData(nameof(Table))]
-    public void EachRequestLogsItsLineAndRaisesItsEvent(string operation, string line, string raised)
+    public void Each_request_logs_its_line_and_raises_its_event(string operation, string line, string raised)
     {
         using var w = new SdkWorld(ChannelType.XiaoMi);
         var sdk = Assert.IsType<SDKInterfaceDefault>(MivraSDKInterface.Instance);
@@ -65,7 +65,7 @@ public sealed class SDKInterfaceDefaultTests
     }
 
     [Fact]
-    public void EveryRequestIsInTheTable()
+    public void Every_request_is_in_the_table()
     {
         var named = new HashSet<string>();
         foreach (var row in Table) named.Add((string)row[0]);
@@ -73,7 +73,7 @@ public sealed class SDKInterfaceDefaultTests
     }
 
     [Fact]
-    public void APurchaseSucceedsBeforePayReturns()
+    public void A_purchase_succeeds_before_pay_returns()
     {
         using var w = new SdkWorld(ChannelType.XiaoMi);
         var sdk = MivraSDKInterface.Instance;
@@ -85,7 +85,7 @@ public sealed class SDKInterfaceDefaultTests
     }
 
     [Fact]
-    public void ASimulatedLoginLogsThePlayerIn()
+    public void A_simulated_login_logs_the_player_in()
     {
         using var w = new SdkWorld(ChannelType.XiaoMi);
         MivraSDKInterface.Instance.Login();
@@ -93,7 +93,7 @@ public sealed class SDKInterfaceDefaultTests
     }
 
     [Fact]
-    public void FlagsAreTrueAndTheChannelValueZero()
+    public void Flags_are_true_and_the_channel_value_zero()
     {
         using var w = new SdkWorld(ChannelType.XiaoMi);
         var sdk = MivraSDKInterface.Instance;

@@ -23,7 +23,7 @@ public sealed class SettingPanelTests
     }
 
     [Fact]
-    public void TheSettingsPanelStartsHiddenOpensOnItsEventAndClosesByItsButton()
+    public void The_settings_panel_starts_hidden_opens_on_its_event_and_closes_by_its_button()
     {
         using var w = new SdkWorld(ChannelType.NoAd);
         var setting = Build();
@@ -42,7 +42,7 @@ public sealed class SettingPanelTests
     }
 
     [Fact]
-    public void TheSettingsPanelSurvivesLoadsAndStopsListeningWhenDestroyed()
+    public void The_settings_panel_survives_loads_and_stops_listening_when_destroyed()
     {
         using var w = new SdkWorld(ChannelType.NoAd);
         var setting = Build();
@@ -55,7 +55,7 @@ public sealed class SettingPanelTests
     }
 
     [Fact]
-    public void APanelWithoutItsButtonsStillOpensAndHides()
+    public void A_panel_without_its_buttons_still_opens_and_hides()
     {
         using var w = new SdkWorld(ChannelType.NoAd);
         var setting = new GameObject("Bare").AddComponent<UiCanvas_Setting>();

@@ -35,7 +35,7 @@ public sealed class SimulatedAdPanelTests
     }
 
     [Fact]
-    public void ThePanelsComeWithTheSimulatedObjectHiddenAndSurviveSceneLoads()
+    public void The_panels_come_with_the_simulated_object_hidden_and_survive_scene_loads()
     {
         using var w = Simulated();
         var panels = AllPanels(w);
@@ -49,7 +49,7 @@ public sealed class SimulatedAdPanelTests
     }
 
     [Fact]
-    public void NoAdBringsNoPanels()
+    public void No_ad_brings_no_panels()
     {
         using var w = new SdkWorld(ChannelType.NoAd);
         _ = MivraSDKInterface.Instance;
@@ -58,7 +58,7 @@ public sealed class SimulatedAdPanelTests
     }
 
     [Fact]
-    public void ClosingTheVideoPanelGrantsTheReward()
+    public void Closing_the_video_panel_grants_the_reward()
     {
         using var w = Simulated();
         var ran = new List<string>();
@@ -72,7 +72,7 @@ public sealed class SimulatedAdPanelTests
     }
 
     [Fact]
-    public void AHiddenVideoUsesTheSamePanel()
+    public void A_hidden_video_uses_the_same_panel()
     {
         using var w = Simulated();
         var ran = 0;
@@ -82,7 +82,7 @@ public sealed class SimulatedAdPanelTests
     }
 
     [Fact]
-    public void ClosingTheInterstitialReportsItClosed()
+    public void Closing_the_interstitial_reports_it_closed()
     {
         using var w = Simulated();
         var codes = new List<string>();
@@ -97,7 +97,7 @@ public sealed class SimulatedAdPanelTests
     }
 
     [Fact]
-    public void ClosingWithNobodyListeningOnlyHides()
+    public void Closing_with_nobody_listening_only_hides()
     {
         using var w = Simulated();
         MivraSDKInterface.Instance.ShowReward();
@@ -120,7 +120,7 @@ public sealed class SimulatedAdPanelTests
 
     [Theory]
     [MemberData(nameof(Opened))]
-    public void EachRequestShowsOnlyItsOwnPanel(string request, Type? shown)
+    public void Each_request_shows_only_its_own_panel(string request, Type? shown)
     {
         using var w = Simulated();
         var f = SDKManager.Instance;
@@ -138,7 +138,7 @@ public sealed class SimulatedAdPanelTests
     }
 
     [Fact]
-    public void BannerAndBigNativeHideEachOtherAndByTheirHideRequests()
+    public void Banner_and_big_native_hide_each_other_and_by_their_hide_requests()
     {
         using var w = Simulated();
         var f = SDKManager.Instance;
@@ -157,7 +157,7 @@ public sealed class SimulatedAdPanelTests
     }
 
     [Fact]
-    public void TheBannerAndBigNativeCloseButtonsHideThem()
+    public void The_banner_and_big_native_close_buttons_hide_them()
     {
         using var w = Simulated();
         SDKManager.Instance.ShowBanner("0");
@@ -171,7 +171,7 @@ public sealed class SimulatedAdPanelTests
     }
 
     [Fact]
-    public void TheFloatingIconOpensWhereItIsAskedAndHides()
+    public void The_floating_icon_opens_where_it_is_asked_and_hides()
     {
         using var w = Simulated();
         var icon = Panel<SimulatedFloatIconPanel>(w);
@@ -193,7 +193,7 @@ public sealed class SimulatedAdPanelTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void AnIconEventWithoutAPositionIsLoggedAndKeepsThePlace(int variant)
+    public void An_icon_event_without_a_position_is_logged_and_keeps_the_place(int variant)
     {
         using var w = Simulated();
         var icon = Panel<SimulatedFloatIconPanel>(w);
@@ -206,7 +206,7 @@ public sealed class SimulatedAdPanelTests
     }
 
     [Fact]
-    public void DestroyedPanelsStopListening()
+    public void Destroyed_panels_stop_listening()
     {
         using var w = Simulated();
         SimulatedAdPanels.Current!.Destroy();
@@ -217,7 +217,7 @@ public sealed class SimulatedAdPanelTests
     }
 
     [Fact]
-    public void APanelBuiltWithoutItsChildrenIsReportedAndStillListens()
+    public void A_panel_built_without_its_children_is_reported_and_still_listens()
     {
         using var w = new SdkWorld(ChannelType.NoAd);
         var bare = new GameObject("Bare").AddComponent<SimulatedRewardVideoPanel>();
@@ -229,7 +229,7 @@ public sealed class SimulatedAdPanelTests
     }
 
     [Fact]
-    public void HiddenPanelsAndTheSmallAdsLeaveTheRestOfTheScreenToTheGame()
+    public void Hidden_panels_and_the_small_ads_leave_the_rest_of_the_screen_to_the_game()
     {
         using var w = Simulated();
         var points = new[] { new Vector2(10, 10), new Vector2(640, 360), new Vector2(1270, 710), new Vector2(1150, 216) };
@@ -246,7 +246,7 @@ public sealed class SimulatedAdPanelTests
     }
 
     [Fact]
-    public void ThePanelsSayTheyAreSimulated()
+    public void The_panels_say_they_are_simulated()
     {
         using var w = Simulated();
         foreach (var panel in AllPanels(w))

@@ -13,7 +13,7 @@ public sealed class SDKManagerTests
     private static void Answer(int type, string msg) => MivraSDKCallback.InitCallback().Dowork(type, msg);
 
     [Fact]
-    public void TheFacadeIsOneSurvivingObjectThatBringsTheReceiver()
+    public void The_facade_is_one_surviving_object_that_brings_the_receiver()
     {
         using var w = Android();
         var facade = SDKManager.Instance;
@@ -25,7 +25,7 @@ public sealed class SDKManagerTests
     }
 
     [Fact]
-    public void DestroyingTheFacadeEndsTheApplication()
+    public void Destroying_the_facade_ends_the_application()
     {
         using var w = Android();
         var facade = SDKManager.Instance;
@@ -41,7 +41,7 @@ public sealed class SDKManagerTests
     [InlineData("106", "")]
     [InlineData("2", "")]
     [InlineData("", "")]
-    public void TheRewardListenerRunsExactlyOneActionForItsCodes(string code, string expected)
+    public void The_reward_listener_runs_exactly_one_action_for_its_codes(string code, string expected)
     {
         using var w = Android();
         var ran = new List<string>();
@@ -52,7 +52,7 @@ public sealed class SDKManagerTests
     }
 
     [Fact]
-    public void TheRewardListenerStaysAndRunsAgainOnASecondAnswer()
+    public void The_reward_listener_stays_and_runs_again_on_a_second_answer()
     {
         using var w = Android();
         var successes = 0;
@@ -64,7 +64,7 @@ public sealed class SDKManagerTests
     }
 
     [Fact]
-    public void TwoRewardRequestsInARowPayOnlyTheSecond()
+    public void Two_reward_requests_in_a_row_pay_only_the_second()
     {
         using var w = Android();
         var ran = new List<string>();
@@ -75,7 +75,7 @@ public sealed class SDKManagerTests
     }
 
     [Fact]
-    public void AHiddenVideoUsesTheRewardListener()
+    public void A_hidden_video_uses_the_reward_listener()
     {
         using var w = Android();
         var ran = new List<string>();
@@ -89,7 +89,7 @@ public sealed class SDKManagerTests
     [InlineData(NetworkReachability.NotReachable, true, "请连接网络！")]
     [InlineData(NetworkReachability.ViaCarrierNetwork, false, "暂时没有广告！")]
     [InlineData(NetworkReachability.NotReachable, false, "请连接网络！")]
-    public void ARewardThatCannotBeShownIsLoggedAndNeverAnswers(NetworkReachability net, bool video, string line)
+    public void A_reward_that_cannot_be_shown_is_logged_and_never_answers(NetworkReachability net, bool video, string line)
     {
         using var w = Android();
         w.Engine.App.ReachabilityOverride = net;
@@ -102,7 +102,7 @@ public sealed class SDKManagerTests
     }
 
     [Fact]
-    public void AStoppedRewardRequestStillTakesTheSlot()
+    public void A_stopped_reward_request_still_takes_the_slot()
     {
         using var w = Android();
         var ran = new List<string>();
@@ -114,7 +114,7 @@ public sealed class SDKManagerTests
     }
 
     [Fact]
-    public void TheNetworkIsCheckedBeforeTheVideoFlag()
+    public void The_network_is_checked_before_the_video_flag()
     {
         using var w = Android();
         w.Engine.App.ReachabilityOverride = NetworkReachability.NotReachable;
@@ -125,7 +125,7 @@ public sealed class SDKManagerTests
     [Theory]
     [InlineData(NetworkReachability.NotReachable, true)]
     [InlineData(NetworkReachability.ViaLocalNetwork, false)]
-    public void AHiddenVideoThatCannotBeShownIsDroppedSilently(NetworkReachability net, bool flag)
+    public void A_hidden_video_that_cannot_be_shown_is_dropped_silently(NetworkReachability net, bool flag)
     {
         using var w = Android();
         w.Engine.App.ReachabilityOverride = net;
@@ -141,7 +141,7 @@ public sealed class SDKManagerTests
     [InlineData("106", 1)]
     [InlineData("1", 0)]
     [InlineData("0", 0)]
-    public void TheInterstitialListenerRunsSuccessOnlyWhenClosed(string code, int successes)
+    public void The_interstitial_listener_runs_success_only_when_closed(string code, int successes)
     {
         using var w = Android();
         var ran = new List<string>();
@@ -153,7 +153,7 @@ public sealed class SDKManagerTests
     }
 
     [Fact]
-    public void RewardAndInterstitialListenersEachIgnoreTheOthersCodes()
+    public void Reward_and_interstitial_listeners_each_ignore_the_others_codes()
     {
         using var w = Android();
         var ran = new List<string>();
@@ -185,7 +185,7 @@ public sealed class SDKManagerTests
 
     [Theory]
     [MemberData(nameof(Availability))]
-    public void AdsAreRequestedOnlyWhenAvailable(string operation, string flag, int[] codes)
+    public void Ads_are_requested_only_when_available(string operation, string flag, int[] codes)
     {
         using var w = Android();
         w.Native.BoolAnswers[flag] = false;
@@ -197,7 +197,7 @@ public sealed class SDKManagerTests
     }
 
     [Fact]
-    public void ABannerHidesBothAdsFirst()
+    public void A_banner_hides_both_ads_first()
     {
         using var w = Android();
         SDKManager.Instance.ShowBanner("0");
@@ -205,7 +205,7 @@ public sealed class SDKManagerTests
     }
 
     [Fact]
-    public void TheTestChannelRequestsNoBannerAndNoBigNative()
+    public void The_test_channel_requests_no_banner_and_no_big_native()
     {
         using var w = Android(ChannelType.HuaweiTest);
         SDKManager.Instance.ShowBanner("0");
@@ -261,7 +261,7 @@ public sealed class SDKManagerTests
 
     [Theory]
     [MemberData(nameof(Forwarded))]
-    public void PlainOperationsForwardToTheSdkObject(string operation, int code, string msg)
+    public void Plain_operations_forward_to_the_sdk_object(string operation, int code, string msg)
     {
         using var w = Android();
         Forward(operation);
@@ -269,7 +269,7 @@ public sealed class SDKManagerTests
     }
 
     [Fact]
-    public void LoginIsAskedOnlyWhileNotLoggedInAndALogoutDoesNotChangeThat()
+    public void Login_is_asked_only_while_not_logged_in_and_a_logout_does_not_change_that()
     {
         using var w = Android();
         var facade = SDKManager.Instance;
@@ -288,7 +288,7 @@ public sealed class SDKManagerTests
     }
 
     [Fact]
-    public void PayingBeforeLoginAsksForLoginInstead()
+    public void Paying_before_login_asks_for_login_instead()
     {
         using var w = Android();
         SDKManager.Instance.Pay(6, "p", "n", "d");
@@ -303,7 +303,7 @@ public sealed class SDKManagerTests
     [InlineData("", "default")]
     [InlineData(null, "default")]
     [InlineData("shark", "shark")]
-    public void BlockedWordsAskAboutTheTextOrDefault(string? text, string sent)
+    public void Blocked_words_ask_about_the_text_or_default(string? text, string sent)
     {
         using var w = Android();
         var answers = new List<(bool, bool)>();
@@ -320,7 +320,7 @@ public sealed class SDKManagerTests
     [InlineData("{\"other\":1}", null)]
     [InlineData("[\"gameArchive\"]", null)]
     [InlineData("plain text", null)]
-    public void TheArchiveListenerPassesTheArchiveMemberOrLogsTheError(string answer, string? expected)
+    public void The_archive_listener_passes_the_archive_member_or_logs_the_error(string answer, string? expected)
     {
         using var w = Android();
         var got = new List<string>();
@@ -331,7 +331,7 @@ public sealed class SDKManagerTests
     }
 
     [Fact]
-    public void TheLatestArchiveRequestOwnsTheAnswer()
+    public void The_latest_archive_request_owns_the_answer()
     {
         using var w = Android();
         var got = new List<string>();
@@ -342,7 +342,7 @@ public sealed class SDKManagerTests
     }
 
     [Fact]
-    public void GameDataAnswersReachTheCallbackUnchanged()
+    public void Game_data_answers_reach_the_callback_unchanged()
     {
         using var w = Android();
         var got = new List<string>();
@@ -352,7 +352,7 @@ public sealed class SDKManagerTests
     }
 
     [Fact]
-    public void FlagsAndChannelValueComeFromTheSdkObject()
+    public void Flags_and_channel_value_come_from_the_sdk_object()
     {
         using var w = Android();
         w.Native.BoolAnswers["getVideoFlag"] = false;
@@ -365,7 +365,7 @@ public sealed class SDKManagerTests
     }
 
     [Fact]
-    public void TheFloatIconIsForwarded()
+    public void The_float_icon_is_forwarded()
     {
         using var w = Android();
         SDKManager.Instance.ShowFloatIcon(0.5f, 0.25f);
@@ -379,7 +379,7 @@ public sealed class SDKManagerTests
     [InlineData(PlatformKind.Android, Key.Home, 1)]
     [InlineData(PlatformKind.Android, Key.Space, 0)]
     [InlineData(PlatformKind.Desktop, Key.Escape, 0)]
-    public void ExitKeysAskTheSdkToExitOnAndroidOnly(PlatformKind platform, Key key, int exits)
+    public void Exit_keys_ask_the_sdk_to_exit_on_android_only(PlatformKind platform, Key key, int exits)
     {
         using var w = new SdkWorld(ChannelType.XiaoMi, platform);
         _ = SDKManager.Instance;
@@ -392,7 +392,7 @@ public sealed class SDKManagerTests
     }
 
     [Fact]
-    public void EscapeAndHomeTogetherExitTwice()
+    public void Escape_and_home_together_exit_twice()
     {
         using var w = Android();
         _ = SDKManager.Instance;
@@ -404,7 +404,7 @@ public sealed class SDKManagerTests
     }
 
     [Fact]
-    public void OnNoAdEscapeOnAndroidDoesNothing()
+    public void On_no_ad_escape_on_android_does_nothing()
     {
         using var w = new SdkWorld(ChannelType.NoAd, PlatformKind.Android);
         _ = SDKManager.Instance;
@@ -417,7 +417,7 @@ public sealed class SDKManagerTests
     }
 
     [Fact]
-    public void OnNoAdARewardRunsSuccessBeforeShowRewardReturns()
+    public void On_no_ad_a_reward_runs_success_before_show_reward_returns()
     {
         using var w = new SdkWorld(ChannelType.NoAd);
         var ran = new List<string>();
@@ -431,7 +431,7 @@ public sealed class SDKManagerTests
     }
 
     [Fact]
-    public void ASuccessActionThatThrowsIsLoggedAndDoesNotStopTheInterstitialListener()
+    public void A_success_action_that_throws_is_logged_and_does_not_stop_the_interstitial_listener()
     {
         using var w = Android();
         var inters = 0;

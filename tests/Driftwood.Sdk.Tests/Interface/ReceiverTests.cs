@@ -46,7 +46,7 @@ public sealed class ReceiverTests
 
     [Theory]
     [MemberData(nameof(Notifications))]
-    public void EachNotificationReachesOnlyItsOwnSlotWithItsArguments(string operation, string expected)
+    public void Each_notification_reaches_only_its_own_slot_with_its_arguments(string operation, string expected)
     {
         using var w = new SdkWorld(ChannelType.NoAd);
         var calls = new List<string>();
@@ -57,7 +57,7 @@ public sealed class ReceiverTests
 
     [Theory]
     [MemberData(nameof(Notifications))]
-    public void AnEmptySlotMakesTheNotificationDoNothing(string operation, string _)
+    public void An_empty_slot_makes_the_notification_do_nothing(string operation, string _)
     {
         using var w = new SdkWorld(ChannelType.NoAd);
         var receiver = MivraSDKCallback.InitCallback();
@@ -67,7 +67,7 @@ public sealed class ReceiverTests
     }
 
     [Fact]
-    public void OnlyAHeardLoginMarksThePlayerLoggedInAndNothingClearsIt()
+    public void Only_a_heard_login_marks_the_player_logged_in_and_nothing_clears_it()
     {
         using var w = new SdkWorld(ChannelType.NoAd);
         var sdk = MivraSDKInterface.Instance;
@@ -89,7 +89,7 @@ public sealed class ReceiverTests
     }
 
     [Fact]
-    public void AClosedInterstitialIsLoggedBeforeItsListenerRuns()
+    public void A_closed_interstitial_is_logged_before_its_listener_runs()
     {
         using var w = new SdkWorld(ChannelType.NoAd);
         var loggedFirst = false;
@@ -99,7 +99,7 @@ public sealed class ReceiverTests
     }
 
     [Fact]
-    public void TheLatestStoredListenerTakesTheAnswer()
+    public void The_latest_stored_listener_takes_the_answer()
     {
         using var w = new SdkWorld(ChannelType.NoAd);
         var sdk = MivraSDKInterface.Instance;
@@ -113,7 +113,7 @@ public sealed class ReceiverTests
     }
 
     [Fact]
-    public void AThrowingListenerIsLoggedNotThrown()
+    public void A_throwing_listener_is_logged_not_thrown()
     {
         using var w = new SdkWorld(ChannelType.NoAd);
         MivraSDKInterface.Instance.OnResourceResult = _ => throw new InvalidOperationException("boom");
@@ -122,7 +122,7 @@ public sealed class ReceiverTests
     }
 
     [Fact]
-    public void TheReceiverIsOneObjectNamedZubReceiveThatSurvivesSceneLoads()
+    public void The_receiver_is_one_object_named_zub_receive_that_survives_scene_loads()
     {
         using var w = new SdkWorld(ChannelType.NoAd);
         var receiver = MivraSDKCallback.InitCallback();
@@ -136,7 +136,7 @@ public sealed class ReceiverTests
     }
 
     [Fact]
-    public void AnAnswerDeliveredAsAMessageReachesTheListener()
+    public void An_answer_delivered_as_a_message_reaches_the_listener()
     {
         using var w = new SdkWorld(ChannelType.NoAd);
         var codes = new List<string>();

@@ -19,7 +19,7 @@ public sealed class SdkObjectTests
     [InlineData(PlatformKind.IOS, ChannelType.NoAd, typeof(SDKInterfaceNoAd))]
     [InlineData(PlatformKind.IOS, ChannelType.Ios, typeof(SDKInterfaceIOS))]
     [InlineData(PlatformKind.IOS, ChannelType.XiaoMi, typeof(SDKInterfaceIOS))]
-    public void TheSdkObjectIsChosenByPlatformAndChannelOnceForTheRun(PlatformKind platform, ChannelType channel, Type expected)
+    public void The_sdk_object_is_chosen_by_platform_and_channel_once_for_the_run(PlatformKind platform, ChannelType channel, Type expected)
     {
         using var w = new SdkWorld(channel, platform);
         var first = MivraSDKInterface.Instance;
@@ -29,14 +29,14 @@ public sealed class SdkObjectTests
     }
 
     [Fact]
-    public void AMissingSettingOnAndroidGivesTheNativeVariant()
+    public void A_missing_setting_on_android_gives_the_native_variant()
     {
         using var w = new SdkWorld(channel: null, PlatformKind.Android);
         Assert.IsType<SDKInterfaceAndroid>(MivraSDKInterface.Instance);
     }
 
     [Fact]
-    public void TheChannelOverridePicksTheObject()
+    public void The_channel_override_picks_the_object()
     {
         using var w = new SdkWorld(ChannelType.NoAd);
         GameSetting.ChannelOverride = ChannelType.XiaoMi;
@@ -44,7 +44,7 @@ public sealed class SdkObjectTests
     }
 
     [Fact]
-    public void EnginesSideBySideKeepTheirOwnObjects()
+    public void Engines_side_by_side_keep_their_own_objects()
     {
         using var a = new SdkWorld(ChannelType.NoAd);
         var noAd = MivraSDKInterface.Instance;
@@ -55,7 +55,7 @@ public sealed class SdkObjectTests
     }
 
     [Fact]
-    public void NoAdGrantsARewardedVideoBeforeShowRewardReturns()
+    public void No_ad_grants_a_rewarded_video_before_show_reward_returns()
     {
         using var w = new SdkWorld(ChannelType.NoAd);
         var sdk = MivraSDKInterface.Instance;
@@ -67,7 +67,7 @@ public sealed class SdkObjectTests
     }
 
     [Fact]
-    public void NoAdAnswersNothingElseAndReportsEveryAdAvailable()
+    public void No_ad_answers_nothing_else_and_reports_every_ad_available()
     {
         using var w = new SdkWorld(ChannelType.NoAd);
         var sdk = MivraSDKInterface.Instance;

@@ -15,7 +15,7 @@ public sealed class GameToIOSManagerTests
     }
 
     [Fact]
-    public void PausingLeavesADailyReminderTakenInTurnAndComingBackClearsThem()
+    public void Pausing_leaves_a_daily_reminder_taken_in_turn_and_coming_back_clears_them()
     {
         var (w, notes) = Run(PlatformKind.IOS, new DateTime(2027, 3, 5, 13, 30, 0));
         using var _ = w;
@@ -44,7 +44,7 @@ public sealed class GameToIOSManagerTests
     [InlineData(9, 15, "2027-03-05 09:15:00")]
     [InlineData(8, 0, "2027-03-06 08:00:00")]
     [InlineData(8, 59, "2027-03-06 08:59:00")]
-    public void AReminderAtAnHourAndMinuteIsTheNextOneToCome(int hour, int minute, string expected)
+    public void A_reminder_at_an_hour_and_minute_is_the_next_one_to_come(int hour, int minute, string expected)
     {
         var (w, notes) = Run(PlatformKind.IOS, new DateTime(2027, 3, 5, 8, 59, 0));
         using var _ = w;
@@ -54,7 +54,7 @@ public sealed class GameToIOSManagerTests
     }
 
     [Fact]
-    public void OffIosThereIsNoNotificationServiceAndNothingHappens()
+    public void Off_ios_there_is_no_notification_service_and_nothing_happens()
     {
         var (w, notes) = Run(PlatformKind.Desktop, new DateTime(2027, 3, 5, 13, 30, 0));
         using var _ = w;

@@ -42,7 +42,7 @@ public sealed class IosBridgeTests
     [InlineData("HideFloatIcon", "")]
     [InlineData("CentermutualPush", "")]
     [InlineData("getBlockedWords", "")]
-    public void EachRequestOfTheIosSdkObjectReachesItsNativeFunctionOrNothing(string request, string expected)
+    public void Each_request_of_the_ios_sdk_object_reaches_its_native_function_or_nothing(string request, string expected)
     {
         using var w = IosWorld();
         var sdk = Assert.IsType<SDKInterfaceIOS>(MivraSDKInterface.Instance);
@@ -73,7 +73,7 @@ public sealed class IosBridgeTests
 
     [Theory]
     [MemberData(nameof(Queries))]
-    public void TheIosFlagsAskOnlyTheKindsIosHas(string query, bool nativeSays, object expected, string nativeCall)
+    public void The_ios_flags_ask_only_the_kinds_ios_has(string query, bool nativeSays, object expected, string nativeCall)
     {
         using var w = IosWorld();
         foreach (var f in new[] { "GetIntersFlag", "GetRewradVideoFlag", "GetNativeFlag", "GetSplashFlag", "GetBannerFlag" })
@@ -87,7 +87,7 @@ public sealed class IosBridgeTests
     }
 
     [Fact]
-    public void ExitLogsAndQuitsTheApplication()
+    public void Exit_logs_and_quits_the_application()
     {
         using var w = IosWorld();
         MivraSDKInterface.Instance.Exit();
@@ -97,7 +97,7 @@ public sealed class IosBridgeTests
     }
 
     [Fact]
-    public void OnIosTheBridgeAndItsReceiverAreMadeOnceAndOutliveSceneLoads()
+    public void On_ios_the_bridge_and_its_receiver_are_made_once_and_outlive_scene_loads()
     {
         using var w = IosWorld();
         _ = MivraSDKInterface.Instance;
@@ -136,7 +136,7 @@ public sealed class IosBridgeTests
 
     [Theory]
     [MemberData(nameof(BridgeOperations))]
-    public void EachBridgeOperationCarriesExactlyItsArguments(string _, Action<IOSSDKManager> operation, string expected)
+    public void Each_bridge_operation_carries_exactly_its_arguments(string _, Action<IOSSDKManager> operation, string expected)
     {
         using var w = IosWorld();
         operation(IOSSDKManager.Instance);
@@ -144,7 +144,7 @@ public sealed class IosBridgeTests
     }
 
     [Fact]
-    public void APurchaseIsLoggedAsOneText()
+    public void A_purchase_is_logged_as_one_text()
     {
         using var w = IosWorld();
         IOSSDKManager.Instance.Pay("gold", "Gold", "A pile", 600, 2);
@@ -152,7 +152,7 @@ public sealed class IosBridgeTests
     }
 
     [Fact]
-    public void AFailingNativeSideIsLoggedAndAnswersFalseEmptyOrZero()
+    public void A_failing_native_side_is_logged_and_answers_false_empty_or_zero()
     {
         using var w = IosWorld();
         w.Ios.Fail = true;

@@ -37,7 +37,7 @@ public sealed class IosCallbackTests
     }
 
     [Fact]
-    public void ALoginAnswerOf200StoresLogoAndCallsTheSuccessListener()
+    public void A_login_answer_of200_stores_logo_and_calls_the_success_listener()
     {
         using var w = IosWorld();
         var (receiver, heard) = Listening();
@@ -55,7 +55,7 @@ public sealed class IosCallbackTests
     [InlineData(null)]
     [InlineData("2000")]
     [InlineData(" 200")]
-    public void AnyOtherLoginAnswerCallsTheFailedListenerAndLeavesLogoAlone(string? msg)
+    public void Any_other_login_answer_calls_the_failed_listener_and_leaves_logo_alone(string? msg)
     {
         using var w = IosWorld();
         w.Engine.Preferences.SetInt("Logo", 7);
@@ -69,7 +69,7 @@ public sealed class IosCallbackTests
     }
 
     [Fact]
-    public void AnIosLoginNeverMarksTheAndroidReceiverLoggedIn()
+    public void An_ios_login_never_marks_the_android_receiver_logged_in()
     {
         using var w = IosWorld();
         var sdk = MivraSDKInterface.Instance;
@@ -87,7 +87,7 @@ public sealed class IosCallbackTests
     }
 
     [Fact]
-    public void ALogoutStoresZeroWhateverItsText()
+    public void A_logout_stores_zero_whatever_its_text()
     {
         using var w = IosWorld();
         var (receiver, heard) = Listening();
@@ -107,7 +107,7 @@ public sealed class IosCallbackTests
     [InlineData("")]
     [InlineData(null)]
     [InlineData("error 17")]
-    public void EveryVideoAnswerIsASuccessForTheCaller(string? msg)
+    public void Every_video_answer_is_a_success_for_the_caller(string? msg)
     {
         using var w = IosWorld();
         w.Ios.BoolAnswers["GetRewradVideoFlag"] = true;
@@ -122,7 +122,7 @@ public sealed class IosCallbackTests
     }
 
     [Fact]
-    public void AVideoAnswerWithNobodyListeningOnlyLogs()
+    public void A_video_answer_with_nobody_listening_only_logs()
     {
         using var w = IosWorld();
         IosGameCallBack.InitCallback().ShowVideoCallBack("1");
@@ -136,7 +136,7 @@ public sealed class IosCallbackTests
     [InlineData(nameof(IosGameCallBack.GameCenterCallBack), "0", "失败")]
     [InlineData(nameof(IosGameCallBack.GameCenterCallBack), "ok", "成功")]
     [InlineData(nameof(IosGameCallBack.GameCenterCallBack), "", "成功")]
-    public void PayAndGameCenterAnswersAreOnlyLogged(string method, string? msg, string line)
+    public void Pay_and_game_center_answers_are_only_logged(string method, string? msg, string line)
     {
         using var w = IosWorld();
         var (receiver, heard) = Listening();
@@ -155,7 +155,7 @@ public sealed class IosCallbackTests
     [InlineData("order-7&zub&gold_pack", "订单号:order-7 商品id:gold_pack")]
     [InlineData("a&Zub&b&zUB&c", "订单号:a 商品id:b")]
     [InlineData("&zub&", "订单号: 商品id:")]
-    public void ADeliveryAnswerIsSplitAtTheSeparatorInAnyCase(string msg, string line)
+    public void A_delivery_answer_is_split_at_the_separator_in_any_case(string msg, string line)
     {
         using var w = IosWorld();
         IosGameCallBack.InitCallback().SendPropsCallBack(msg);
@@ -168,7 +168,7 @@ public sealed class IosCallbackTests
     [InlineData("order-7&zu b&gold", "下发道具数据有误：order-7&zu b&gold")]
     [InlineData("", "下发道具数据有误：")]
     [InlineData(null, "下发道具数据有误：")]
-    public void ADeliveryAnswerWithTooFewPiecesIsLoggedAsAnError(string? msg, string line)
+    public void A_delivery_answer_with_too_few_pieces_is_logged_as_an_error(string? msg, string line)
     {
         using var w = IosWorld();
         IosGameCallBack.InitCallback().SendPropsCallBack(msg);
@@ -177,7 +177,7 @@ public sealed class IosCallbackTests
     }
 
     [Fact]
-    public void TheListenerShortcutsCallWhatIsStoredAndSkipEmptySlots()
+    public void The_listener_shortcuts_call_what_is_stored_and_skip_empty_slots()
     {
         using var w = IosWorld();
         var receiver = IosGameCallBack.InitCallback();

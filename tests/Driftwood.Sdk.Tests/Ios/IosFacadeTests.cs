@@ -22,7 +22,7 @@ public sealed class IosFacadeTests
 
     [Theory]
     [MemberData(nameof(Extras))]
-    public void TheIosExtrasGoToTheBridgeWhateverTheSdkObject(string _, Action<SDKManager> extra, string expected)
+    public void The_ios_extras_go_to_the_bridge_whatever_the_sdk_object(string _, Action<SDKManager> extra, string expected)
     {
         // The desktop's no-ads object: the extras still reach the iOS side, which is all they ever talk to.
         using var w = new SdkWorld(ChannelType.NoAd, PlatformKind.Desktop);
@@ -32,7 +32,7 @@ public sealed class IosFacadeTests
     }
 
     [Fact]
-    public void CloudloadReturnsWhatTheNativeSideHolds()
+    public void Cloudload_returns_what_the_native_side_holds()
     {
         using var w = new SdkWorld(ChannelType.XiaoMi, PlatformKind.IOS);
         w.Ios.TextAnswers["GetKeyValueICloudStoreWithKey"] = "{\"gold\":9}";
@@ -40,7 +40,7 @@ public sealed class IosFacadeTests
     }
 
     [Fact]
-    public void WithoutANativeIosSideEverythingIsInertAndSaysSoInDebugLines()
+    public void Without_a_native_ios_side_everything_is_inert_and_says_so_in_debug_lines()
     {
         using var w = new SdkWorld(ChannelType.XiaoMi, PlatformKind.IOS);
         w.Engine.IosNativeCalls = new NoIosNativeCalls(w.Log);
@@ -62,7 +62,7 @@ public sealed class IosFacadeTests
     }
 
     [Fact]
-    public void ARewardedVideoIsNotRequestedWhileIosHasNone()
+    public void A_rewarded_video_is_not_requested_while_ios_has_none()
     {
         using var w = new SdkWorld(ChannelType.XiaoMi, PlatformKind.IOS);
         var ran = new List<string>();

@@ -24,7 +24,7 @@ public sealed class FirstInTests
     }
 
     [Fact]
-    public void AFreshRunRequestsTheSplashThenTheLogin()
+    public void A_fresh_run_requests_the_splash_then_the_login()
     {
         using var w = World(ChannelType.XiaoMi, PlatformKind.Android);
         Assert.Equal([11, 1], w.Native.Codes);
@@ -34,7 +34,7 @@ public sealed class FirstInTests
     }
 
     [Fact]
-    public void ALaterSceneAsksForLoginAgainButShowsNoSplash()
+    public void A_later_scene_asks_for_login_again_but_shows_no_splash()
     {
         using var w = World(ChannelType.XiaoMi, PlatformKind.Android);
         w.Engine.LoadScene("Again");
@@ -43,7 +43,7 @@ public sealed class FirstInTests
     }
 
     [Fact]
-    public void ASuccessfulLoginIsHeardAndStopsFurtherLoginRequests()
+    public void A_successful_login_is_heard_and_stops_further_login_requests()
     {
         using var w = World(ChannelType.XiaoMi, PlatformKind.Android);
         MivraSDKCallback.InitCallback().recieveMessageFromAndroid("{\"type\":2,\"msg\":\"\"}");
@@ -58,7 +58,7 @@ public sealed class FirstInTests
     [InlineData(3, "OnLoginFail！", LogLevel.Error)]
     [InlineData(0, "OnInitSDKSuccessful", LogLevel.Info)]
     [InlineData(1, "OnInitSDKFail！", LogLevel.Info)]
-    public void TheStoredListenersLogTheNativeAnswers(int type, string line, LogLevel level)
+    public void The_stored_listeners_log_the_native_answers(int type, string line, LogLevel level)
     {
         using var w = World(ChannelType.XiaoMi, PlatformKind.Android);
         MivraSDKCallback.InitCallback().Dowork(type, "");
@@ -66,7 +66,7 @@ public sealed class FirstInTests
     }
 
     [Fact]
-    public void OnNoAdTheLoginDoesNothingAndEveryStartAsksAgain()
+    public void On_no_ad_the_login_does_nothing_and_every_start_asks_again()
     {
         using var w = World(ChannelType.NoAd, PlatformKind.Desktop);
         var receiver = MivraSDKCallback.InitCallback();
@@ -80,7 +80,7 @@ public sealed class FirstInTests
     }
 
     [Fact]
-    public void TheListenersAreMadeOncePerRun()
+    public void The_listeners_are_made_once_per_run()
     {
         using var w = World(ChannelType.NoAd, PlatformKind.Desktop);
         var sdk = MivraSDKInterface.Instance;
@@ -92,7 +92,7 @@ public sealed class FirstInTests
     }
 
     [Fact]
-    public void InitKeepsOneStartupAcrossScenes()
+    public void Init_keeps_one_startup_across_scenes()
     {
         using var w = World(ChannelType.NoAd, PlatformKind.Desktop);
         var first = w.Engine.FindObjectOfType<FirstIn>()!;

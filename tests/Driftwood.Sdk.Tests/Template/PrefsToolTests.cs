@@ -45,7 +45,7 @@ public sealed class PrefsToolTests
 
     [Theory]
     [MemberData(nameof(Writes))]
-    public void EachWriteStoresItsKeyAndSavesTheStore(string _, Action write, string key, int expected)
+    public void Each_write_stores_its_key_and_saves_the_store(string _, Action write, string key, int expected)
     {
         using var w = new SdkWorld(ChannelType.XiaoMi);
         w.Engine.Time.LocalNow = new DateTime(2027, 3, 5, 23, 59, 0);
@@ -83,7 +83,7 @@ public sealed class PrefsToolTests
 
     [Theory]
     [MemberData(nameof(Reads))]
-    public void EachReadAnswersFromItsOwnKey(string key, int stored, Func<object> read, object expected)
+    public void Each_read_answers_from_its_own_key(string key, int stored, Func<object> read, object expected)
     {
         using var w = new SdkWorld(ChannelType.XiaoMi);
         w.Engine.Preferences.SetInt(key, stored);
@@ -91,7 +91,7 @@ public sealed class PrefsToolTests
     }
 
     [Fact]
-    public void AFreshInstallReadsItsDefaults()
+    public void A_fresh_install_reads_its_defaults()
     {
         using var w = new SdkWorld(ChannelType.XiaoMi);
         Assert.Equal(1, PrefsTool.GetCurrentLv());
@@ -105,7 +105,7 @@ public sealed class PrefsToolTests
     [InlineData(ChannelType.XiaoMi)]
     [InlineData(ChannelType.Huawei)]
     [InlineData(ChannelType.HuaweiTest)]
-    public void OnTheCountingChannelsTheTogglesTurnOnAfterTheirShowingsAcrossRuns(ChannelType channel)
+    public void On_the_counting_channels_the_toggles_turn_on_after_their_showings_across_runs(ChannelType channel)
     {
         using var folder = new TempFolder("prefstool");
         var tryBuff = new List<bool>();
@@ -129,7 +129,7 @@ public sealed class PrefsToolTests
     [InlineData(ChannelType.TikTaok, false)]
     [InlineData(ChannelType.Ios, false)]
     [InlineData(ChannelType.NoAd, false)]
-    public void OnOtherChannelsTheTogglesAnswerWhetherTheChannelIs233AndWriteNothing(ChannelType channel, bool expected)
+    public void On_other_channels_the_toggles_answer_whether_the_channel_is233_and_write_nothing(ChannelType channel, bool expected)
     {
         using var w = new SdkWorld(channel);
         for (var i = 0; i < 5; i++)
@@ -142,7 +142,7 @@ public sealed class PrefsToolTests
     }
 
     [Fact]
-    public void ANewDayResetsTheOrderCountsOnlyOnItsFirstCall()
+    public void A_new_day_resets_the_order_counts_only_on_its_first_call()
     {
         using var w = new SdkWorld(ChannelType.XiaoMi);
         w.Engine.Time.LocalNow = new DateTime(2027, 12, 1, 8, 0, 0);
@@ -159,7 +159,7 @@ public sealed class PrefsToolTests
     }
 
     [Fact]
-    public void TheFieldsStartAsTheTemplateHasThemAndTodayIsTakenOnFirstUse()
+    public void The_fields_start_as_the_template_has_them_and_today_is_taken_on_first_use()
     {
         using var w = new SdkWorld(ChannelType.XiaoMi);
         w.Engine.Time.LocalNow = new DateTime(2027, 1, 9, 0, 0, 1);
@@ -175,7 +175,7 @@ public sealed class PrefsToolTests
     }
 
     [Fact]
-    public void EnginesSideBySideKeepTheirOwnFields()
+    public void Engines_side_by_side_keep_their_own_fields()
     {
         using var a = new SdkWorld(ChannelType.XiaoMi);
         PrefsTool.IsFirstIntoGame = false;

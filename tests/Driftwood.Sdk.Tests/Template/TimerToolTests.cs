@@ -15,7 +15,7 @@ public sealed class TimerToolTests
     [InlineData(59.5, 59)]
     [InlineData(3600.0, 3600)]
     [InlineData(-1.5, -1)]
-    public void TheSpawnIsTheWholeSecondsSinceTheRememberedDate(double later, int expected)
+    public void The_spawn_is_the_whole_seconds_since_the_remembered_date(double later, int expected)
     {
         using var w = new SdkWorld(ChannelType.XiaoMi);
         var start = new DateTime(2027, 6, 1, 10, 0, 0);
@@ -28,7 +28,7 @@ public sealed class TimerToolTests
     }
 
     [Fact]
-    public void TheSpawnFollowsTheEnginesRealTimeAndStartsAgainFromSetLastDateTime()
+    public void The_spawn_follows_the_engines_real_time_and_starts_again_from_set_last_date_time()
     {
         using var w = new SdkWorld(ChannelType.XiaoMi);
         w.Engine.Time.TimeScale = 0f; // real time goes on while game time stands
@@ -42,7 +42,7 @@ public sealed class TimerToolTests
     }
 
     [Fact]
-    public void ADateFromAnotherEraDoesNotWrapAround()
+    public void A_date_from_another_era_does_not_wrap_around()
     {
         using var w = new SdkWorld(ChannelType.XiaoMi);
         TimerTool.LastDateTime = new DateTime(1, 1, 2);
@@ -58,7 +58,7 @@ public sealed class TimerToolTests
     [InlineData(false, 0f, 1.05f, true)]
     [InlineData(false, 0f, 0.95f, false)]
     [InlineData(false, 0.5f, 1.05f, true)]
-    public void ATimerWaitsInScaledOrRealTimeByItsFlag(bool scaled, float timeScale, float seconds, bool ran)
+    public void A_timer_waits_in_scaled_or_real_time_by_its_flag(bool scaled, float timeScale, float seconds, bool ran)
     {
         using var w = new SdkWorld(ChannelType.XiaoMi, scene: _ => new GameObject("Owner").AddComponent<Owner>());
         var owner = w.Engine.FindObjectOfType<Owner>()!;
@@ -75,7 +75,7 @@ public sealed class TimerToolTests
     }
 
     [Fact]
-    public void ATimerWithoutAnOwnerIsRefusedWithAnError()
+    public void A_timer_without_an_owner_is_refused_with_an_error()
     {
         using var w = new SdkWorld(ChannelType.XiaoMi);
         Assert.Null(TimerTool.TimerHelper(() => { }, 1f, null, true));
@@ -83,7 +83,7 @@ public sealed class TimerToolTests
     }
 
     [Fact]
-    public void TheFieldsStartAsTheTemplateHasThemAndBelongToTheEngine()
+    public void The_fields_start_as_the_template_has_them_and_belong_to_the_engine()
     {
         using var a = new SdkWorld(ChannelType.XiaoMi);
         Assert.Equal((false, false, true, default(DateTime)),

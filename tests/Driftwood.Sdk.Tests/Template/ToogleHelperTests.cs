@@ -39,7 +39,7 @@ public sealed class ToogleHelperTests
         $"claim:{t.BtnClaim!.ActiveSelf} sign:{t.ObjSign!.ActiveSelf} close:{t.BtnClose!.ActiveSelf}";
 
     [Fact]
-    public void OnXiaoMiTheToggleIsSelectedFromItsFourthShowing()
+    public void On_xiao_mi_the_toggle_is_selected_from_its_fourth_showing()
     {
         var (w, toggle, _) = Panel(ChannelType.XiaoMi);
         using var _w = w;
@@ -60,7 +60,7 @@ public sealed class ToogleHelperTests
     [Theory]
     [InlineData(ChannelType._233, "SelectNoVideo/0", "SelectVideo/0")]
     [InlineData(ChannelType.Oppo, "SelectVideo/0", "SelectNoVideo/0")]
-    public void AClickOnTheButtonFlipsTheToggleAndReportsTheNewState(ChannelType channel, string first, string second)
+    public void A_click_on_the_button_flips_the_toggle_and_reports_the_new_state(ChannelType channel, string first, string second)
     {
         var (w, toggle, heard) = Panel(channel);
         using var _w = w;
