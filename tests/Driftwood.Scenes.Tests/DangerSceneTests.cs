@@ -96,7 +96,7 @@ public sealed class DangerSceneTests
         var player = SaveManager.instance!.GetPlayer()!;
         var shark = h.Engine.FindObjectOfType<SharkController>()!;
         Assert.True(player.inSaveZone);
-        Assert.Equal(10f, shark.timerhSwimLocal);
+        Assert.Equal(12f, shark.timerhSwimLocal);
         Assert.False(Find(h, "Hud/SharkSaveTimer").GetComponent<TextLabel>()!.Enabled);
         Assert.False(Find(h, "Hud/SharkImg").ActiveSelf);
     }

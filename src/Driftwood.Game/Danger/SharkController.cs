@@ -161,11 +161,16 @@ public sealed class SharkController : Component
         rb.Velocity = velocity;
     }
 
-    /// <summary>A bite: the shark loses its chance and the countdown restarts from half the allowance.</summary>
+    /// <summary>
+    /// A bite: the shark loses its chance, the countdown restarts from half the allowance, and it breaks
+    /// off for a patrol checkpoint at once. Still steering for the swimmer, even at patrol speed, it
+    /// would bump into them again within a second and bite before they could reach safety.
+    /// </summary>
     protected override void OnContactBegin(Contact contact)
     {
         if (contact.GameObject.GetComponent<PlayerControll>() is null) return;
         canAttack = false;
         timerhSwimLocal = timerSaveSwim * 0.5f;
+        randPoint = RandomCheckpoint();
     }
 }

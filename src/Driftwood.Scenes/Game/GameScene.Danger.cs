@@ -21,7 +21,7 @@ public static partial class GameScene
     internal const int SharkLayer = 12;
 
     /// <summary>Shark numbers; the attack threshold stays below half the allowance, so a bite is not followed by an instant charge.</summary>
-    internal const float SharkDamage = 25f, SharkAllowance = 10f, SharkThreshold = 4f, SharkDeep = -3f, SharkFinDepth = -0.35f;
+    internal const float SharkDamage = 25f, SharkAllowance = 12f, SharkThreshold = 3f, SharkDeep = -3f, SharkFinDepth = -0.35f;
 
     /// <summary>Radii of the patrol ring's checkpoints, taking turns: well clear of both finished rafts and the sandbanks.</summary>
     internal const float RingInner = 19.5f, RingOuter = 22f;

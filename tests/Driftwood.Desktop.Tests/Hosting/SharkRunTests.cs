@@ -41,7 +41,7 @@ public sealed class SharkRunTests : IDisposable
             var shark = Fields(dump, "Shark", "SharkController");
             healths.Add(player.GetProperty("health").GetDouble());
             countdowns.Add(shark.GetProperty("timerhSwimLocal").GetDouble());
-            if (t == FirstDump) safeOnTheRaft = player.GetProperty("inSaveZone").GetBoolean() && countdowns[0] == 10;
+            if (t == FirstDump) safeOnTheRaft = player.GetProperty("inSaveZone").GetBoolean() && countdowns[0] == 12;
             charged |= shark.GetProperty("canAttack").GetBoolean() && shark.GetProperty("randPoint").GetString() == "Male/SharkTarget";
             if (deathAt is null && Object(dump, "DeathCanvas/DiePanel").GetProperty("active").GetBoolean()) deathAt = t;
         }

@@ -106,6 +106,8 @@ public sealed class SharkTests
         w.Bite();
         Assert.False(w.Shark.CanAttack);
         Assert.Equal(DangerWorld.Allowance / 2f, w.Shark.timerhSwimLocal);
+        // It breaks off for its patrol at once instead of bumping into the swimmer again.
+        Assert.Contains(w.Shark.Target, w.Points);
 
         w.Engine.StepFrames(1);
         Assert.Equal(DangerWorld.Deep, w.Shark.Depth);
