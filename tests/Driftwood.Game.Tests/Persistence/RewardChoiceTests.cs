@@ -32,7 +32,7 @@ public sealed class RewardChoiceTests
     [InlineData(true, "1", 20)]
     [InlineData(true, "0", 10)]
     [InlineData(true, null, 0)]
-    public void TheLevelChoiceSendsStartLevelOnceAtTheChoiceWhateverTheVideoDoes(bool x2, string? answer, int paid)
+    public void The_level_choice_sends_start_level_once_at_the_choice_whatever_the_video_does(bool x2, string? answer, int paid)
     {
         var (w, _, _) = World();
         using var _w = w;
@@ -49,7 +49,7 @@ public sealed class RewardChoiceTests
     [InlineData(true, "1", 25)]
     [InlineData(true, "0", 5)]
     [InlineData(true, null, 0)]
-    public void TheBoxChoicePaysPlainOrFivefoldAndSendsNoEvent(bool x2, string? answer, int paid)
+    public void The_box_choice_pays_plain_or_fivefold_and_sends_no_event(bool x2, string? answer, int paid)
     {
         var (w, _, _) = World();
         using var _w = w;
@@ -63,7 +63,7 @@ public sealed class RewardChoiceTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AskingForAVideoFreesThePlayerAndEndsTheCelebrationAtOnce(bool levelPanel)
+    public void Asking_for_a_video_frees_the_player_and_ends_the_celebration_at_once(bool levelPanel)
     {
         var (w, c1, c2) = World();
         using var _w = w;

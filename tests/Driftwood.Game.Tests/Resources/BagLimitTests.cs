@@ -11,7 +11,7 @@ public sealed class BagLimitTests
     [InlineData(BagController.Stone)]
     [InlineData(BagController.Iron)]
     [InlineData(BagController.Gold)]
-    public void ACountAtTheTop_StaysThere_InsteadOfWrappingNegative(int kind)
+    public void A_count_at_the_top_stays_there_instead_of_wrapping_negative(int kind)
     {
         using var w = new BagWorld(before: p => p.SetInt(BagController.GoldKey, int.MaxValue - 1));
         var bag = w.Bag;
@@ -35,7 +35,7 @@ public sealed class BagLimitTests
     }
 
     [Fact]
-    public void NegativeStoredGold_IsBroughtToZeroWithAWarning()
+    public void Negative_stored_gold_is_brought_to_zero_with_a_warning()
     {
         using var w = new BagWorld(before: p => p.SetInt(BagController.GoldKey, -40));
 

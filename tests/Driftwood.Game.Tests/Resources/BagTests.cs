@@ -109,7 +109,7 @@ public sealed class BagTests
     }
 
     [Fact]
-    public void Counts_written_directly_show_after_UpdateDisplay()
+    public void Counts_written_directly_show_after_update_display()
     {
         using var w = new BagWorld();
         var b = w.Bag;

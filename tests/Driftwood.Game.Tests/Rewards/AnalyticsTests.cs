@@ -6,7 +6,7 @@ public sealed class AnalyticsTests
     [InlineData("CompleteLevel", "3", "CompleteLevel level: 3")]
     [InlineData("StartLevel", "12", "StartLevel level: 12")]
     [InlineData("PlayerDie", "", "PlayerDie level: ")]
-    public void AMultiEventCarriesLevelDirectlyFollowedByTheValue(string name, string value, string sent)
+    public void A_multi_event_carries_level_directly_followed_by_the_value(string name, string value, string sent)
     {
         using var w = new RewardWorld().Load();
         Game.Analytics.instance!.CustomMulti(name, value);
@@ -14,7 +14,7 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
-    public void APlainEventGoesOutUnderItsName()
+    public void A_plain_event_goes_out_under_its_name()
     {
         using var w = new RewardWorld().Load();
         Game.Analytics.instance!.Custom("eventname");

@@ -17,7 +17,7 @@ public sealed class GiftTimelineTests
     }
 
     [Fact]
-    public void TheGateStaysClosedForTheGracePeriodThenOpensForGood()
+    public void The_gate_stays_closed_for_the_grace_period_then_opens_for_good()
     {
         using var w = new RewardWorld().Load();
         var opened = -1f;
@@ -31,7 +31,7 @@ public sealed class GiftTimelineTests
     }
 
     [Fact]
-    public void TheGracePeriodStandsStillWhileGameTimeDoes()
+    public void The_grace_period_stands_still_while_game_time_does()
     {
         using var w = new RewardWorld().Load();
         w.Engine.Time.TimeScale = 0f;
@@ -41,7 +41,7 @@ public sealed class GiftTimelineTests
     }
 
     [Fact]
-    public void AnInterstitialDuringTheGraceOnlyEndsTheConfetti()
+    public void An_interstitial_during_the_grace_only_ends_the_confetti()
     {
         using var w = new RewardWorld().Load();
         w.Engine.Step();
@@ -59,7 +59,7 @@ public sealed class GiftTimelineTests
     }
 
     [Fact]
-    public void TheFirstOfferComesSeventySecondsAfterTheGraceOnceGiftsAreAllowed()
+    public void The_first_offer_comes_seventy_seconds_after_the_grace_once_gifts_are_allowed()
     {
         using var w = new RewardWorld().Load();
         w.Rewards.CanShowGift(true);
@@ -74,7 +74,7 @@ public sealed class GiftTimelineTests
     }
 
     [Fact]
-    public void NoOfferOpensBeforeGiftsAreAllowedButOneOpensOnTheFrameTheyAre()
+    public void No_offer_opens_before_gifts_are_allowed_but_one_opens_on_the_frame_they_are()
     {
         using var w = new RewardWorld().Load();
         Assert.Null(SecondsUntilOffer(w, 300f));
@@ -87,7 +87,7 @@ public sealed class GiftTimelineTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AChoiceOnTheGiftClosesItAndTheNextOfferComesTwentySecondsLater(bool claim)
+    public void A_choice_on_the_gift_closes_it_and_the_next_offer_comes_twenty_seconds_later(bool claim)
     {
         using var w = new RewardWorld().Load();
         w.Rewards.CanShowGift(true);
@@ -102,7 +102,7 @@ public sealed class GiftTimelineTests
     }
 
     [Fact]
-    public void ABoxPickupBlocksOffersUntilItsRewardIsPaid()
+    public void A_box_pickup_blocks_offers_until_its_reward_is_paid()
     {
         using var w = new RewardWorld().Load();
         w.Rewards.CanShowGift(true);
@@ -115,7 +115,7 @@ public sealed class GiftTimelineTests
     }
 
     [Fact]
-    public void ABoostedBoxChoiceWhoseVideoCannotStartKeepsOffersBlocked()
+    public void A_boosted_box_choice_whose_video_cannot_start_keeps_offers_blocked()
     {
         using var w = new RewardWorld().Load();
         w.Rewards.CanShowGift(true);
@@ -126,7 +126,7 @@ public sealed class GiftTimelineTests
     }
 
     [Fact]
-    public void AfterRewardRestoresTheBannerFreesThePlayerAndEndsTheConfetti()
+    public void After_reward_restores_the_banner_frees_the_player_and_ends_the_confetti()
     {
         using var w = new RewardWorld().Load();
         w.Engine.Step();
@@ -144,7 +144,7 @@ public sealed class GiftTimelineTests
     }
 
     [Fact]
-    public void FirstActivationShowsTheBannerAndHidesTheBigNative()
+    public void First_activation_shows_the_banner_and_hides_the_big_native()
     {
         using var w = new RewardWorld().Load();
         w.Engine.Step();

@@ -26,7 +26,7 @@ public sealed class PayingTableTests
 
     [Theory]
     [MemberData(nameof(Table))]
-    public void EachRewardPaysItsTableRowIntoTheBag(Pay pay, bool gateOpen, int unit, (int Wood, int Leaf, int Gold) expected)
+    public void Each_reward_pays_its_table_row_into_the_bag(Pay pay, bool gateOpen, int unit, (int Wood, int Leaf, int Gold) expected)
     {
         using var w = new RewardWorld().Load();
         w.Engine.Step();
@@ -61,7 +61,7 @@ public sealed class PayingTableTests
     [InlineData("1", 15, 5, 20)]
     [InlineData("0", 0, 0, 0)]
     [InlineData(null, 0, 0, 0)]
-    public void AClaimedGiftPaysOnlyWhenItsVideoIsWatched(string? answer, int wood, int leaf, int gold)
+    public void A_claimed_gift_pays_only_when_its_video_is_watched(string? answer, int wood, int leaf, int gold)
     {
         using var w = new RewardWorld().Load();
         w.Engine.Step();
@@ -74,7 +74,7 @@ public sealed class PayingTableTests
     }
 
     [Fact]
-    public void ADeclinedGiftAsksForNoVideo()
+    public void A_declined_gift_asks_for_no_video()
     {
         using var w = new RewardWorld().Load();
         w.Engine.Step();

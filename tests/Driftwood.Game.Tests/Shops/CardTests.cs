@@ -86,7 +86,7 @@ public sealed class CardTests
     }
 
     [Fact]
-    public void Buying_the_axe_puts_an_upgrade_card_named_Ax_in_its_place()
+    public void Buying_the_axe_puts_an_upgrade_card_named_ax_in_its_place()
     {
         using var w = new ShopWorld();
         w.Give(Gold, 50);

@@ -113,7 +113,7 @@ public sealed class SaveManagerSetUpTests
     }
 
     [Fact]
-    public void GetPlayer_reads_the_choice_again_on_every_call_and_the_finder_drops_a_hub_whose_scene_is_gone()
+    public void Get_player_reads_the_choice_again_on_every_call_and_the_finder_drops_a_hub_whose_scene_is_gone()
     {
         using var t = new GameTestEngine();
         var f = new RaftFixture();

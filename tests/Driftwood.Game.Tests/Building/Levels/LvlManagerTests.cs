@@ -12,7 +12,7 @@ public sealed class LvlManagerTests
     [InlineData(2, 2)]
     [InlineData(0, 2)]
     [InlineData(null, 2)]
-    public void TheParityOfLevelPicksTheVariantList(int? level, int variant)
+    public void The_parity_of_level_picks_the_variant_list(int? level, int variant)
     {
         using var f = new LevelFixture(level);
         Assert.Same(variant == 1 ? f.Lvl.lvls1 : f.Lvl.lvls2, f.Lvl.lvls);
@@ -22,7 +22,7 @@ public sealed class LvlManagerTests
     [InlineData(null, 1)]
     [InlineData(7, 7)]
     [InlineData(0, 0)]
-    public void TheShownLevelNumberComesFromItsPreferenceAndIsLoggedAtCreation(int? stored, int expected)
+    public void The_shown_level_number_comes_from_its_preference_and_is_logged_at_creation(int? stored, int expected)
     {
         using var f = new LevelFixture(mainLvl: stored);
         Assert.Equal(expected, f.Lvl.mainLvl);
@@ -32,7 +32,7 @@ public sealed class LvlManagerTests
     }
 
     [Fact]
-    public void FirstActivationCountsTheFirstLevelOntoTheBar()
+    public void First_activation_counts_the_first_level_onto_the_bar()
     {
         using var f = new LevelFixture();
         f.World.Engine.Step();
@@ -43,7 +43,7 @@ public sealed class LvlManagerTests
     }
 
     [Fact]
-    public void AReportBeforeFirstActivationStillCountsAgainstTheFullLevel()
+    public void A_report_before_first_activation_still_counts_against_the_full_level()
     {
         // A builder replaying a save may report before this component's first activation.
         using var f = new LevelFixture();
@@ -56,7 +56,7 @@ public sealed class LvlManagerTests
     }
 
     [Fact]
-    public void AReportOfAnObjectInNeitherListAdvancesTheBarButNoCount()
+    public void A_report_of_an_object_in_neither_list_advances_the_bar_but_no_count()
     {
         using var f = new LevelFixture();
         f.World.Engine.Step();
@@ -71,7 +71,7 @@ public sealed class LvlManagerTests
     }
 
     [Fact]
-    public void BuildingStopsWhenTheLevelsPartsStandButBuildingsRemain()
+    public void Building_stops_when_the_levels_parts_stand_but_buildings_remain()
     {
         using var f = new LevelFixture();
         f.World.Engine.Step();
@@ -88,7 +88,7 @@ public sealed class LvlManagerTests
     }
 
     [Fact]
-    public void EveryReportSwitchesTheConfettiOff()
+    public void Every_report_switches_the_confetti_off()
     {
         using var f = new LevelFixture();
         f.World.Engine.Step();
@@ -101,7 +101,7 @@ public sealed class LvlManagerTests
     [Theory]
     [InlineData(1, 50)]
     [InlineData(2, 20)]
-    public void CompletingAMiddleLevelOpensThePanelAndMovesOn(int finished, int reward)
+    public void Completing_a_middle_level_opens_the_panel_and_moves_on(int finished, int reward)
     {
         using var f = new LevelFixture(mainLvl: 4);
         f.World.Engine.Step();
@@ -138,7 +138,7 @@ public sealed class LvlManagerTests
     }
 
     [Fact]
-    public void ALevelCompletedAgainByTheLoadReplayKeepsTheShownNumber()
+    public void A_level_completed_again_by_the_load_replay_keeps_the_shown_number()
     {
         // Level 2 was reached and stored as number 5 before the reload.
         using var f = new LevelFixture(mainLvl: 5);
@@ -156,7 +156,7 @@ public sealed class LvlManagerTests
     }
 
     [Fact]
-    public void CompletingTheLastLevelShowsTheBigNativeAndStaysPut()
+    public void Completing_the_last_level_shows_the_big_native_and_stays_put()
     {
         using var f = new LevelFixture();
         f.World.Engine.Step();
@@ -189,7 +189,7 @@ public sealed class LvlManagerTests
     }
 
     [Fact]
-    public void CompletionAsksForAnInterstitialOnlyOnceTheGraceIsOver()
+    public void Completion_asks_for_an_interstitial_only_once_the_grace_is_over()
     {
         using var f = new LevelFixture();
         f.World.Engine.Step();
@@ -203,7 +203,7 @@ public sealed class LvlManagerTests
     }
 
     [Fact]
-    public void ALevelWithNothingInItCompletesOnItsFirstReport()
+    public void A_level_with_nothing_in_it_completes_on_its_first_report()
     {
         using var f = new LevelFixture();
         f.Lvl.lvls1.Insert(0, new Driftwood.Game.Building.LvlManager.serializableClass());
@@ -214,7 +214,7 @@ public sealed class LvlManagerTests
     }
 
     [Fact]
-    public void AdvertisementPacingOpensStrictlyAfterFiftySeconds()
+    public void Advertisement_pacing_opens_strictly_after_fifty_seconds()
     {
         using var f = new LevelFixture();
         var engine = f.World.Engine;
@@ -230,7 +230,7 @@ public sealed class LvlManagerTests
     }
 
     [Fact]
-    public void PacingTimeStandsStillWhileGameTimeDoes()
+    public void Pacing_time_stands_still_while_game_time_does()
     {
         using var f = new LevelFixture();
         f.World.Engine.Time.TimeScale = 0f;
