@@ -24,14 +24,14 @@ public static partial class GameScene
         var sites = new Buildings[plan.Sites.Length];
         for (int i = 0; i < plan.Sites.Length; i++)
         {
-            var spec = plan.Sites[i];
-            var part = raft.Builder.raftParts[PartIndex(plan, spec.Cell)];
-            var slot = SceneKit.Obj(spec.Kind + "Slot", part);
-            string key = plan.Name + spec.Kind;
-            var site = spec.Kind == RaftSiteKind.Sail ? RaftSiteModels.Sail(slot, key) : RaftSiteModels.Shelter(slot, key);
+            var planned = plan.Sites[i];
+            var part = raft.Builder.raftParts[PartIndex(plan, planned.Cell)];
+            var slot = SceneKit.Obj(planned.Kind + "Slot", part);
+            string key = plan.Name + planned.Kind;
+            var site = planned.Kind == RaftSiteKind.Sail ? RaftSiteModels.Sail(slot, key) : RaftSiteModels.Shelter(slot, key);
             site.GameObject.SetActive(false);
-            slot.AddComponent(new SiteGate { site = site.GameObject, level = spec.Level });
-            raft.Levels[spec.Level - 1].buildings.Add(site.buildSegments[^1]);
+            slot.AddComponent(new SiteGate { site = site.GameObject, level = planned.Level });
+            raft.Levels[planned.Level - 1].buildings.Add(site.buildSegments[^1]);
             sites[i] = site;
         }
         return sites;

@@ -17,7 +17,7 @@ public sealed class DeliveryTests
     [InlineData(3, 5, 2, 2)]
     public void Segments_show_one_per_share_of_the_units_delivered(int units, int segments, int delivered, int visible)
     {
-        using var w = new SiteWorld().Load(new SiteSpec(units, Segments: segments));
+        using var w = new SiteWorld().Load(new SiteSetup(units, Segments: segments));
         var site = w.Sites[0];
         Assert.Equal(units / segments == 0 ? 1 : units / segments, site.delayBuildSegments);
         w.Give(BagController.Wood, delivered);
@@ -36,7 +36,7 @@ public sealed class DeliveryTests
     [Fact]
     public void The_last_unit_leaves_only_the_finished_building_standing()
     {
-        using var w = new SiteWorld().Load(new SiteSpec(30, Segments: 4));
+        using var w = new SiteWorld().Load(new SiteSetup(30, Segments: 4));
         var site = w.Sites[0];
         w.Give(BagController.Wood, 40);
         w.StandAt(site);
@@ -58,7 +58,7 @@ public sealed class DeliveryTests
     [InlineData("WWWWWIII", "WWI")]
     public void A_site_takes_wood_then_leaf_stone_and_iron_each_only_while_needed_and_held(string bag, string taken)
     {
-        using var w = new SiteWorld().Load(new SiteSpec(2, 2, 1, 1, Segments: 3));
+        using var w = new SiteWorld().Load(new SiteSetup(2, 2, 1, 1, Segments: 3));
         var site = w.Sites[0];
         foreach (var c in bag) w.Give(Id(c), 1);
         w.StandAt(site);
@@ -82,7 +82,7 @@ public sealed class DeliveryTests
     [Fact]
     public void Wood_arriving_mid_way_is_taken_before_the_rest_of_the_leaves()
     {
-        using var w = new SiteWorld().Load(new SiteSpec(2, 4));
+        using var w = new SiteWorld().Load(new SiteSetup(2, 4));
         var site = w.Sites[0];
         w.Give(BagController.Leaf, 4);
         w.StandAt(site);
@@ -97,7 +97,7 @@ public sealed class DeliveryTests
     [Fact]
     public void A_bag_of_unneeded_kinds_gives_nothing_and_flies_nothing_while_the_steps_go_on()
     {
-        using var w = new SiteWorld().Load(new SiteSpec(3, Segments: 3));
+        using var w = new SiteWorld().Load(new SiteSetup(3, Segments: 3));
         var site = w.Sites[0];
         w.Give(BagController.Stone, 5);
         w.Give(BagController.Leaf, 2);
@@ -118,7 +118,7 @@ public sealed class DeliveryTests
     [InlineData(false, 2.6f)]
     public void Nothing_moves_from_the_water_or_out_of_reach(bool inWater, float offset)
     {
-        using var w = new SiteWorld().Load(new SiteSpec(5));
+        using var w = new SiteWorld().Load(new SiteSetup(5));
         var site = w.Sites[0];
         w.Give(BagController.Wood, 5);
         w.StandAt(site, offset);
@@ -132,7 +132,7 @@ public sealed class DeliveryTests
     [Fact]
     public void A_delivering_site_keeps_its_stream_while_a_second_site_stands_idle()
     {
-        using var w = new SiteWorld().Load(new SiteSpec(30), new SiteSpec(30));
+        using var w = new SiteWorld().Load(new SiteSetup(30), new SiteSetup(30));
         var busy = w.Sites[1];
         w.Give(BagController.Wood, 30);
         w.StandAt(busy);
@@ -152,7 +152,7 @@ public sealed class DeliveryTests
     [Fact]
     public void A_site_without_segments_is_reported_and_still_finishes_when_its_counts_reach_zero()
     {
-        using var w = new SiteWorld().Load(new SiteSpec(2, Segments: 0, Type: "fire", OnIsland: true));
+        using var w = new SiteWorld().Load(new SiteSetup(2, Segments: 0, Type: "fire", OnIsland: true));
         var site = w.Sites[0];
         Assert.True(w.W.Logged("Buildings 'Site0' has no build segments; it finishes when its counts reach zero"));
         w.Give(BagController.Wood, 2);
@@ -165,7 +165,7 @@ public sealed class DeliveryTests
     [Fact]
     public void A_site_needing_nothing_finishes_on_its_first_frame()
     {
-        using var w = new SiteWorld().Load(new SiteSpec(0));
+        using var w = new SiteWorld().Load(new SiteSetup(0));
         Assert.True(w.Sites[0].finishedBuild);
         Assert.True(w.Sites[0].buildSegments[^1].ActiveSelf);
     }

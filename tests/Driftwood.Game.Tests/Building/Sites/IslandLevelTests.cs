@@ -23,12 +23,12 @@ public sealed class IslandLevelTests
     [InlineData("HFHHH", 5)]
     public void The_island_completes_once_on_the_second_fire_or_the_fourth_house(string order, int completesAt)
     {
-        var specs = new SiteSpec[order.Length];
+        var setups = new SiteSetup[order.Length];
         for (int i = 0; i < order.Length; i++)
-            specs[i] = new SiteSpec(5, Key: Buildings.IslandKey, Type: order[i] == 'F' ? "fire" : "house", OnIsland: true);
+            setups[i] = new SiteSetup(5, Key: Buildings.IslandKey, Type: order[i] == 'F' ? "fire" : "house", OnIsland: true);
         using var w = new SiteWorld();
         w.W.Prefs.SetInt("mainLvl", 3);
-        w.Load(specs);
+        w.Load(setups);
 
         int completedAt = 0;
         for (int i = 0; i < order.Length; i++)
@@ -96,7 +96,7 @@ public sealed class IslandLevelTests
     [InlineData("Raft1Sail", true)]
     public void Only_sites_not_keyed_island_are_kept_as_finished(string key, bool kept)
     {
-        using var w = new SiteWorld().Load(new SiteSpec(1, Key: key));
+        using var w = new SiteWorld().Load(new SiteSetup(1, Key: key));
         w.Sites[0].ProgressComplete();
         Assert.Equal(kept ? [key] : [], w.W.Hub.buildings);
     }

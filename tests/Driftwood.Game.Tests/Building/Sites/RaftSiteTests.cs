@@ -29,7 +29,7 @@ public sealed class RaftSiteTests
                 ],
                 rewardPanel = panel,
             });
-        }, new SiteSpec(2, Key: "Raft1Sail", Type: "sail"), new SiteSpec(2, Key: "Raft1Shelter", Type: "shelter"));
+        }, new SiteSetup(2, Key: "Raft1Sail", Type: "sail"), new SiteSetup(2, Key: "Raft1Shelter", Type: "shelter"));
         return (w, levels, parts);
     }
 

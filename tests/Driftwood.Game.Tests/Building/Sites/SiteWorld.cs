@@ -25,9 +25,9 @@ internal sealed class SiteWorld : IDisposable
     public BagController Bag => W.Bag;
 
     /// <summary>Loads the scene with one site per entry and runs the first frame.</summary>
-    public SiteWorld Load(params SiteSpec[] sites) => Load(null, sites);
+    public SiteWorld Load(params SiteSetup[] sites) => Load(null, sites);
 
-    public SiteWorld Load(Action<SiteWorld>? extra, params SiteSpec[] sites)
+    public SiteWorld Load(Action<SiteWorld>? extra, params SiteSetup[] sites)
     {
         W.Load(_ =>
         {
@@ -52,12 +52,12 @@ internal sealed class SiteWorld : IDisposable
         return this;
     }
 
-    private Buildings Site(SiteSpec spec, int index)
+    private Buildings Site(SiteSetup setup, int index)
     {
         var o = new GameObject($"Site{index}");
         o.Transform.Position = new Vector3(index * 10f, 0f, 0f);
         var segments = new List<GameObject>();
-        for (int s = 0; s < spec.Segments; s++)
+        for (int s = 0; s < setup.Segments; s++)
         {
             var segment = new GameObject($"Segment{s}", o.Transform);
             segment.SetActive(false);
@@ -65,8 +65,8 @@ internal sealed class SiteWorld : IDisposable
         }
         return (Buildings)o.AddComponent(new Buildings
         {
-            key = spec.Key, type = spec.Type, woodCount = spec.Wood, leafCount = spec.Leaf, stoneCount = spec.Stone, ironCount = spec.Iron,
-            buildSegments = segments, distToBuild = 2.5f, managerIsland = spec.OnIsland ? Island : null,
+            key = setup.Key, type = setup.Type, woodCount = setup.Wood, leafCount = setup.Leaf, stoneCount = setup.Stone, ironCount = setup.Iron,
+            buildSegments = segments, distToBuild = 2.5f, managerIsland = setup.OnIsland ? Island : null,
             buildStartPlatform = new GameObject("Platform", o.Transform), buildCanvas = new GameObject("Canvas", o.Transform),
             woodsCountText = new GameObject("Wood", o.Transform).AddComponent<TextLabel>(),
             leafsCountText = new GameObject("Leaf", o.Transform).AddComponent<TextLabel>(),
@@ -102,5 +102,5 @@ internal sealed class SiteWorld : IDisposable
 }
 
 /// <summary>A test site: its needs, segment count, key and type, and whether it reports to the island.</summary>
-internal sealed record SiteSpec(int Wood, int Leaf = 0, int Stone = 0, int Iron = 0, int Segments = 3, string Key = "site", string Type = "fire",
+internal sealed record SiteSetup(int Wood, int Leaf = 0, int Stone = 0, int Iron = 0, int Segments = 3, string Key = "site", string Type = "fire",
     bool OnIsland = false);
