@@ -152,7 +152,7 @@ public static partial class GameScene
         back.SetActive(false);
         var label = UiKit.Label(hud, "SharkSaveTimer", "", 44f, UiKit.Top, new Vector2(0f, 86f), new Vector2(160f, 52f));
         label.Enabled = false;
-        label.GameObject.AddComponent(new CountdownPulse { backdrop = back });
+        label.GameObject.AddComponent(new LabelPulse { numbersAtOrBelow = 5, growth = 0.45f, duration = 0.3f, backdrop = back });
         var picture = UiKit.Element(hud, "SharkImg", UiKit.Top, new Vector2(0f, 140f), new Vector2(72f, 72f));
         UiKit.Image(picture, Color.White, DangerSprites.Warning);
         picture.AddComponent<PointerClearArea>();

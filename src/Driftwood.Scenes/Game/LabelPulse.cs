@@ -3,11 +3,17 @@ using Driftwood.Engine.Overlay;
 
 namespace Driftwood.Scenes.Game;
 
-/// <summary>Makes a label swell for a moment whenever its text changes, so a counting number catches the eye.</summary>
+/// <summary>
+/// Makes a label swell for a moment whenever its text changes, so a counting number catches the eye.
+/// With <see cref="numbersAtOrBelow"/> set it swells only for numbers at or below it (a countdown's last
+/// seconds); a <see cref="backdrop"/> shows exactly while the label itself shows.
+/// </summary>
 public sealed class LabelPulse : Component
 {
     public float growth = 0.35f;
     public float duration = 0.25f;
+    public int? numbersAtOrBelow;
+    public GameObject? backdrop;
     private TextLabel? _label;
     private string _last = "";
     private float _baseSize;
@@ -24,13 +30,14 @@ public sealed class LabelPulse : Component
     protected override void OnLateFrame()
     {
         if (_label is null) return;
+        if (backdrop is not null && backdrop.ActiveSelf != _label.Enabled) backdrop.SetActive(_label.Enabled);
         var text = _label.Text;
-        if (text != _last)
+        if (!ReferenceEquals(text, _last) && text != _last)
         {
             _last = text;
-            _left = duration;
+            if (numbersAtOrBelow is not { } limit || (int.TryParse(text, out var number) && number <= limit)) _left = duration;
         }
-        if (_left <= 0f) return;
+        if (_left <= 0f && _label.FontSize == _baseSize) return;
         _left = MathF.Max(0f, _left - Time.DeltaTime);
         _label.FontSize = _baseSize * (1f + growth * (_left / duration));
     }
