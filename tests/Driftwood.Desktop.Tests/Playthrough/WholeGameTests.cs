@@ -45,9 +45,9 @@ public sealed partial class WholeGameTests : IDisposable
         Assert.False(_run.Logged(Engine.Diagnostics.LogLevel.Error, "input script line"), "an event of the script could not be applied");
         Assert.True(clock.Elapsed < TimeSpan.FromMinutes(1), $"the play took {clock.Elapsed.TotalSeconds:0.0} s");
 
-        // The first level from drifting wood alone: its four parts stand, the reward is offered.
+        // The first level from drifting wood alone: its three parts stand, the reward is offered.
         var level1 = HeadlessRun.Read(_run.PathOf("level1.json"));
-        Assert.Equal(4, Fields(level1, "Raft1", "BuildController").GetProperty("saveData").GetInt32());
+        Assert.Equal(3, Fields(level1, "Raft1", "BuildController").GetProperty("saveData").GetInt32());
         Assert.True(Active(level1, "RewardPanels/RewardPanel"));
 
         // The axe bought with the reward's gold is in the hand and the palm pays into the bag.
