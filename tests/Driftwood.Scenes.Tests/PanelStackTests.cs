@@ -80,6 +80,6 @@ public sealed class PanelStackTests
     [InlineData("硬币 +20", "· Coins +20")]
     [InlineData("", "")]
     [InlineData("Coins  +5", "")]
-    public void The_games_reward_lines_get_their_English(string line, string english) =>
+    public void The_games_reward_lines_get_their_english(string line, string english) =>
         Assert.Equal(english, RewardLines.Gloss(line));
 }

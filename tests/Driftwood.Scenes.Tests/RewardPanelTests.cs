@@ -28,7 +28,7 @@ public sealed class RewardPanelTests
     [Theory]
     [InlineData("RewardPanels/RewardPanel")]
     [InlineData("RewardPanels/BoxRewardPanel")]
-    public void TheVideoChoiceShowsOnlyOnceBoostedRewardsPay(string panelPath)
+    public void The_video_choice_shows_only_once_boosted_rewards_pay(string panelPath)
     {
         using var h = Raft();
         var panel = Find(h, panelPath);
@@ -48,7 +48,7 @@ public sealed class RewardPanelTests
     [InlineData("RewardPanels/BoxRewardPanel", "Btn_Video")]
     [InlineData("RewardPanels/GiftPanel", "Btn_Claim")]
     [InlineData("RewardPanels/GiftPanel", "Btn_Decline")]
-    public void EveryChoiceClosesItsPanel(string panelPath, string button)
+    public void Every_choice_closes_its_panel(string panelPath, string button)
     {
         using var h = Raft();
         h.Engine.StepSeconds(61f);
@@ -61,7 +61,7 @@ public sealed class RewardPanelTests
     }
 
     [Fact]
-    public void TheLevelLayerIsWiredToTheHubTheHudAndTheConfetti()
+    public void The_level_layer_is_wired_to_the_hub_the_hud_and_the_confetti()
     {
         using var h = Raft();
         var lvl = h.Engine.FindObjectOfType<LvlManager>()!;
@@ -78,7 +78,7 @@ public sealed class RewardPanelTests
     [Theory]
     [InlineData("RewardPanels/RewardPanel")]
     [InlineData("RewardPanels/BoxRewardPanel")]
-    public void AVideoChoiceThatCannotStartKeepsThePanelForThePlainReward(string panelPath)
+    public void A_video_choice_that_cannot_start_keeps_the_panel_for_the_plain_reward(string panelPath)
     {
         using var h = Raft(network: false);
         h.Engine.StepSeconds(61f);
@@ -95,7 +95,7 @@ public sealed class RewardPanelTests
     [Theory]
     [InlineData("RewardPanels/RewardPanel")]
     [InlineData("RewardPanels/BoxRewardPanel")]
-    public void EnterTakesThePlainChoiceOfAnOpenPanel(string panelPath)
+    public void Enter_takes_the_plain_choice_of_an_open_panel(string panelPath)
     {
         using var h = Raft();
         var bag = SaveManager.instance!.GetPlayer()!.GetComponent<Driftwood.Game.Resources.BagController>()!;
@@ -111,7 +111,7 @@ public sealed class RewardPanelTests
     }
 
     [Fact]
-    public void FinishedLevelsPayThroughTheirPanelPlainThenDoubledAfterTheGrace()
+    public void Finished_levels_pay_through_their_panel_plain_then_doubled_after_the_grace()
     {
         using var h = Raft();
         var lvl = h.Engine.FindObjectOfType<LvlManager>()!;

@@ -44,7 +44,7 @@ public sealed class SdkConsoleSceneTests
     [InlineData(ChannelType.NoAd, false)]
     [InlineData(ChannelType.XiaoMi, true)]
     [InlineData(ChannelType.Ios, true)]
-    public void TheMenuOffersTheConsoleOnlyOnAChannelWithAnSdk(ChannelType? channel, bool offered)
+    public void The_menu_offers_the_console_only_on_a_channel_with_an_sdk(ChannelType? channel, bool offered)
     {
         using var h = Harness(channel);
         h.Load("Menu");
@@ -63,7 +63,7 @@ public sealed class SdkConsoleSceneTests
     [InlineData(ChannelType.NoAd, PlatformKind.Desktop, typeof(SDKInterfaceNoAd))]
     [InlineData(null, PlatformKind.Android, typeof(Driftwood.Sdk.Android.SDKInterfaceAndroid))]
     [InlineData(null, PlatformKind.IOS, typeof(Driftwood.Sdk.Ios.SDKInterfaceIOS))]
-    public void TheConsolesOwnChannelSimulatesTheSdkUnlessTheRunSaysOtherwise(ChannelType? channel, PlatformKind platform, Type sdkObject)
+    public void The_consoles_own_channel_simulates_the_sdk_unless_the_run_says_otherwise(ChannelType? channel, PlatformKind platform, Type sdkObject)
     {
         using var h = Harness(channel, platform);
         h.Load(SdkConsoleScene.Name);
@@ -79,7 +79,7 @@ public sealed class SdkConsoleSceneTests
     [InlineData(2, "Btn_Pay")]
     [InlineData(3, "Btn_Ios")]
     [InlineData(4, "Btn_Others")]
-    public void EachMenuButtonOpensItsPanelAlone(int panel, string button)
+    public void Each_menu_button_opens_its_panel_alone(int panel, string button)
     {
         using var h = Harness();
         h.Load(SdkConsoleScene.Name);
@@ -98,7 +98,7 @@ public sealed class SdkConsoleSceneTests
     }
 
     [Fact]
-    public void ThePageTabsShowOnePageAtATimeAfterTheConsoleWasLeftAndEnteredAgain()
+    public void The_page_tabs_show_one_page_at_a_time_after_the_console_was_left_and_entered_again()
     {
         using var h = Harness(ChannelType.XiaoMi);
         h.Load("Menu");
@@ -129,7 +129,7 @@ public sealed class SdkConsoleSceneTests
     }
 
     [Fact]
-    public void TheLogViewFollowsNewLinesAndHoldsItsPlaceWhenScrolledBack()
+    public void The_log_view_follows_new_lines_and_holds_its_place_when_scrolled_back()
     {
         using var h = Harness();
         h.Load(SdkConsoleScene.Name);
@@ -159,7 +159,7 @@ public sealed class SdkConsoleSceneTests
     [InlineData("productId:551565,productName:coin,productDesc:coin,price:10,buyNum:5", 180f)]
     [InlineData("a short line", 400f)]
     [InlineData("first\nsecond line that is long enough to wrap somewhere in the middle", 120f)]
-    public void LongLogLinesWrapIntoRowsThatFitAndKeepEveryCharacter(string text, float width)
+    public void Long_log_lines_wrap_into_rows_that_fit_and_keep_every_character(string text, float width)
     {
         const float size = 14f;
         var rows = LogWrap.Rows(text, width, size).ToList();

@@ -11,7 +11,7 @@ public sealed class StartupSceneTests
         h.Engine.Log.Entries.Where(e => wanted.Contains(e.Message)).Select(e => e.Message).ToList();
 
     [Fact]
-    public void TheStartSceneRequestsTheSplashThenTheLoginOncePerRun()
+    public void The_start_scene_requests_the_splash_then_the_login_once_per_run()
     {
         // The simulated SDK object logs its requests and logs the player in at once.
         using var h = new SceneHarness(_ => GameSetting.ChannelOverride = ChannelType.XiaoMi);
@@ -28,7 +28,7 @@ public sealed class StartupSceneTests
     }
 
     [Fact]
-    public void WithoutAdsTheStartUpRunsAndNothingVisibleHappens()
+    public void Without_ads_the_start_up_runs_and_nothing_visible_happens()
     {
         using var h = new SceneHarness();
         h.Load("Start");
@@ -42,7 +42,7 @@ public sealed class StartupSceneTests
     }
 
     [Fact]
-    public void OnIosTheStartSceneAsksTheNativeSideForLogin()
+    public void On_ios_the_start_scene_asks_the_native_side_for_login()
     {
         using var h = new SceneHarness(e =>
         {
