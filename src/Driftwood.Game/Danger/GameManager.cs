@@ -42,7 +42,8 @@ public sealed class GameManager : Component
                 sharkSaveTimer.Text = FormatCountdown(left);
             }
             sharkSaveTimer.Color = left < ReadySeconds ? readyColor : Color.White;
-            if (player is not null) sharkSaveTimer.Enabled = !player.inSaveZone;
+            // A dead player sees the death screen, not a countdown that no longer means anything.
+            if (player is not null) sharkSaveTimer.Enabled = !player.inSaveZone && player.health > 0f;
         }
         sharkImg?.SetActive(left < 1f);
     }

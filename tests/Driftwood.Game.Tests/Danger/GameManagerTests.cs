@@ -28,12 +28,14 @@ public sealed class GameManagerTests
     }
 
     [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public void The_countdown_label_shows_only_outside_the_safe_zones(bool inSaveZone, bool shown)
+    [InlineData(true, 100f, false)]
+    [InlineData(false, 100f, true)]
+    [InlineData(false, 0f, false)]   // under the death screen there is nothing left to count down
+    public void The_countdown_label_shows_only_to_a_living_player_outside_the_safe_zones(bool inSaveZone, float health, bool shown)
     {
         using var w = new DangerWorld().Load();
         w.Expose(inWater: true, inSaveZone: inSaveZone);
+        w.Player.health = health;
         w.Engine.StepSeconds(0.1f);
         Assert.Equal(shown, w.Timer.Enabled);
     }
