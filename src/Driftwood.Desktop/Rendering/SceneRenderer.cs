@@ -105,6 +105,8 @@ public sealed class SceneRenderer : IDisposable
         _opaque.Clear();
         _clear.Clear();
         var layout = _shader.Instances;
+        if (_shader.IsValid && layout.IsValid)
+            foreach (var half in _shapes.BoxHalves) _resident.Keep(half, layout, _copies);
         for (var i = 0; i < MeshCopies.MinObjects; i++)
             _resident.Add(box, Matrix4x4.CreateTranslation(i, 0f, 4f), Engine.Rendering.Material.Default, layout);
         _resident.Add(Primitives.Get(PrimitiveKind.Sphere, Vector3.One, 12), Matrix4x4.CreateTranslation(0f, 1f, 4f), new Engine.Rendering.Material(Engine.Rendering.Color.White, Glossiness: 0.5f), layout);

@@ -14,7 +14,17 @@ namespace Driftwood.Desktop.Rendering;
 public sealed class UnitShapes
 {
     private readonly Dictionary<(PrimitiveKind, int), Mesh> _units = new();
-    private readonly Mesh?[] _halfBoxes = new Mesh?[8];
+    private readonly Mesh[] _halfBoxes = new Mesh[8];
+
+    public UnitShapes()
+    {
+        // All eight up front: one appearing mid-play would otherwise be built and uploaded in that frame.
+        var box = Unit(PrimitiveKind.Box, 0);
+        for (var octant = 0; octant < _halfBoxes.Length; octant++) _halfBoxes[octant] = HalfBox(box, octant);
+    }
+
+    /// <summary>The box's faces toward each of the eight octants, for keeping them resident.</summary>
+    public IReadOnlyList<Mesh> BoxHalves => _halfBoxes;
 
     /// <summary>
     /// The unit mesh and the scale that makes it the renderer's shape, for a built-in shape of positive
@@ -37,13 +47,20 @@ public sealed class UnitShapes
         // A plane is made flat whatever its height: only its width and depth scale it.
         if (kind == PrimitiveKind.Plane) scale.Y = 1f;
         if (!(scale.X > 0f && scale.Y > 0f && scale.Z > 0f) || !float.IsFinite(scale.X + scale.Y + scale.Z)) return false;
+        unit = Unit(kind, segments);
+        return true;
+    }
+
+    private Mesh Unit(PrimitiveKind kind, int segments)
+    {
+        // A box is the same box whatever its segments.
+        if (kind == PrimitiveKind.Box) segments = 0;
         if (!_units.TryGetValue((kind, segments), out var found))
         {
             found = Primitives.Get(kind, Vector3.One, segments);
             _units.Add((kind, segments), found);
         }
-        unit = found;
-        return true;
+        return found;
     }
 
     public static bool Folds(PrimitiveKind kind) =>
@@ -65,7 +82,7 @@ public sealed class UnitShapes
         var octant = (Side(Vector3.Cross(ay, az), ax, toEye) ? 1 : 0)
             | (Side(Vector3.Cross(az, ax), ay, toEye) ? 2 : 0)
             | (Side(Vector3.Cross(ax, ay), az, toEye) ? 4 : 0);
-        return _halfBoxes[octant] ??= HalfBox(unit, octant);
+        return _halfBoxes[octant];
     }
 
     private static bool Side(Vector3 normal, Vector3 axis, Vector3 toEye)
