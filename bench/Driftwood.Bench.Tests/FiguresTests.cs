@@ -78,4 +78,23 @@ public sealed class FiguresTests
         if (medians.Length > 1) Assert.Contains($"fastest of {medians.Length} runs ({medians.Min():0.#}–{medians.Max():0.#} µs)", row.Note);
         else Assert.Equal("round 0", row.Note);
     }
+
+    private static CaseResult WindowRow(string name, double median, double p99, long peak) =>
+        new() { Case = name, Figures = new FrameFigures(1, median, median, median, 0, 0) with { P99Us = p99 }, PeakWorkingSetBytes = peak };
+
+    [Theory]
+    [InlineData(4000, 8000, 200, "1.50× the empty frame at the median, 3.00× at p99, 1.25× the empty window's peak working set")]
+    // A child that could not read its peak gives no memory ratio rather than a ratio to nothing.
+    [InlineData(4000, 8000, 0, "1.50× the empty frame at the median, 3.00× at p99")]
+    public void Window_rows_after_the_empty_one_compare_with_it_in_time_and_memory(double emptyMedian, double emptyP99, long emptyPeakMb, string expected)
+    {
+        const long mb = 1024 * 1024;
+        var rows = WindowCase.WithRatios(
+        [
+            WindowRow("empty", emptyMedian, emptyP99, emptyPeakMb * mb),
+            WindowRow("game", 6000, 24000, 250 * mb) with { Note = "294 renderers in the scene" },
+        ]);
+        Assert.Equal("", rows[0].Note);
+        Assert.Equal("294 renderers in the scene; " + expected, rows[1].Note);
+    }
 }

@@ -10,7 +10,9 @@ public static class CaseRunner
     public static List<CaseResult> Run(string key)
     {
         List<CaseResult> results;
-        if (key == CaseList.WindowKey) results = WindowCase.Run();
+        if (key == CaseList.WindowKey)
+            throw new ArgumentException("the window rows run one at a time: " + string.Join(", ", WindowCase.RowKeys));
+        if (WindowCase.IsRowKey(key)) results = [WindowCase.Run(key)];
         else
         {
             var found = CaseList.Frames().FirstOrDefault(c => c.Key == key)

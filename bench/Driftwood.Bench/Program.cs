@@ -69,6 +69,28 @@ public static class Program
         return result;
     }
 
+    /// <summary>
+    /// Each window row in a process of its own, so that its peak working set is its own (with --in-process
+    /// they all share this one and the peaks add up); the ratios to the empty row are added here.
+    /// </summary>
+    private static List<CaseResult> MeasureWindow(BenchOptions options, List<string> failures)
+    {
+        var rows = new List<CaseResult>();
+        foreach (var key in WindowCase.RowKeys)
+        {
+            Console.Error.WriteLine($"measuring {key}…");
+            var result = MeasureOne(key, options, failures);
+            if (result is null)
+            {
+                // Without the empty row there is nothing to compare the others with.
+                if (rows.Count == 0) break;
+                continue;
+            }
+            rows.AddRange(result);
+        }
+        return WindowCase.WithRatios(rows);
+    }
+
     private static List<CaseResult> MeasureInRounds(List<string> keys, BenchOptions options, List<string> failures)
     {
         var rounds = keys.ToDictionary(k => k, _ => new List<CaseResult>());
@@ -105,6 +127,11 @@ public static class Program
             if (key == CaseList.WindowKey && !WindowCase.HasDisplay)
             {
                 failures.Add("window: no display (run under xvfb-run or on a desktop)");
+                continue;
+            }
+            if (key == CaseList.WindowKey)
+            {
+                rows.AddRange(MeasureWindow(options, failures));
                 continue;
             }
             if (MeasureOne(key, options, failures) is { } result) rows.AddRange(result);

@@ -52,6 +52,12 @@ public sealed unsafe class GpuMesh : IDisposable
     /// <summary>Whether this frame's objects are drawn as blocks of copies rather than instances.</summary>
     public bool DrawsInCopies(CopyShader shader) => shader.IsValid && _small is not null && Instances >= MeshCopies.MinObjects;
 
+    /// <summary>Builds the block of copies now, if the mesh is small enough for one, rather than when first drawn so.</summary>
+    public void PrepareCopies(CopyShader shader)
+    {
+        if (_small is not null) _copies ??= new MeshCopies(_small, shader.CopyLocation);
+    }
+
     /// <summary>Draws this frame's objects in blocks of copies; the copy shader is bound.</summary>
     public void DrawCopies(CopyShader shader, float[] records)
     {
@@ -64,6 +70,9 @@ public sealed unsafe class GpuMesh : IDisposable
 
     /// <summary>The frame this mesh was last drawn in, for letting go of meshes nobody shows any more.</summary>
     public long LastFrame;
+
+    /// <summary>Kept resident even when nobody shows it for a while.</summary>
+    public bool Kept;
 
     /// <summary>Objects showing this mesh in the frame being gathered, and their instance records.</summary>
     public int Instances;

@@ -22,6 +22,7 @@ public sealed unsafe class ResidentMeshes : IDisposable
     /// <summary>Frames a mesh may go unshown before its buffers are let go; checked this often.</summary>
     public const int IdleFrames = 600;
     private const int SweepEvery = 300;
+    private const int KeptRecords = 256;
 
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<GpuMesh> _shown = new();
@@ -128,13 +129,23 @@ public sealed unsafe class ResidentMeshes : IDisposable
         return _ring[slot];
     }
 
+    /// <summary>Uploads the mesh now, its copies too, and keeps it resident however long it goes unshown.</summary>
+    public void Keep(Mesh mesh, in InstanceLayout layout, CopyShader copies)
+    {
+        var gpu = Resolve(mesh, layout);
+        gpu.Kept = true;
+        // Room for a few blocks of objects, so the records do not grow mid-play as more come into view.
+        if (gpu.Records.Length < KeptRecords * InstanceLayout.Floats) Array.Resize(ref gpu.Records, KeptRecords * InstanceLayout.Floats);
+        if (copies.IsValid) gpu.PrepareCopies(copies);
+    }
+
     private GpuMesh Resolve(Mesh mesh, in InstanceLayout layout)
     {
         if (_meshes.TryGetValue(mesh, out var gpu))
         {
             if (gpu.Version == mesh.Version) return gpu;
             // Changed since it was uploaded: its records so far this frame stay with the new upload.
-            var fresh = new GpuMesh(new FlatMesh(mesh), mesh.Version, layout) { Records = gpu.Records, Instances = gpu.Instances };
+            var fresh = new GpuMesh(new FlatMesh(mesh), mesh.Version, layout) { Records = gpu.Records, Instances = gpu.Instances, Kept = gpu.Kept };
             var index = _shown.IndexOf(gpu);
             if (index >= 0) _shown[index] = fresh;
             gpu.Dispose();
@@ -150,7 +161,7 @@ public sealed unsafe class ResidentMeshes : IDisposable
     {
         foreach (var (mesh, gpu) in _meshes)
         {
-            if (_frameNumber - gpu.LastFrame < IdleFrames) continue;
+            if (gpu.Kept || _frameNumber - gpu.LastFrame < IdleFrames) continue;
             gpu.Dispose();
             _meshes.Remove(mesh);
         }

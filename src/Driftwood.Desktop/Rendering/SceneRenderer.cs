@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly VertexStream _clearStream = new();
     private readonly ResidentMeshes _resident = new();
     private readonly CopyShader _copies = new();
+    private readonly UnitShapes _shapes = new();
 
     /// <summary>Renderers drawn in the last frame, and the triangles they made.</summary>
     public int DrawnRenderers { get; private set; }
@@ -49,7 +50,9 @@ public sealed class SceneRenderer : IDisposable
         var lighting = SceneLighting.From(engine);
         // Clears depth too: without it the last frame's waves would hide this frame's.
         Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.SkyHorizon));
+        BeginOpaque();
         SkyBackdrop.Draw(view, screen, lighting.SkyTop, lighting.SkyHorizon);
+        Rlgl.DrawRenderBatchActive();
 
         Gather(engine, view, new ViewVolume(view, screen.Y > 0f ? screen.X / screen.Y : 1f));
 
@@ -68,10 +71,19 @@ public sealed class SceneRenderer : IDisposable
         }
         _shader.SetMode(SurfaceShader.SeaMode);
         _sea.Draw(_shader.Material, gpuCamera.Position);
+        EndOpaque();
         _shader.SetMode(SurfaceShader.SurfaceMode);
         _clearStream.Draw(_clear, _shader.Material);
         Raylib.EndMode3D();
     }
+
+    /// <summary>
+    /// The sky, the opaque meshes and the sea cover what they draw: blending them would only make a
+    /// software rasteriser read back every covered sample first, for the same colours.
+    /// </summary>
+    private static void BeginOpaque() => Rlgl.DisableColorBlend();
+
+    private static void EndOpaque() => Rlgl.EnableColorBlend();
 
     /// <summary>
     /// Draws one throwaway frame through every path a scene takes (resident meshes, copies, the sea,
@@ -86,11 +98,15 @@ public sealed class SceneRenderer : IDisposable
         var gpuCamera = Handedness.ToGpu(view);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.SkyHorizon));
+        BeginOpaque();
         SkyBackdrop.Draw(view, screen, lighting.SkyTop, lighting.SkyHorizon);
+        Rlgl.DrawRenderBatchActive();
         _resident.BeginFrame();
         _opaque.Clear();
         _clear.Clear();
         var layout = _shader.Instances;
+        if (_shader.IsValid && layout.IsValid)
+            foreach (var half in _shapes.BoxHalves) _resident.Keep(half, layout, _copies);
         for (var i = 0; i < MeshCopies.MinObjects; i++)
             _resident.Add(box, Matrix4x4.CreateTranslation(i, 0f, 4f), Engine.Rendering.Material.Default, layout);
         _resident.Add(Primitives.Get(PrimitiveKind.Sphere, Vector3.One, 12), Matrix4x4.CreateTranslation(0f, 1f, 4f), new Engine.Rendering.Material(Engine.Rendering.Color.White, Glossiness: 0.5f), layout);
@@ -106,6 +122,7 @@ public sealed class SceneRenderer : IDisposable
         }
         _shader.SetMode(SurfaceShader.SeaMode);
         _sea.Draw(_shader.Material, gpuCamera.Position);
+        EndOpaque();
         _shader.SetMode(SurfaceShader.SurfaceMode);
         _clearStream.Draw(_clear, _shader.Material);
         Raylib.EndMode3D();
@@ -135,8 +152,13 @@ public sealed class SceneRenderer : IDisposable
             if (!Visible(mesh, world, volume)) continue;
             var material = r.Material;
             if (material.Color.A < 0.999f) _clear.Add(mesh, world, material);
-            else if (resident) _resident.Add(mesh, world, material, layout);
-            else _opaque.Add(mesh, world, material);
+            else if (!resident) _opaque.Add(mesh, world, material);
+            else if (_shapes.TryFold(r, out var unit, out var scale))
+            {
+                var scaled = Matrix4x4.CreateScale(scale) * world;
+                _resident.Add(_shapes.FacingPart(r.Primitive, unit, scaled, view.Position), scaled, material, layout);
+            }
+            else _resident.Add(mesh, world, material, layout);
             DrawnRenderers++;
         }
 
