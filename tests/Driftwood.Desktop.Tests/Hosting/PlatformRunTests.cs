@@ -29,7 +29,7 @@ public sealed class PlatformRunTests : IDisposable
     }
 
     [Fact]
-    public void An_ios_run_takes_the_native_answers_a_script_sends_to_OSEvent()
+    public void An_ios_run_takes_the_native_answers_a_script_sends_to_OS_event()
     {
         _run.Run(
         [

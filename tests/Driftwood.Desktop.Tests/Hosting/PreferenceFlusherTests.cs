@@ -26,7 +26,7 @@ public sealed class PreferenceFlusherTests : IDisposable
     }
 
     [Fact]
-    public void AChange_ReachesTheDiskWithinTheInterval_AndAtThePause_ButAnIdleRunWritesNothing()
+    public void A_change_reaches_the_disk_within_the_interval_and_at_the_pause_but_an_idle_run_writes_nothing()
     {
         var prefs = new Preferences(_path, _log);
         var flusher = new PreferenceFlusher(prefs);

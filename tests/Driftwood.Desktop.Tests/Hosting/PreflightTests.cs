@@ -28,7 +28,7 @@ public sealed class PreflightTests : IDisposable
     [InlineData("--dump", "folder", "is a folder")]
     [InlineData("--data-dir", "plain-file/data", "cannot be created")]
     [InlineData("--data-dir", "plain-file", "cannot be created")]
-    public void AnUnusablePath_ExitsWithUsage_AndAClearMessage_EvenWithFailOnException(string option, string relative, string message)
+    public void An_unusable_path_exits_with_usage_and_a_clear_message_even_with_fail_on_exception(string option, string relative, string message)
     {
         var dataDir = Path.Combine(_root, "data");
         var path = Path.Combine(_root, relative);

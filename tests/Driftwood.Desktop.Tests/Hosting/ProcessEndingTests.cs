@@ -59,7 +59,7 @@ public sealed class ProcessEndingTests : IDisposable
     [InlineData(15, ExitCodes.Ok)] // SIGTERM: a task manager, a shutdown
     [InlineData(1, ExitCodes.Ok)] // SIGHUP: the terminal or session went away
     [InlineData(2, EndingSignals.InterruptedExitCode)] // SIGINT: Ctrl+C
-    public void AnEndingSignal_RunsTheQuitPath_AndThePreferencesKeepTheGold(int signal, int expectedExit)
+    public void An_ending_signal_runs_the_quit_path_and_the_preferences_keep_the_gold(int signal, int expectedExit)
     {
         if (OperatingSystem.IsWindows()) return;
         using var child = StartPlaying();
@@ -74,7 +74,7 @@ public sealed class ProcessEndingTests : IDisposable
     }
 
     [Fact]
-    public void ASecondGameOnTheSameDataFolder_SaysSoAndExits1_WithoutTouchingTheFiles()
+    public void A_second_game_on_the_same_data_folder_says_so_and_exits1_without_touching_the_files()
     {
         if (OperatingSystem.IsWindows()) return;
         using var first = StartPlaying();
