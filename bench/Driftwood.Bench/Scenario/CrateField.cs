@@ -1,6 +1,7 @@
 using System.Numerics;
 using Driftwood.Engine.Cameras;
 using Driftwood.Engine.Core;
+using Driftwood.Desktop.Demo;
 using Driftwood.Engine.Rendering;
 
 namespace Driftwood.Bench.Scenario;
@@ -36,26 +37,8 @@ public sealed class CrateField : Component
         eye.Transform.Position = new Vector3(0f, span * 0.55f + 4f, -span * 0.35f);
         eye.Transform.Rotation = MathX.FromEuler(55f, 0f, 0f);
         eye.AddComponent<Camera>();
-        _moving = new Transform[crates];
-        for (var i = 0; i < crates; i++)
-        {
-            var crate = new GameObject("Crate");
-            crate.Transform.Position = new Vector3((i % side - side / 2) * Spacing, 0.2f, (i / side) * Spacing);
-            var r = crate.AddComponent<MeshRenderer>();
-            r.Size = new Vector3(0.7f, 0.7f, 0.7f);
-            r.Color = Color.Lerp(Color.Hex("#8A6238"), Color.Hex("#D9A066"), (i % 7) / 6f);
-            _moving[i] = crate.Transform;
-        }
+        _moving = CrateGrid.Lay(crates, Spacing, 0f);
     }
 
-    protected override void OnFrame()
-    {
-        var t = Time.Time;
-        for (var i = 0; i < _moving.Length; i++)
-        {
-            var tr = _moving[i];
-            var p = tr.Position;
-            tr.Position = new Vector3(p.X, 0.15f + 0.1f * MathF.Sin(t * 1.3f + i * 0.37f), p.Z);
-        }
-    }
+    protected override void OnFrame() => CrateGrid.Bob(_moving, Time.Time);
 }
