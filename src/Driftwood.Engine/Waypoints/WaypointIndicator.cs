@@ -60,6 +60,7 @@ public sealed class WaypointIndicator : Component
     public const float ReferenceHeight = 1080f;
 
     private string? _textFor;
+    private readonly List<Rect> _areaRects = new();
     private int _distanceFor = -1;
     private string _displayText = "";
 
@@ -200,6 +201,11 @@ public sealed class WaypointIndicator : Component
     {
         var areas = PointerClearArea.ActiveIn(Engine);
         if (areas.Count == 0) return p;
+        // Each area is laid out once here; the slides below test many places against every one of them.
+        var rects = _areaRects;
+        rects.Clear();
+        for (var i = 0; i < areas.Count; i++)
+            if (areas[i].TryGetScreenRect(screenSize, out var r)) rects.Add(r);
         // How far the arrow and its label reach from the arrow's centre: up, down and to either side.
         var half = ArrowSize * Scale * 0.5f;
         var gap = ClearGap * Scale;
@@ -212,27 +218,27 @@ public sealed class WaypointIndicator : Component
         // An arrow nearer a side edge than the top or bottom runs along that side; where that edge is
         // blocked all the way (a crowded corner), it steps in from the edge instead.
         var onSide = MathF.Min(p.X, screenSize.X - p.X) <= MathF.Min(p.Y, screenSize.Y - p.Y);
-        if (Free(areas, p, screenSize, side, up, down)) return p;
-        if (TrySlide(areas, p, onSide, screenSize, lo, hi, side, up, down, out var moved)) return moved;
-        return TrySlide(areas, p, !onSide, screenSize, lo, hi, side, up, down, out moved) ? moved : p;
+        if (Free(rects, p, side, up, down)) return p;
+        if (TrySlide(rects, p, onSide, lo, hi, side, up, down, out var moved)) return moved;
+        return TrySlide(rects, p, !onSide, lo, hi, side, up, down, out moved) ? moved : p;
     }
 
     /// <summary>The nearest clear place for the arrow moving up or down (<paramref name="vertical"/>) or sideways only.</summary>
-    private static bool TrySlide(IReadOnlyList<PointerClearArea> areas, Vector2 p, bool vertical, Vector2 screenSize, Vector2 lo, Vector2 hi,
+    private static bool TrySlide(List<Rect> rects, Vector2 p, bool vertical, Vector2 lo, Vector2 hi,
         float side, float up, float down, out Vector2 moved)
     {
         var at = vertical ? p.Y : p.X;
         var best = float.NaN;
-        for (var i = 0; i < areas.Count; i++)
+        for (var i = 0; i < rects.Count; i++)
         {
-            if (!areas[i].TryGetScreenRect(screenSize, out var r)) continue;
+            var r = rects[i];
             for (var k = 0; k < 2; k++)
             {
                 var c = vertical ? (k == 0 ? r.Y - down : r.Y + r.Height + up) : (k == 0 ? r.X - side : r.X + r.Width + side);
                 if (c < (vertical ? lo.Y : lo.X) || c > (vertical ? hi.Y : hi.X)) continue;
                 if (!float.IsNaN(best) && MathF.Abs(c - at) >= MathF.Abs(best - at)) continue;
                 var q = vertical ? new Vector2(p.X, c) : new Vector2(c, p.Y);
-                if (Free(areas, q, screenSize, side, up, down)) best = c;
+                if (Free(rects, q, side, up, down)) best = c;
             }
         }
         moved = float.IsNaN(best) ? p : vertical ? new Vector2(p.X, best) : new Vector2(best, p.Y);
@@ -240,12 +246,12 @@ public sealed class WaypointIndicator : Component
     }
 
     /// <summary>No area overlaps the arrow and label reaching <paramref name="side"/>, <paramref name="up"/> and <paramref name="down"/> from <paramref name="q"/>.</summary>
-    private static bool Free(IReadOnlyList<PointerClearArea> areas, Vector2 q, Vector2 screenSize, float side, float up, float down)
+    private static bool Free(List<Rect> rects, Vector2 q, float side, float up, float down)
     {
         const float slack = 0.01f; // a footprint set exactly against a side counts as clear of it
-        for (var i = 0; i < areas.Count; i++)
+        for (var i = 0; i < rects.Count; i++)
         {
-            if (!areas[i].TryGetScreenRect(screenSize, out var r)) continue;
+            var r = rects[i];
             if (q.X + side > r.X + slack && q.X - side < r.X + r.Width - slack
                 && q.Y + down > r.Y + slack && q.Y - up < r.Y + r.Height - slack) return false;
         }
