@@ -58,9 +58,7 @@ public sealed class Buildings : Component
 
     protected override void OnCreate()
     {
-        playerController = PlayerFinder.Find();
-        player = playerController?.GameObject;
-        bagController = player?.GetComponent<BagController>();
+        FindPlayer();
         lvlManager = Engine.FindObjectOfType<LvlManager>();
         FindStreams();
     }
@@ -68,12 +66,7 @@ public sealed class Buildings : Component
     protected override void OnStart()
     {
         // A site made before the player or the streams finds them once the scene stands.
-        if (playerController is null)
-        {
-            playerController = PlayerFinder.Find();
-            player = playerController?.GameObject;
-            bagController = player?.GetComponent<BagController>();
-        }
+        if (playerController is null) FindPlayer();
         if (woodParticleFprBuilding is null || leafParticleFprBuilding is null) FindStreams();
 
         if (!loadAfterSave) resCount = allResCount = woodCount + leafCount + stoneCount + ironCount;
@@ -88,6 +81,13 @@ public sealed class Buildings : Component
             if (delayBuildSegments == 0) delayBuildSegments = 1;
         }
         WriteLabels();
+    }
+
+    private void FindPlayer()
+    {
+        playerController = PlayerFinder.Find();
+        player = playerController?.GameObject;
+        bagController = player?.GetComponent<BagController>();
     }
 
     private void FindStreams()

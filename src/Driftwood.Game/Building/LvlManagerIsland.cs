@@ -47,7 +47,6 @@ public sealed class LvlManagerIsland : Component
 
     protected override void OnCreate()
     {
-        if (progressLevel is not null) progressLevel.Value = 0f;
         playerController = Prefs.GetInt("Female") == 1 ? playerControllerF : playerControllerM;
         bagController = playerController?.GetComponent<BagController>();
         mainLvl = Prefs.GetInt("mainLvl") + 1;

@@ -52,7 +52,7 @@ public sealed class RaftEnd : Component
     /// </summary>
     public void MoveToRaft()
     {
-        playerSave = new SaveStore(SaveManager.StoreName, Engine.DataPath, Log);
+        playerSave = SaveManager.OpenStore(Engine);
         if (playerSave.FileExists()) playerSave.Delete();
         int level = Prefs.GetInt("Level");
         Prefs.SetInt("Level", level == int.MaxValue ? level : level + 1);

@@ -91,7 +91,7 @@ public sealed class SharkController : Component
             return;
         }
 
-        if (switchTarget is null) switchTarget = StartSequence(SwitchPoint());
+        // Patrol: the depth step above has already started the checkpoint switch if none was running.
         speedRotationLocal = speedRotation;
         moveSpeedLocal = moveSpeed;
         anim?.SetBool("Attack", false);

@@ -15,8 +15,6 @@ public sealed class FishingController : Component
     public bool fished;
     private Animator? anim;
 
-    internal PlayerControll? Player => playerController ??= GetComponent<PlayerControll>();
-    internal Animator? Anim => anim ??= GetComponent<Animator>();
     internal GameObject? Rod => rod;
 
     protected override void OnStart()

@@ -54,6 +54,11 @@ public sealed class FirstHints : Component
     private readonly List<BakeController> _toolStalls = new();
     private readonly List<FishingZone> _fishingSpots = new();
 
+    // The watched player's tool holders, looked up once per player rather than every frame.
+    private PlayerControll? _watched;
+    private AxeController? _axe;
+    private FishingController? _fisher;
+
     /// <summary>The hint on the card now, or null.</summary>
     public string? Showing => _climb ? HintBook.ClimbText : _showing >= 0 ? HintBook.Names[_showing] : null;
 
@@ -174,8 +179,14 @@ public sealed class FirstHints : Component
     private void Watch(BuildController builder, PlayerControll player)
     {
         var bag = builder.bagController;
-        var axe = player.GetComponent<AxeController>();
-        var fisher = player.GetComponent<FishingController>();
+        if (_watched != player)
+        {
+            _watched = player;
+            _axe = player.GetComponent<AxeController>();
+            _fisher = player.GetComponent<FishingController>();
+        }
+        var axe = _axe;
+        var fisher = _fisher;
         var levels = builder.lvlManager;
         var at = player.Transform.Position;
         if (!_hasStart)

@@ -24,14 +24,14 @@ public sealed partial class SaveManager
     /// <summary>Runs from the late load step: opens the store and loads it when a file exists.</summary>
     internal void FirstActivation()
     {
-        playerSave = new SaveStore(StoreName, Engine.DataPath, Log);
+        playerSave = OpenStore(Engine);
         CheckSaveLog();
     }
 
     /// <summary>Loads the save file if there is one.</summary>
     public void CheckSaveLog()
     {
-        playerSave ??= new SaveStore(StoreName, Engine.DataPath, Log);
+        playerSave ??= OpenStore(Engine);
         if (playerSave.FileExists()) Load();
     }
 
@@ -43,7 +43,7 @@ public sealed partial class SaveManager
     /// </summary>
     public void Save(float resModifire)
     {
-        var store = playerSave ??= new SaveStore(StoreName, Engine.DataPath, Log);
+        var store = playerSave ??= OpenStore(Engine);
         store.ReleaseValues();
         if (store.FileExists()) store.Load();
 
@@ -106,7 +106,7 @@ public sealed partial class SaveManager
     /// </summary>
     public void Load()
     {
-        var store = playerSave ??= new SaveStore(StoreName, Engine.DataPath, Log);
+        var store = playerSave ??= OpenStore(Engine);
         if (!store.Load()) return;
 
         LoadHealth(store);
@@ -232,11 +232,14 @@ public sealed partial class SaveManager
     /// <summary>A new handle on the store, the file deleted, every preference deleted.</summary>
     public void ClearData()
     {
-        playerSave = new SaveStore(StoreName, Engine.DataPath, Log);
+        playerSave = OpenStore(Engine);
         playerSave.Delete();
         Prefs.DeleteAll();
     }
 
     /// <summary>Deletes the save file of the engine's data folder, as the wipes of every preference do alongside.</summary>
-    public static void DeleteSaveFile(Engine.Engine engine) => new SaveStore(StoreName, engine.DataPath, engine.Log).Delete();
+    public static void DeleteSaveFile(Engine.Engine engine) => OpenStore(engine).Delete();
+
+    /// <summary>A new handle on the engine's save file.</summary>
+    internal static SaveStore OpenStore(Engine.Engine engine) => new(StoreName, engine.DataPath, engine.Log);
 }
