@@ -86,7 +86,6 @@ public static class RewardPanels
         var panel = UiKit.Panel(canvas, "RewardPanel", new Vector2(620f, 420f));
         var box = UiKit.Box(panel);
         UiKit.Label(box, "Title", "Level complete!", 44f, UiKit.Top, new Vector2(0f, 26f), new Vector2(560f, 56f), color: Palette.Gold);
-        // Each of the game's own lines keeps its words, ending at the middle; its English follows it.
         // The game's own words end at the middle and their English follows, so each reads as one line.
         var levelLine = UiKit.Label(box, "LvlNumberTxt", "", 30f, UiKit.Top, new Vector2(-138f, 92f), new Vector2(264f, 40f), TextAlignment.Right);
         var levelGloss = UiKit.Label(box, "LvlNumberEn", "", 30f, UiKit.Top, new Vector2(138f, 92f), new Vector2(264f, 40f), TextAlignment.Left);
