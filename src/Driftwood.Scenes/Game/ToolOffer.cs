@@ -23,7 +23,7 @@ public static class ToolOffer
         UiKit.Label(root, "Hint", hint, 19f, UiKit.TopLeft, new Vector2(132f, 60f), new Vector2(410f, 30f), TextAlignment.Left,
             new Color(1f, 1f, 1f, 0.8f));
         var slot = UiKit.Element(root, "Card", UiKit.Top, new Vector2(0f, -10f), new Vector2(260f, 0f));
-        ShopCards.Card(slot, cardName, Vector2.Zero, icon, cardTitle, price.ToString(), Sprites.Coin,
+        ShopCards.Card(slot, cardName, Vector2.Zero, icon, cardTitle, Sprites.Coin,
             CardAction.Create, index, price, anchor: UiKit.Bottom, background: Palette.UiPanel);
         return root;
     }
