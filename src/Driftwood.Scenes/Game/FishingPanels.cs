@@ -80,16 +80,8 @@ public static class FishingPanels
 
     private static GameObject BuyRod(GameObject canvas, GameObject fishingPanel)
     {
-        var root = UiKit.Element(canvas, "BuyRodPanel", UiKit.Bottom, new Vector2(0f, -90f), new Vector2(560f, 150f));
-        UiKit.Image(root, Palette.UiPanel, Sprites.PanelShape);
-        var icon = UiKit.Element(root, "Icon", UiKit.Left, new Vector2(18f, 0f), new Vector2(96f, 96f));
-        UiKit.Image(icon, Color.White, ShopSprites.Rod);
-        UiKit.Label(root, "Title", "You need a fishing rod", 30f, UiKit.TopLeft, new Vector2(132f, 18f), new Vector2(400f, 40f), TextAlignment.Left);
-        UiKit.Label(root, "Hint", "Fish restore health. Buy a rod here or at the tool stall.", 19f, UiKit.TopLeft,
-            new Vector2(132f, 60f), new Vector2(410f, 30f), TextAlignment.Left, new Color(1f, 1f, 1f, 0.8f));
-        var slot = UiKit.Element(root, "Card", UiKit.Top, new Vector2(0f, -10f), new Vector2(260f, 0f));
-        ShopCards.Card(slot, "Card_Rod", Vector2.Zero, ShopSprites.Rod, "Fishing rod", ShopCards.RodPrice.ToString(), Sprites.Coin,
-            CardAction.Create, CardItem.RodIndex, ShopCards.RodPrice, anchor: UiKit.Bottom, background: Palette.UiPanel);
+        var root = ToolOffer.Build(canvas, "BuyRodPanel", -90f, ShopSprites.Rod, "You need a fishing rod",
+            "Fish restore health. Buy a rod here or at the tool stall.", "Card_Rod", "Fishing rod", ShopCards.RodPrice, CardItem.RodIndex);
         root.AddComponent(new RodOffer { fishingPanel = fishingPanel });
         root.SetActive(false);
         return root;

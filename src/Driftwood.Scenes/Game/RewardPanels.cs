@@ -86,7 +86,6 @@ public static class RewardPanels
         var panel = UiKit.Panel(canvas, "RewardPanel", new Vector2(620f, 420f));
         var box = UiKit.Box(panel);
         UiKit.Label(box, "Title", "Level complete!", 44f, UiKit.Top, new Vector2(0f, 26f), new Vector2(560f, 56f), color: Palette.Gold);
-        // Each of the game's own lines keeps its words, ending at the middle; its English follows it.
         // The game's own words end at the middle and their English follows, so each reads as one line.
         var levelLine = UiKit.Label(box, "LvlNumberTxt", "", 30f, UiKit.Top, new Vector2(-138f, 92f), new Vector2(264f, 40f), TextAlignment.Right);
         var levelGloss = UiKit.Label(box, "LvlNumberEn", "", 30f, UiKit.Top, new Vector2(138f, 92f), new Vector2(264f, 40f), TextAlignment.Left);
@@ -107,12 +106,12 @@ public static class RewardPanels
         return (panel, coinLine, levelLine);
     }
 
-    /// <summary>The box reward panel that a caught box opens.</summary>
-    private static GameObject BoxPanel(GameObject canvas, SaveManager hub)
+    /// <summary>The box reward panel that a caught box (or, on the island, a box on the sand) opens.</summary>
+    internal static GameObject BoxPanel(GameObject canvas, SaveManager hub, string title = "A drifting box!")
     {
         var panel = UiKit.Panel(canvas, "BoxRewardPanel", new Vector2(620f, 400f));
         var box = UiKit.Box(panel);
-        UiKit.Label(box, "Title", "A drifting box!", 44f, UiKit.Top, new Vector2(0f, 26f), new Vector2(560f, 56f), color: Palette.Gold);
+        UiKit.Label(box, "Title", title, 44f, UiKit.Top, new Vector2(0f, 26f), new Vector2(560f, 56f), color: Palette.Gold);
         Loot(box, 5, 110f);
         UiKit.Label(box, "Note", "or five times as much after a video", 22f, UiKit.Top, new Vector2(0f, 196f), new Vector2(560f, 30f), color: Palette.Rope);
         Choices(panel, box, "Take", () => hub.GetRewardBarrel(false), "x5  Video", () => hub.GetRewardBarrel(true));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
@@ -15,10 +16,10 @@ public static class ShopCards
     public const int AxePrice = 50, RodPrice = 80, HealPrice = 40, TradeWood = 10, UpgradeBase = 50;
 
     /// <summary>
-    /// One card; <paramref name="parent"/> null makes a template kept out of the scene. On a stall's panel
-    /// it is a light tile; a card floating over the world (the prompts') takes a solid background.
+    /// One card, showing its price as its cost; <paramref name="parent"/> null makes a template kept out of
+    /// the scene. On a stall's panel it is a light tile; a card floating over the world (the prompts') takes a solid background.
     /// </summary>
-    public static CardItem Card(GameObject? parent, string name, Vector2 position, Sprite icon, string title, string cost, Sprite costIcon,
+    public static CardItem Card(GameObject? parent, string name, Vector2 position, Sprite icon, string title, Sprite costIcon,
         CardAction action, int argument, int price, bool trading = false, string caption = "Buy", Vector2? anchor = null, Color? background = null)
     {
         var o = parent is null ? GameObject.CreateTemplate(name) : UiKit.Element(parent, name, anchor ?? UiKit.Left, position, Size);
@@ -35,7 +36,8 @@ public static class ShopCards
         UiKit.Label(o, "Title", title, 24f, UiKit.Top, new Vector2(0f, 108f), new Vector2(200f, 32f));
         var coin = UiKit.Element(o, "CostIcon", UiKit.Top, new Vector2(-44f, 150f), new Vector2(30f, 30f));
         UiKit.Image(coin, Color.White, costIcon);
-        UiKit.Label(o, "Cost", cost, 24f, UiKit.Top, new Vector2(40f, 148f), new Vector2(110f, 34f), TextAlignment.Left, Palette.Gold);
+        UiKit.Label(o, "Cost", price.ToString(CultureInfo.InvariantCulture), 24f, UiKit.Top, new Vector2(40f, 148f), new Vector2(110f, 34f),
+            TextAlignment.Left, Palette.Gold);
         var button = UiKit.Button(o, "Btn_Buy", caption, UiKit.Bottom, new Vector2(0f, -16f), new Vector2(176f, 56f), Color.White, null, 26f);
         button.TargetImage!.Sprite = ShopSprites.BuyOn;
         button.GameObject.AddComponent(new CardBinding { action = action, argument = argument });
@@ -48,7 +50,7 @@ public static class ShopCards
     /// </summary>
     public static GameObject UpgradeTemplate(Vector2 slot)
     {
-        var card = Card(null, "AxUpgrade", slot, Sprites.Axe, "Sharper axe", UpgradeBase.ToString(), Sprites.Coin,
+        var card = Card(null, "AxUpgrade", slot, Sprites.Axe, "Sharper axe", Sprites.Coin,
             CardAction.Upgrade, 0, UpgradeBase, caption: "Upgrade");
         var o = card.GameObject;
         var levels = Models.AxeModel.Levels - 1;

@@ -23,9 +23,9 @@ public static class StallPanels
         var effect = CraftEffect();
 
         var (tools, toolsRow) = Panel(canvas, "ToolStallPanel", "Tool stall", "Tools for the raft. Each upgrade forges a finer axe.", 2);
-        var axe = ShopCards.Card(toolsRow, "Card_Axe", Slot(0), Sprites.Axe, "Axe", ShopCards.AxePrice.ToString(), Sprites.Coin,
+        var axe = ShopCards.Card(toolsRow, "Card_Axe", Slot(0), Sprites.Axe, "Axe", Sprites.Coin,
             CardAction.Create, Driftwood.Game.Shops.CardItem.AxeIndex, ShopCards.AxePrice);
-        var rod = ShopCards.Card(toolsRow, "Card_Rod", Slot(1), ShopSprites.Rod, "Fishing rod", ShopCards.RodPrice.ToString(), Sprites.Coin,
+        var rod = ShopCards.Card(toolsRow, "Card_Rod", Slot(1), ShopSprites.Rod, "Fishing rod", Sprites.Coin,
             CardAction.Create, Driftwood.Game.Shops.CardItem.RodIndex, ShopCards.RodPrice);
         var upgrade = ShopCards.UpgradeTemplate(Slot(0));
         axe.upgradeCard = upgrade;
@@ -40,13 +40,13 @@ public static class StallPanels
 
         var (trader, traderRow) = Panel(canvas, "TraderPanel", "Trader", "Sells your spare wood for gold.", 1);
         var trade = ShopCards.Card(traderRow, "Card_Trade", Slot(0), Sprites.Wood, $"Get {ShopCards.TradeWood} gold",
-            ShopCards.TradeWood.ToString(), Sprites.Wood, CardAction.Trade, 0, ShopCards.TradeWood, trading: true, caption: "Trade");
+            Sprites.Wood, CardAction.Trade, 0, ShopCards.TradeWood, trading: true, caption: "Trade");
         var traderContent = trader.Add(new ContentController { craftEffect = effect, contentParent = traderRow.Transform, cards = [trade] });
         trader.Add(new CardsManager());
         Link(trade, traderContent);
 
         var (medic, medicRow) = Panel(canvas, "MedicPanel", "Medic", "Patches you up: 30 health.", 1);
-        var heal = ShopCards.Card(medicRow, "Card_Heal", Slot(0), Sprites.Heart, "Heal +30", ShopCards.HealPrice.ToString(), Sprites.Coin,
+        var heal = ShopCards.Card(medicRow, "Card_Heal", Slot(0), Sprites.Heart, "Heal +30", Sprites.Coin,
             CardAction.Heal, 30, ShopCards.HealPrice, caption: "Heal");
         var medicContent = medic.Add(new ContentController { craftEffect = effect, contentParent = medicRow.Transform, cards = [heal] });
         medic.Add(new CardsManager());

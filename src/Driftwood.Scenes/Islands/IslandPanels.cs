@@ -15,14 +15,12 @@ public sealed record IslandPanelSet(GameObject Intro, GameObject LevelComplete, 
 
 public static class IslandPanels
 {
-    private static readonly Vector2 ButtonSize = new(250f, 76f);
-
     public static IslandPanelSet Build(SaveManager hub, Func<LvlManagerIsland> level)
     {
         var canvas = UiKit.Canvas("IslandPanels", sortOrder: 10);
         var intro = Intro(canvas);
         var (complete, levelLine, coinLine) = LevelComplete(canvas, level);
-        var box = BoxPanel(canvas, hub);
+        var box = RewardPanels.BoxPanel(canvas, hub, "A treasure box!");
         var gift = UiKit.SideCard(canvas, "GiftPanel", RewardPanels.GiftCardSize);
         return new IslandPanelSet(intro, complete, levelLine, coinLine, box, gift);
     }
@@ -51,17 +49,5 @@ public static class IslandPanels
             20f, UiKit.Top, new Vector2(0f, 228f), new Vector2(580f, 28f), color: Palette.Rope);
         RewardPanels.Choices(panel, box, "Take", () => level().GetRewardBarrel(false), "x50  Video", () => level().GetRewardBarrel(true));
         return (panel, levelLine, coinLine);
-    }
-
-    /// <summary>The reward panel a box on the sand opens.</summary>
-    private static GameObject BoxPanel(GameObject canvas, SaveManager hub)
-    {
-        var panel = UiKit.Panel(canvas, "BoxRewardPanel", new Vector2(620f, 400f));
-        var box = UiKit.Box(panel);
-        UiKit.Label(box, "Title", "A treasure box!", 44f, UiKit.Top, new Vector2(0f, 26f), new Vector2(560f, 56f), color: Palette.Gold);
-        RewardPanels.Loot(box, 5, 110f);
-        UiKit.Label(box, "Note", "or five times as much after a video", 22f, UiKit.Top, new Vector2(0f, 196f), new Vector2(560f, 30f), color: Palette.Rope);
-        RewardPanels.Choices(panel, box, "Take", () => hub.GetRewardBarrel(false), "x5  Video", () => hub.GetRewardBarrel(true));
-        return panel;
     }
 }

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Driftwood.Engine.Core;
+using Driftwood.Engine.Overlay;
+using Driftwood.Engine.Rendering;
+using Driftwood.Scenes.Kit;
+
+namespace Driftwood.Scenes.Game;
+
+/// <summary>
+/// A card low on the screen offering a tool the player lacks where it is needed: its picture, what it
+/// is for, and the tool stall's card for it in the "Card" slot, so it can be bought on the spot.
+/// </summary>
+public static class ToolOffer
+{
+    public static GameObject Build(GameObject canvas, string name, float bottom, Sprite icon, string title, string hint,
+        string cardName, string cardTitle, int price, int index)
+    {
+        var root = UiKit.Element(canvas, name, UiKit.Bottom, new Vector2(0f, bottom), new Vector2(560f, 150f));
+        UiKit.Image(root, Palette.UiPanel, Sprites.PanelShape);
+        var picture = UiKit.Element(root, "Icon", UiKit.Left, new Vector2(18f, 0f), new Vector2(96f, 96f));
+        UiKit.Image(picture, Color.White, icon);
+        UiKit.Label(root, "Title", title, 30f, UiKit.TopLeft, new Vector2(132f, 18f), new Vector2(400f, 40f), TextAlignment.Left);
+        UiKit.Label(root, "Hint", hint, 19f, UiKit.TopLeft, new Vector2(132f, 60f), new Vector2(410f, 30f), TextAlignment.Left,
+            new Color(1f, 1f, 1f, 0.8f));
+        var slot = UiKit.Element(root, "Card", UiKit.Top, new Vector2(0f, -10f), new Vector2(260f, 0f));
+        ShopCards.Card(slot, cardName, Vector2.Zero, icon, cardTitle, Sprites.Coin,
+            CardAction.Create, index, price, anchor: UiKit.Bottom, background: Palette.UiPanel);
+        return root;
+    }
+}
