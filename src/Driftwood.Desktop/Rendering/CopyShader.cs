@@ -14,7 +14,7 @@ public sealed unsafe class CopyShader : IDisposable
     public const int Copies = 64;
     public const int RecordVectors = InstanceLayout.Floats / 4;
 
-    private const string VertexSource = """
+    private const string VertexSource = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -31,12 +31,7 @@ public sealed unsafe class CopyShader : IDisposable
         out vec4 surfaceColor;
         out float fog;
 
-        float fogAmount(vec3 p)
-        {
-            if (fogRange.y <= fogRange.x) return 0.0;
-            float f = clamp((distance(viewPos, p) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-            return f * f * (3.0 - 2.0 * f);
-        }
+        {{SceneUniforms.Functions}}
 
         void main()
         {
@@ -45,21 +40,7 @@ public sealed unsafe class CopyShader : IDisposable
             vec4 base = vertexColor * records[r + 4];
             vec2 material = records[r + 5].xy;
             vec4 world = model * vec4(vertexPosition, 1.0);
-            mat3 m = mat3(model);
-            vec3 n = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal;
-            vec3 toLight = -lightDir;
-            if (material.x >= 0.0)
-            {
-                n = normalize(n);
-                vec3 color = base.rgb * (ambientColor + lightColor * max(dot(n, toLight), 0.0));
-                if (material.x > 0.0)
-                {
-                    vec3 toEye = normalize(viewPos - world.xyz);
-                    color += lightColor * material.x * pow(max(dot(reflect(lightDir, n), toEye), 0.0), 8.0 + 56.0 * material.x);
-                }
-                surfaceColor = vec4(color + base.rgb * material.y, base.a);
-            }
-            else surfaceColor = vec4(base.rgb * (1.0 + material.y), base.a);
+            surfaceColor = litSurface(base, movedNormal(model, vertexNormal), material, world.xyz);
             fog = fogAmount(world.xyz);
             gl_Position = matProjection * (matView * world);
         }
@@ -78,21 +59,15 @@ public sealed unsafe class CopyShader : IDisposable
         }
         """;
 
-    private readonly int _records, _matView, _matProjection, _lightDir, _lightColor, _ambient, _fogColor, _fogRange, _viewPos;
+    private readonly int _records;
+    private readonly SceneUniforms _scene;
 
     public CopyShader()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         CopyLocation = Raylib.GetShaderLocationAttrib(Shader, "vertexCopy");
         _records = Raylib.GetShaderLocation(Shader, "records");
-        _matView = Raylib.GetShaderLocation(Shader, "matView");
-        _matProjection = Raylib.GetShaderLocation(Shader, "matProjection");
-        _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
-        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
-        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
-        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        _scene = new SceneUniforms(Shader);
         // Without its own program (a driver with fewer uniforms) every mesh stays instanced.
         IsValid = Raylib.IsShaderValid(Shader) && CopyLocation >= 0 && _records >= 0;
     }
@@ -106,15 +81,8 @@ public sealed unsafe class CopyShader : IDisposable
     /// <summary>Binds the program with this frame's light, fog, eye, view and projection (inside the 3D mode).</summary>
     public void Begin(in SceneLighting light, System.Numerics.Vector3 eye)
     {
-        Raylib.SetShaderValue(Shader, _lightDir, light.Direction, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, light.Sun, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, light.Ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogColor, light.Fog, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogRange, light.FogRange, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, _viewPos, eye, ShaderUniformDataType.Vec3);
-        Rlgl.EnableShader(Shader.Id);
-        Rlgl.SetUniformMatrix(_matView, Rlgl.GetMatrixModelview());
-        Rlgl.SetUniformMatrix(_matProjection, Rlgl.GetMatrixProjection());
+        _scene.SetScene(light, eye);
+        _scene.BindView();
     }
 
     /// <summary>Hands over the records of up to <see cref="Copies"/> objects.</summary>

@@ -24,15 +24,9 @@ public sealed unsafe class GpuMesh : IDisposable
         VertexCount = flat.IndexCount;
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
-        fixed (float* p = flat.Positions) _positions = Rlgl.LoadVertexBuffer(p, flat.VertexCount * 3 * sizeof(float), false);
-        Rlgl.SetVertexAttribute(InstanceLayout.PositionLocation, 3, Rlgl.FLOAT, false, 0, 0);
-        Rlgl.EnableVertexAttribute(InstanceLayout.PositionLocation);
-        fixed (float* n = flat.Normals) _normals = Rlgl.LoadVertexBuffer(n, flat.VertexCount * 3 * sizeof(float), false);
-        Rlgl.SetVertexAttribute(InstanceLayout.NormalLocation, 3, Rlgl.FLOAT, false, 0, 0);
-        Rlgl.EnableVertexAttribute(InstanceLayout.NormalLocation);
-        fixed (uint* c = flat.Colors) _colors = Rlgl.LoadVertexBuffer(c, flat.VertexCount * 4, false);
-        Rlgl.SetVertexAttribute(InstanceLayout.ColorLocation, 4, Rlgl.UNSIGNED_BYTE, true, 0, 0);
-        Rlgl.EnableVertexAttribute(InstanceLayout.ColorLocation);
+        _positions = VertexUpload.Floats(flat.Positions, InstanceLayout.PositionLocation, 3);
+        _normals = VertexUpload.Floats(flat.Normals, InstanceLayout.NormalLocation, 3);
+        _colors = VertexUpload.Colors(flat.Colors, InstanceLayout.ColorLocation);
         if (_indexed)
         {
             var indices = new ushort[flat.IndexCount];

@@ -38,18 +38,10 @@ public sealed unsafe class MeshCopies : IDisposable
         }
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
-        fixed (float* p = positions) _positions = Rlgl.LoadVertexBuffer(p, positions.Length * sizeof(float), false);
-        Rlgl.SetVertexAttribute(InstanceLayout.PositionLocation, 3, Rlgl.FLOAT, false, 0, 0);
-        Rlgl.EnableVertexAttribute(InstanceLayout.PositionLocation);
-        fixed (float* q = normals) _normals = Rlgl.LoadVertexBuffer(q, normals.Length * sizeof(float), false);
-        Rlgl.SetVertexAttribute(InstanceLayout.NormalLocation, 3, Rlgl.FLOAT, false, 0, 0);
-        Rlgl.EnableVertexAttribute(InstanceLayout.NormalLocation);
-        fixed (uint* c = colors) _colors = Rlgl.LoadVertexBuffer(c, colors.Length * 4, false);
-        Rlgl.SetVertexAttribute(InstanceLayout.ColorLocation, 4, Rlgl.UNSIGNED_BYTE, true, 0, 0);
-        Rlgl.EnableVertexAttribute(InstanceLayout.ColorLocation);
-        fixed (float* k = copy) _copy = Rlgl.LoadVertexBuffer(k, copy.Length * sizeof(float), false);
-        Rlgl.SetVertexAttribute((uint)copyLocation, 1, Rlgl.FLOAT, false, 0, 0);
-        Rlgl.EnableVertexAttribute((uint)copyLocation);
+        _positions = VertexUpload.Floats(positions, InstanceLayout.PositionLocation, 3);
+        _normals = VertexUpload.Floats(normals, InstanceLayout.NormalLocation, 3);
+        _colors = VertexUpload.Colors(colors, InstanceLayout.ColorLocation);
+        _copy = VertexUpload.Floats(copy, (uint)copyLocation, 1);
         fixed (ushort* e = indices) _elements = Rlgl.LoadVertexBufferElement(e, indices.Length * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();

@@ -36,9 +36,6 @@ public sealed unsafe class ResidentMeshes : IDisposable
     public int DrawnObjects { get; private set; }
     public int DrawnTriangles { get; private set; }
 
-    /// <summary>Meshes resident on the GPU now.</summary>
-    public int ResidentCount => _meshes.Count;
-
     public void BeginFrame()
     {
         _frameNumber++;

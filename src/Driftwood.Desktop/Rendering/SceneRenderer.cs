@@ -48,17 +48,29 @@ public sealed class SceneRenderer : IDisposable
         var view = camera.View;
         LastView = view;
         var lighting = SceneLighting.From(engine);
-        // Clears depth too: without it the last frame's waves would hide this frame's.
-        Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.SkyHorizon));
-        BeginOpaque();
-        SkyBackdrop.Draw(view, screen, lighting.SkyTop, lighting.SkyHorizon);
-        Rlgl.DrawRenderBatchActive();
+        DrawSky(view, screen, lighting);
 
         Gather(engine, view, new ViewVolume(view, screen.Y > 0f ? screen.X / screen.Y : 1f));
 
         var gpuCamera = Handedness.ToGpu(view);
         LastCamera = gpuCamera;
         Rlgl.SetClipPlanes(Math.Max(0.01f, view.Near), Math.Max(view.Near + 1f, view.Far));
+        DrawWorld(lighting, gpuCamera, seaTime);
+    }
+
+    /// <summary>The sky behind everything, on a cleared frame; the opaque passes begin here.</summary>
+    private static void DrawSky(in CameraView view, Vector2 screen, in SceneLighting lighting)
+    {
+        // Clears depth too: without it the last frame's waves would hide this frame's.
+        Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.SkyHorizon));
+        BeginOpaque();
+        SkyBackdrop.Draw(view, screen, lighting.SkyTop, lighting.SkyHorizon);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>The gathered opaque meshes, the sea, then the see-through batch, through the GPU camera; the opaque passes end here.</summary>
+    private void DrawWorld(in SceneLighting lighting, Camera3D gpuCamera, float seaTime)
+    {
         Raylib.BeginMode3D(gpuCamera);
         _shader.SetScene(lighting, gpuCamera.Position);
         _shader.SetSeaTime(seaTime);
@@ -97,10 +109,7 @@ public sealed class SceneRenderer : IDisposable
         var box = Primitives.Get(PrimitiveKind.Box, Vector3.One, 12);
         var gpuCamera = Handedness.ToGpu(view);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.SkyHorizon));
-        BeginOpaque();
-        SkyBackdrop.Draw(view, screen, lighting.SkyTop, lighting.SkyHorizon);
-        Rlgl.DrawRenderBatchActive();
+        DrawSky(view, screen, lighting);
         _resident.BeginFrame();
         _opaque.Clear();
         _clear.Clear();
@@ -112,20 +121,7 @@ public sealed class SceneRenderer : IDisposable
         _resident.Add(Primitives.Get(PrimitiveKind.Sphere, Vector3.One, 12), Matrix4x4.CreateTranslation(0f, 1f, 4f), new Engine.Rendering.Material(Engine.Rendering.Color.White, Glossiness: 0.5f), layout);
         _clear.Add(box, Matrix4x4.CreateTranslation(0f, 2f, 4f), new Engine.Rendering.Material(new Engine.Rendering.Color(1f, 1f, 1f, 0.5f)));
         _clear.AddBillboard(new Vector3(0f, 2f, 4f), Vector3.UnitX, Vector3.UnitY, 0.5f, Engine.Rendering.Color.White);
-        Raylib.BeginMode3D(gpuCamera);
-        _shader.SetScene(lighting, gpuCamera.Position);
-        _shader.SetSeaTime(0f);
-        if (_shader.IsValid)
-        {
-            _shader.BeginInstanced();
-            _resident.Draw(layout, _copies, lighting, gpuCamera.Position);
-        }
-        _shader.SetMode(SurfaceShader.SeaMode);
-        _sea.Draw(_shader.Material, gpuCamera.Position);
-        EndOpaque();
-        _shader.SetMode(SurfaceShader.SurfaceMode);
-        _clearStream.Draw(_clear, _shader.Material);
-        Raylib.EndMode3D();
+        DrawWorld(lighting, gpuCamera, 0f);
         Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.SkyHorizon));
         Raylib.EndDrawing();
         _resident.BeginFrame();

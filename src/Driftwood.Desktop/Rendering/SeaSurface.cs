@@ -32,8 +32,6 @@ public sealed unsafe class SeaSurface : IDisposable
         Raylib.UploadMesh(ref _mesh, false);
     }
 
-    public int TriangleCount => _mesh.TriangleCount;
-
     /// <summary>Draws the sea around the eye (GPU axes) with the shader already in sea mode.</summary>
     public void Draw(Material material, Vector3 eye)
     {

@@ -19,7 +19,7 @@ public sealed class SurfaceShader : IDisposable
     // Everything is lit per vertex: every triangle of the batch carries its face normal on all three
     // corners, so this is the same flat shading as per pixel at a fraction of the cost on a software
     // rasteriser. The sea's colour is also held flat over each of its triangles for the faceted look.
-    private const string VertexSource = """
+    private const string VertexSource = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -57,12 +57,7 @@ public sealed class SurfaceShader : IDisposable
             return vec3(h, dx, dz);
         }
 
-        float fogAmount(vec3 p)
-        {
-            if (fogRange.y <= fogRange.x) return 0.0;
-            float f = clamp((distance(viewPos, p) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-            return f * f * (3.0 - 2.0 * f);
-        }
+        {{SceneUniforms.Functions}}
 
         void main()
         {
@@ -74,11 +69,8 @@ public sealed class SurfaceShader : IDisposable
             vec2 material = vertexTexCoord;
             if (mode == 2)
             {
-                // A face normal turned by the cofactors of the model matrix stays the moved face's normal
-                // under any scale; it is normalised below.
                 world = instanceModel * vec4(vertexPosition, 1.0);
-                mat3 m = mat3(instanceModel);
-                n = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal;
+                n = movedNormal(instanceModel, vertexNormal);
                 base = vertexColor * instanceTint;
                 material = instanceMaterial.xy;
             }
@@ -96,18 +88,7 @@ public sealed class SurfaceShader : IDisposable
                 vec3 color = water * (ambientColor + lightColor * diffuse) + lightColor * glint * 0.5;
                 seaColor = vec4(mix(color, fogColor, fogAmount(world.xyz)), 1.0);
             }
-            else if (material.x >= 0.0)
-            {
-                n = normalize(n);
-                vec3 color = base.rgb * (ambientColor + lightColor * max(dot(n, toLight), 0.0));
-                if (material.x > 0.0)
-                {
-                    vec3 toEye = normalize(viewPos - world.xyz);
-                    color += lightColor * material.x * pow(max(dot(reflect(lightDir, n), toEye), 0.0), 8.0 + 56.0 * material.x);
-                }
-                surfaceColor = vec4(color + base.rgb * material.y, base.a);
-            }
-            else surfaceColor = vec4(base.rgb * (1.0 + material.y), base.a);
+            else surfaceColor = litSurface(base, n, material, world.xyz);
             fog = fogAmount(world.xyz);
             // Two matrix-vector products: multiplying the matrices first would cost more per vertex.
             gl_Position = matProjection * (matView * world);
@@ -130,25 +111,18 @@ public sealed class SurfaceShader : IDisposable
         }
         """;
 
-    private readonly int _matView, _matProjection;
-    private readonly int _mode, _seaTime, _lightDir, _lightColor, _ambient, _fogColor, _fogRange, _viewPos, _seaShallow, _seaDeep;
+    private readonly int _mode, _seaTime, _seaShallow, _seaDeep;
+    private readonly SceneUniforms _scene;
 
     public SurfaceShader()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         IsValid = Raylib.IsShaderValid(Shader);
         _mode = Raylib.GetShaderLocation(Shader, "mode");
-        _matView = Raylib.GetShaderLocation(Shader, "matView");
-        _matProjection = Raylib.GetShaderLocation(Shader, "matProjection");
+        _scene = new SceneUniforms(Shader);
         Instances = new InstanceLayout(Raylib.GetShaderLocationAttrib(Shader, "instanceModel"),
             Raylib.GetShaderLocationAttrib(Shader, "instanceTint"), Raylib.GetShaderLocationAttrib(Shader, "instanceMaterial"));
         _seaTime = Raylib.GetShaderLocation(Shader, "seaTime");
-        _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
-        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
-        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
-        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         _seaShallow = Raylib.GetShaderLocation(Shader, "seaShallow");
         _seaDeep = Raylib.GetShaderLocation(Shader, "seaDeep");
         Material = Raylib.LoadMaterialDefault();
@@ -167,9 +141,7 @@ public sealed class SurfaceShader : IDisposable
     /// <summary>Binds the shader for instanced drawing with the current view and projection (inside the 3D mode).</summary>
     public void BeginInstanced()
     {
-        Rlgl.EnableShader(Shader.Id);
-        Rlgl.SetUniformMatrix(_matView, Rlgl.GetMatrixModelview());
-        Rlgl.SetUniformMatrix(_matProjection, Rlgl.GetMatrixProjection());
+        _scene.BindView();
         SetMode(InstancedMode);
     }
 
@@ -180,12 +152,7 @@ public sealed class SurfaceShader : IDisposable
     /// <summary>Light, fog and eye for this frame, in the GPU's axes.</summary>
     public void SetScene(in SceneLighting light, Vector3 eye)
     {
-        Raylib.SetShaderValue(Shader, _lightDir, light.Direction, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, light.Sun, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, light.Ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogColor, light.Fog, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogRange, light.FogRange, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, _viewPos, eye, ShaderUniformDataType.Vec3);
+        _scene.SetScene(light, eye);
         Raylib.SetShaderValue(Shader, _seaShallow, light.SeaShallow, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _seaDeep, light.SeaDeep, ShaderUniformDataType.Vec3);
     }
