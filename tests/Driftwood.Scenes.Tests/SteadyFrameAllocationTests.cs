@@ -1,3 +1,4 @@
+using Driftwood.Testing;
 namespace Driftwood.Scenes.Tests;
 
 /// <summary>
@@ -22,14 +23,7 @@ public sealed class SteadyFrameAllocationTests
 
         // The quietest second of ten: a drifting item that dives under the raft starts a timed sequence (an
         // event, not a frame's cost), and a runtime thread may still be finishing work on this one.
-        var least = long.MaxValue;
-        for (var pass = 0; pass < 10 && least > 0; pass++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            h.Engine.StepFrames(60);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, least);
+        Assert.Equal(0, Allocations.Least(() => h.Engine.StepFrames(60), passes: 10));
         Assert.Equal(0, h.Engine.ExceptionCount);
     }
 }

@@ -1,3 +1,4 @@
+using Driftwood.Testing;
 using System.Numerics;
 using Driftwood.Engine.Animation;
 using Driftwood.Engine.Core;
@@ -31,16 +32,7 @@ public sealed class AnimationAllocationTests
         });
         player!.Play("FloorSetUp");
         for (var i = 0; i < 3; i++) Run(animator!, player);
-        // A per-frame allocation shows in every pass; a one-off of the runtime (a method being
-        // recompiled while the pass runs) does not, so the quietest of a few passes is the measure.
-        long least = long.MaxValue;
-        for (var pass = 0; pass < 3 && least > 0; pass++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            Run(animator!, player);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, least);
+        Assert.Equal(0, Allocations.Least(() => Run(animator!, player)));
     }
 
     private static void Run(Animator animator, ClipPlayer player)

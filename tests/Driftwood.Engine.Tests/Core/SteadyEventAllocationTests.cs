@@ -1,3 +1,4 @@
+using Driftwood.Testing;
 using Driftwood.Engine.Core;
 
 namespace Driftwood.Engine.Tests.Core;
@@ -62,9 +63,14 @@ public sealed class SteadyEventAllocationTests
             }
         }
         for (var i = 0; i < 10; i++) Fire();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) Fire();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        int swings = chopper.Swings, dropped = chopper.Dropped;
+        Assert.Equal(0, Allocations.Least(() =>
+        {
+            // Each pass starts from the warm counts, so the checks below read one pass of work.
+            chopper.Swings = swings;
+            chopper.Dropped = dropped;
+            for (var i = 0; i < 100; i++) Fire();
+        }));
 
         // And each still did its work.
         switch (kind)

@@ -1,3 +1,4 @@
+using Driftwood.Testing;
 using System.Numerics;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
@@ -123,9 +124,7 @@ public sealed class HitTestTests
         using var f = new Fixture();
         var drawn = new List<Component>(64);
         for (var i = 0; i < 3; i++) Sweep(f, drawn);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Sweep(f, drawn);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => Sweep(f, drawn)));
     }
 
     private static void Sweep(Fixture f, List<Component> drawn)

@@ -1,3 +1,4 @@
+using Driftwood.Testing;
 using System.Numerics;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Particles;
@@ -222,9 +223,7 @@ public sealed class ParticleEmitterTests
         var (t, e) = Scene(p => { p.EmissionRate = 100f; p.Lifetime = 1f; p.SpreadAngle = 45f; p.Palette = [Color.Red, Color.Blue]; p.Gravity = -Vector3.UnitY; });
         using var _ = t;
         t.Engine.StepFrames(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++) e.Simulate(1f / 60f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => { for (var i = 0; i < 600; i++) e.Simulate(1f / 60f); }));
         Assert.Equal(100, e.ParticleCount);
     }
 }

@@ -1,3 +1,4 @@
+using Driftwood.Testing;
 using System.Numerics;
 using Driftwood.Engine.Audio;
 using Driftwood.Engine.Cameras;
@@ -48,21 +49,22 @@ public sealed class SteadyFrameAllocationTests
         var view = brain.CurrentView;
         renderer.ResolveMesh();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++)
+        Assert.Equal(0, Allocations.Least(() =>
         {
-            // A frame: the player moves, the live camera switches now and then, everything updates.
-            player.Transform.Position = new Vector3(MathF.Sin(i * 0.05f) * 3f, 0f, i * 0.01f);
-            if (i % 120 == 0) follow.Priority = follow.Priority == 0 ? 10 : 0;
-            brain.Refresh(1f / 60f);
-            view = brain.CurrentView;
-            marker.Refresh(view, screen);
-            arrow.Refresh(view, screen);
-            music.Advance(1f / 60f);
-            _ = renderer.ResolveMesh();
-            _ = renderer.WorldMatrix;
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 600; i++)
+            {
+                // A frame: the player moves, the live camera switches now and then, everything updates.
+                player.Transform.Position = new Vector3(MathF.Sin(i * 0.05f) * 3f, 0f, i * 0.01f);
+                if (i % 120 == 0) follow.Priority = follow.Priority == 0 ? 10 : 0;
+                brain.Refresh(1f / 60f);
+                view = brain.CurrentView;
+                marker.Refresh(view, screen);
+                arrow.Refresh(view, screen);
+                music.Advance(1f / 60f);
+                _ = renderer.ResolveMesh();
+                _ = renderer.WorldMatrix;
+            }
+        }));
         Assert.True(brain.LiveCamera is not null && music.IsPlaying);
     }
 }
