@@ -28,6 +28,9 @@ public sealed class SceneRenderer : IDisposable
     public int DrawnRenderers { get; private set; }
     public int DrawnTriangles => _resident.DrawnTriangles + (_opaque.VertexCount + _clear.VertexCount) / 3;
 
+    /// <summary>Triangles of the sea drawn in the last frame.</summary>
+    public int SeaTriangles => _sea.DrawnTriangles;
+
     /// <summary>Whether the scene's shader compiled; without it the scene draws in raylib's plain shader.</summary>
     public bool ShaderReady => _shader.IsValid;
 
@@ -50,12 +53,13 @@ public sealed class SceneRenderer : IDisposable
         var lighting = SceneLighting.From(engine);
         DrawSky(view, screen, lighting);
 
-        Gather(engine, view, new ViewVolume(view, screen.Y > 0f ? screen.X / screen.Y : 1f));
+        var volume = new ViewVolume(view, screen.Y > 0f ? screen.X / screen.Y : 1f);
+        Gather(engine, view, volume);
 
         var gpuCamera = Handedness.ToGpu(view);
         LastCamera = gpuCamera;
         Rlgl.SetClipPlanes(Math.Max(0.01f, view.Near), Math.Max(view.Near + 1f, view.Far));
-        DrawWorld(lighting, gpuCamera, seaTime);
+        DrawWorld(lighting, gpuCamera, volume, seaTime);
     }
 
     /// <summary>The sky behind everything, on a cleared frame; the opaque passes begin here.</summary>
@@ -69,7 +73,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>The gathered opaque meshes, the sea, then the see-through batch, through the GPU camera; the opaque passes end here.</summary>
-    private void DrawWorld(in SceneLighting lighting, Camera3D gpuCamera, float seaTime)
+    private void DrawWorld(in SceneLighting lighting, Camera3D gpuCamera, in ViewVolume volume, float seaTime)
     {
         Raylib.BeginMode3D(gpuCamera);
         _shader.SetScene(lighting, gpuCamera.Position);
@@ -81,8 +85,7 @@ public sealed class SceneRenderer : IDisposable
             _shader.BeginInstanced();
             _resident.Draw(_shader.Instances, _copies, lighting, gpuCamera.Position);
         }
-        _shader.SetMode(SurfaceShader.SeaMode);
-        _sea.Draw(_shader.Material, gpuCamera.Position);
+        _sea.Draw(_shader, gpuCamera.Position, volume);
         EndOpaque();
         _shader.SetMode(SurfaceShader.SurfaceMode);
         _clearStream.Draw(_clear, _shader.Material);
@@ -121,7 +124,7 @@ public sealed class SceneRenderer : IDisposable
         _resident.Add(Primitives.Get(PrimitiveKind.Sphere, Vector3.One, 12), Matrix4x4.CreateTranslation(0f, 1f, 4f), new Engine.Rendering.Material(Engine.Rendering.Color.White, Glossiness: 0.5f), layout);
         _clear.Add(box, Matrix4x4.CreateTranslation(0f, 2f, 4f), new Engine.Rendering.Material(new Engine.Rendering.Color(1f, 1f, 1f, 0.5f)));
         _clear.AddBillboard(new Vector3(0f, 2f, 4f), Vector3.UnitX, Vector3.UnitY, 0.5f, Engine.Rendering.Color.White);
-        DrawWorld(lighting, gpuCamera, 0f);
+        DrawWorld(lighting, gpuCamera, new ViewVolume(view, screen.Y > 0f ? screen.X / screen.Y : 1f), 0f);
         Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.SkyHorizon));
         Raylib.EndDrawing();
         _resident.BeginFrame();

@@ -111,7 +111,7 @@ public sealed class SurfaceShader : IDisposable
         }
         """;
 
-    private readonly int _mode, _seaTime, _seaShallow, _seaDeep;
+    private readonly int _mode, _seaTime, _seaShallow, _seaDeep, _matModel;
     private readonly SceneUniforms _scene;
 
     public SurfaceShader()
@@ -123,6 +123,7 @@ public sealed class SurfaceShader : IDisposable
         Instances = new InstanceLayout(Raylib.GetShaderLocationAttrib(Shader, "instanceModel"),
             Raylib.GetShaderLocationAttrib(Shader, "instanceTint"), Raylib.GetShaderLocationAttrib(Shader, "instanceMaterial"));
         _seaTime = Raylib.GetShaderLocation(Shader, "seaTime");
+        _matModel = Raylib.GetShaderLocation(Shader, "matModel");
         _seaShallow = Raylib.GetShaderLocation(Shader, "seaShallow");
         _seaDeep = Raylib.GetShaderLocation(Shader, "seaDeep");
         Material = Raylib.LoadMaterialDefault();
@@ -143,6 +144,14 @@ public sealed class SurfaceShader : IDisposable
     {
         _scene.BindView();
         SetMode(InstancedMode);
+    }
+
+    /// <summary>Binds the shader in sea mode with the view, projection and the grid's model matrix (GPU layout), for drawing runs of its indices.</summary>
+    public void BeginSea(in Matrix4x4 model)
+    {
+        _scene.BindView();
+        Rlgl.SetUniformMatrix(_matModel, model);
+        SetMode(SeaMode);
     }
 
     public void SetMode(int mode) => Raylib.SetShaderValue(Shader, _mode, mode, ShaderUniformDataType.Int);
