@@ -28,7 +28,7 @@ public sealed unsafe class CopyShader : IDisposable
         uniform vec3 ambientColor;
         uniform vec2 fogRange;
         uniform vec3 viewPos;
-        out vec4 surfaceColor;
+        flat out vec4 surfaceColor;
         out float fog;
 
         {{SceneUniforms.Functions}}
@@ -48,7 +48,7 @@ public sealed unsafe class CopyShader : IDisposable
 
     private const string FragmentSource = """
         #version 330
-        in vec4 surfaceColor;
+        flat in vec4 surfaceColor;
         in float fog;
         uniform vec3 fogColor;
         out vec4 finalColor;

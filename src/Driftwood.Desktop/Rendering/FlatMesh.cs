@@ -4,9 +4,10 @@ using Driftwood.Engine.Rendering;
 namespace Driftwood.Desktop.Rendering;
 
 /// <summary>
-/// A mesh laid out for the GPU once: corners of its own per face, still in the mesh's local engine
-/// axes, triangles in GPU front order (a, c, b: the Z mirror of the model matrix turns the winding
-/// back), each corner carrying its face's normal and the mesh's vertex colour. The shader turns
+/// A mesh laid out for the GPU once, still in the mesh's local engine axes, triangles in GPU front
+/// order (a, c, b: the Z mirror of the model matrix turns the winding back), each triangle's last
+/// corner carrying its face's normal and that corner's vertex colour, which the shader holds over
+/// the whole triangle. The shader turns
 /// those normals with the model matrix's cofactors, which is the normal of the moved face for any move,
 /// mirrors and uneven scales included. Triangles without area are left out.
 /// </summary>
@@ -21,9 +22,15 @@ public sealed class FlatMesh
         var normals = new List<float>(indices.Length * 3);
         var colors = new List<uint>(indices.Length);
         var order = new List<int>(indices.Length);
-        // Corners of one face that meet again (a quad's two triangles) are one vertex: the same
-        // picture from fewer vertices to shade.
-        var seen = new Dictionary<(Vector3, Vector3, uint), int>();
+        // A triangle takes its light and colour from its last corner alone (the shader hands them on
+        // flat), so only that corner must carry the face's normal and colour; the other two only
+        // need to be in the right place, and any vertex already there will do. A box's three faces
+        // then need 7 vertices instead of 12, a prism's side one per face: fewer to shade.
+        var lit = new Dictionary<(Vector3, Vector3, uint), int>();
+        var at = new Dictionary<Vector3, int>();
+        var free = new Dictionary<Vector3, int>();
+        Span<Vector3> corner = stackalloc Vector3[3];
+        Span<uint> paint = stackalloc uint[3];
         for (var i = 0; i + 2 < indices.Length; i += 3)
         {
             int ia = indices[i], ib = indices[i + 1], ic = indices[i + 2];
@@ -32,9 +39,16 @@ public sealed class FlatMesh
             var lengthSquared = n.LengthSquared();
             if (!(lengthSquared > 1e-24f)) continue;
             n *= 1f / MathF.Sqrt(lengthSquared);
-            order.Add(Corner(a, n, vertexColors[ia]));
-            order.Add(Corner(c, n, vertexColors[ic]));
-            order.Add(Corner(b, n, vertexColors[ib]));
+            // GPU front order a, c, b.
+            corner[0] = a; corner[1] = c; corner[2] = b;
+            paint[0] = VertexBatch.Pack(vertexColors[ia]); paint[1] = VertexBatch.Pack(vertexColors[ic]); paint[2] = VertexBatch.Pack(vertexColors[ib]);
+            var last = Provoking(corner, paint, n);
+            // Turning the corners round keeps the winding and puts the lit one last.
+            for (var k = 1; k <= 3; k++)
+            {
+                var j = (last + k) % 3;
+                order.Add(j == last ? lit[(corner[j], n, paint[j])] : Placed(corner[j], n, paint[j]));
+            }
         }
         VertexCount = colors.Count;
         IndexCount = order.Count;
@@ -43,16 +57,40 @@ public sealed class FlatMesh
         Colors = colors.ToArray();
         Indices = order.ToArray();
 
-        int Corner(Vector3 p, Vector3 n, Color color)
+        // Which corner carries the face: one whose vertex already does, else one with a vertex nobody
+        // lights with yet (it takes the face on), else a new vertex at the first corner.
+        int Provoking(ReadOnlySpan<Vector3> p, ReadOnlySpan<uint> col, Vector3 normal)
         {
-            var packed = VertexBatch.Pack(color);
-            if (seen.TryGetValue((p, n, packed), out var at)) return at;
-            at = colors.Count;
-            seen.Add((p, n, packed), at);
+            for (var k = 0; k < 3; k++)
+                if (lit.ContainsKey((p[k], normal, col[k]))) return k;
+            for (var k = 0; k < 3; k++)
+            {
+                if (!free.Remove(p[k], out var v)) continue;
+                normals[v * 3] = normal.X; normals[v * 3 + 1] = normal.Y; normals[v * 3 + 2] = normal.Z;
+                colors[v] = col[k];
+                lit.Add((p[k], normal, col[k]), v);
+                return k;
+            }
+            lit.Add((p[0], normal, col[0]), Add(p[0], normal, col[0]));
+            return 0;
+        }
+
+        int Placed(Vector3 p, Vector3 normal, uint col)
+        {
+            if (at.TryGetValue(p, out var v)) return v;
+            v = Add(p, normal, col);
+            free.Add(p, v);
+            return v;
+        }
+
+        int Add(Vector3 p, Vector3 normal, uint col)
+        {
+            var v = colors.Count;
             positions.Add(p.X); positions.Add(p.Y); positions.Add(p.Z);
-            normals.Add(n.X); normals.Add(n.Y); normals.Add(n.Z);
-            colors.Add(packed);
-            return at;
+            normals.Add(normal.X); normals.Add(normal.Y); normals.Add(normal.Z);
+            colors.Add(col);
+            at.TryAdd(p, v);
+            return v;
         }
     }
 

@@ -16,9 +16,10 @@ public sealed class SurfaceShader : IDisposable
     /// <summary>Meshes resident on the GPU: model matrix, tint and material come from the instance record.</summary>
     public const int InstancedMode = 2;
 
-    // Everything is lit per vertex: every triangle of the batch carries its face normal on all three
-    // corners, so this is the same flat shading as per pixel at a fraction of the cost on a software
-    // rasteriser. The sea's colour is also held flat over each of its triangles for the faceted look.
+    // Everything is lit per vertex and held flat over each triangle from its last corner, which carries
+    // the face's normal: flat shading at a fraction of the per-pixel cost on a software rasteriser, and
+    // a resident mesh's other corners may be shared with the neighbouring faces. The sea's colour is
+    // held flat the same way for the faceted look.
     private const string VertexSource = $$"""
         #version 330
         in vec3 vertexPosition;
@@ -41,7 +42,7 @@ public sealed class SurfaceShader : IDisposable
         uniform vec3 viewPos;
         uniform vec3 seaShallow;
         uniform vec3 seaDeep;
-        out vec4 surfaceColor;
+        flat out vec4 surfaceColor;
         out float fog;
         flat out vec4 seaColor;
 
@@ -97,7 +98,7 @@ public sealed class SurfaceShader : IDisposable
 
     private const string FragmentSource = """
         #version 330
-        in vec4 surfaceColor;
+        flat in vec4 surfaceColor;
         in float fog;
         flat in vec4 seaColor;
         uniform int mode;
