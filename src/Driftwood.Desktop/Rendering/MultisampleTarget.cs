@@ -25,7 +25,7 @@ public sealed unsafe class MultisampleTarget : IDisposable
     private const int Multisample = 0x809D;
 
     /// <summary>Every GL function the target calls, by name.</summary>
-    public static readonly string[] Functions =
+    private static readonly string[] Functions =
     [
         "glGenRenderbuffers", "glBindRenderbuffer", "glRenderbufferStorageMultisample", "glDeleteRenderbuffers",
         "glGenFramebuffers", "glBindFramebuffer", "glFramebufferRenderbuffer", "glCheckFramebufferStatus",
