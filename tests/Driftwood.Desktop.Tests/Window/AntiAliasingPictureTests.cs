@@ -15,7 +15,7 @@ public sealed class AntiAliasingPictureTests : IDisposable
 
     // Where the view scene puts things at 1280 × 720: the tilted white block low in the middle, over the
     // sea; the overlay's caption in the top-right corner and its square in the top-left.
-    private static readonly (int X0, int Y0, int X1, int Y1) TiltedBlock = (500, 390, 780, 590);
+    private static readonly (int X0, int Y0, int X1, int Y1) TiltedBlock = (500, 396, 780, 590);
     private static readonly (int X0, int Y0, int X1, int Y1) Caption =
         (1260 - (int)ViewScene.CaptionSize.X, 20, 1260, 20 + (int)ViewScene.CaptionSize.Y);
     private static readonly (int X0, int Y0, int X1, int Y1) CornerSquare = (20, 20, 120, 120);
