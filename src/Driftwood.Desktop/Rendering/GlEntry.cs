@@ -20,6 +20,13 @@ public static unsafe class GlEntry
         return *(nint*)slot;
     }
 
+    /// <summary>
+    /// Whether the library exports the slot of an OpenGL function at all; answers before the window
+    /// opens, when the slots are still empty.
+    /// </summary>
+    public static bool Exported(string name) =>
+        Library != 0 && NativeLibrary.TryGetExport(Library, "glad_" + name, out var slot) && slot != 0;
+
     /// <summary>Turns on a capability by its GL enum where <c>glEnable</c> is reachable; false otherwise.</summary>
     public static bool Enable(int capability)
     {

@@ -3,9 +3,10 @@ using Driftwood.Engine.Storage;
 namespace Driftwood.Desktop.Window;
 
 /// <summary>
-/// Whether the window smooths edges with 4× multisampling. The choice lives in the preferences (on
-/// unless turned off) and a window can only take it when it opens, so a change made in the pause
-/// overlay shows from the next start; <c>--msaa</c> overrides it for one run without saving.
+/// Whether the 3D scene's edges are smoothed with 4× multisampling. The choice lives in the preferences
+/// (on unless turned off); a change made in the pause overlay takes effect at once, except where the
+/// window itself had to be opened multisampled (it can only take that when it opens, so then from the
+/// next start). <c>--msaa</c> overrides it for one run without saving.
 /// </summary>
 public static class AntiAliasingSetting
 {

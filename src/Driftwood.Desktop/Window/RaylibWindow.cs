@@ -16,8 +16,9 @@ namespace Driftwood.Desktop.Window;
 
 /// <summary>
 /// The game's native window: resizable, vertical sync, 4× multisampling unless turned off, fullscreen on F11 or
-/// Alt+Enter, the host's pause overlay on Escape or when focus goes. Draws the scene, then the
-/// overlay, then the pause overlay.
+/// Alt+Enter, the host's pause overlay on Escape or when focus goes. Draws the scene (into its
+/// multisampled target, resolved onto the window, when anti-aliasing is on), then the overlay, then the
+/// pause overlay.
 /// </summary>
 public sealed class RaylibWindow : IHostWindow
 {
@@ -46,6 +47,8 @@ public sealed class RaylibWindow : IHostWindow
     private Engine.Engine? _lastEngine;
     private string _shownScene = "start-up";
     private readonly Engine.Storage.Preferences? _preferences;
+    private MultisamplePath _multisampling;
+    private MultisampleTarget? _target;
 
     /// <summary>Set in the environment, frames run as fast as they can, to measure what one costs.</summary>
     public const string UncappedVariable = "DRIFTWOOD_UNCAPPED";
@@ -62,9 +65,8 @@ public sealed class RaylibWindow : IHostWindow
         var msaa = AntiAliasingSetting.ForRun(options.Msaa, preferences);
         _pause.AntiAliasing = AntiAliasingSetting.Saved(preferences);
         _pause.AntiAliasingRunning = msaa;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_uncapped ? 0 : ConfigFlags.VSyncHint) | (msaa ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened (is there a display?)");
+        var flags = ConfigFlags.ResizableWindow | (_uncapped ? 0 : ConfigFlags.VSyncHint);
+        _multisampling = WindowOpening.Open(options, Title, flags, msaa, log, out _target);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         _input = new DeviceInput { MouseButtonEvents = MouseButtonHook.TryInstall(log) };
@@ -72,7 +74,9 @@ public sealed class RaylibWindow : IHostWindow
         if (options.Fullscreen) _fullscreen.Toggle();
         _scene = new SceneRenderer();
         if (!_scene.ShaderReady) log.Error("the scene shader did not compile; the scene draws unlit");
+        _target?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _scene.WarmUp(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        _target?.Resolve();
         _font = new GameFont(log);
         _text = new TextPainter(_font);
         _overlay = new OverlayRenderer(_text);
@@ -115,10 +119,33 @@ public sealed class RaylibWindow : IHostWindow
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _pause.Update(screen);
         if (_pause.QuitChosen) _closed = true;
-        if (_pause.AntiAliasingChanged && _preferences is not null) AntiAliasingSetting.Save(_preferences, _pause.AntiAliasing);
+        if (_pause.AntiAliasingChanged) SwitchAntiAliasing();
 
         _input.Read(engine.Input, pointerBlocked: _pause.IsOpen);
         RoutePointer(engine);
+    }
+
+    /// <summary>
+    /// Saves the pause overlay's choice and, unless the window itself was opened multisampled, takes it
+    /// at once: the scene's target is made or let go.
+    /// </summary>
+    private void SwitchAntiAliasing()
+    {
+        if (_preferences is not null) AntiAliasingSetting.Save(_preferences, _pause.AntiAliasing);
+        if (_multisampling == MultisamplePath.WindowHint || !MultisampleTarget.EntriesExported()) return;
+        if (!_pause.AntiAliasing)
+        {
+            _target?.Dispose();
+            _target = null;
+            _multisampling = MultisamplePath.None;
+        }
+        else if (_target is null)
+        {
+            _target = MultisampleTarget.TryCreate(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), out var probe);
+            if (_target is null) _log.Warning("anti-aliasing takes effect from the next start: " + MultisampleChoice.Reason(probe));
+            else _multisampling = MultisamplePath.Offscreen;
+        }
+        _pause.AntiAliasingRunning = _target is not null;
     }
 
     /// <summary>Presses and drags reach the overlay's buttons and joystick; typed text reaches a focused field.</summary>
@@ -164,7 +191,9 @@ public sealed class RaylibWindow : IHostWindow
         }
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
+        _target?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _scene.Draw(engine, screen, _seaTime);
+        _target?.Resolve();
         if (_scene.HasView) _marks.Draw(engine, screen, _scene.LastView);
         _overlay.Draw(engine, screen, _scene.LastView, _scene.HasView, _pointer);
         _pause.Draw(screen, _font.Font);
@@ -212,6 +241,7 @@ public sealed class RaylibWindow : IHostWindow
         _overlay.Dispose();
         _font.Dispose();
         _scene.Dispose();
+        _target?.Dispose();
         Raylib.CloseWindow();
     }
 }
