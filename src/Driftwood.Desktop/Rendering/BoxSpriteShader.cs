@@ -23,6 +23,7 @@ public sealed class BoxSpriteShader : IDisposable
         in vec4 spriteMaterial;
         uniform mat4 matView;
         uniform mat4 matProjection;
+        uniform mat4 fromClip;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -31,7 +32,9 @@ public sealed class BoxSpriteShader : IDisposable
         uniform vec3 viewPos;
         uniform vec2 viewport;
         uniform float maxPointSize;
-        flat out mat4 toLocal;
+        flat out vec3 rayStart;
+        flat out vec3 rayAlongX;
+        flat out vec3 rayAlongY;
         flat out vec3 eyeLocal;
         flat out vec3 faceX;
         flat out vec3 faceY;
@@ -53,8 +56,17 @@ public sealed class BoxSpriteShader : IDisposable
             mat4 model = spriteModel;
             mat4 viewProj = matProjection * matView;
             mat4 inv = inverse(model);
-            toLocal = inv * inverse(viewProj);
+            // The far plane's point under a window point, in the box's space: homogeneous and even in the
+            // window's x and y, with the same w everywhere for a perspective view, so the ray from the eye
+            // through a window point is rayStart + rayAlongX x + rayAlongY y (reaching the far plane at 1).
+            mat4 toLocal = inv * fromClip;
+            vec4 h0 = toLocal[2] + toLocal[3] - toLocal[0] - toLocal[1];
+            vec4 hx = toLocal[0] * (2.0 / viewport.x);
+            vec4 hy = toLocal[1] * (2.0 / viewport.y);
             eyeLocal = (inv * vec4(viewPos, 1.0)).xyz;
+            rayStart = h0.xyz / h0.w - eyeLocal;
+            rayAlongX = hx.xyz / h0.w;
+            rayAlongY = hy.xyz / h0.w;
             vec3 side = vec3(eyeLocal.x >= 0.0 ? 1.0 : -1.0, eyeLocal.y >= 0.0 ? 1.0 : -1.0, eyeLocal.z >= 0.0 ? 1.0 : -1.0);
             vec2 material = spriteMaterial.xy;
             faceX = faceColor(model, vec3(side.x, 0.0, 0.0), spriteTint, material);
@@ -77,25 +89,21 @@ public sealed class BoxSpriteShader : IDisposable
         """;
 
     private const string FragmentBody = """
-        flat in mat4 toLocal;
+        flat in vec3 rayStart;
+        flat in vec3 rayAlongX;
+        flat in vec3 rayAlongY;
         flat in vec3 eyeLocal;
         flat in vec3 faceX;
         flat in vec3 faceY;
         flat in vec3 faceZ;
-        uniform vec2 viewport;
         uniform vec2 clipRange;
-        uniform int sampleCount;
-        uniform vec2 samplePositions[8];
         out vec4 finalColor;
 
         // Where along the ray from the eye to the far plane through this window point it enters the
         // unit box (0 at the eye, 1 at the far plane), and through which face pair; below zero for a miss.
         float enterBox(vec2 at, out int axis)
         {
-            vec2 ndc = at / viewport * 2.0 - 1.0;
-            vec4 h = toLocal * vec4(ndc, 1.0, 1.0);
-            vec3 d = h.xyz / h.w - eyeLocal;
-            vec3 inv = 1.0 / d;
+            vec3 inv = 1.0 / (rayStart + rayAlongX * at.x + rayAlongY * at.y);
             vec3 a = (-0.5 - eyeLocal) * inv;
             vec3 b = (0.5 - eyeLocal) * inv;
             vec3 tn = min(a, b);
@@ -112,7 +120,7 @@ public sealed class BoxSpriteShader : IDisposable
             int axis = 0;
             float t = -1.0;
             int mask = 0;
-            for (int i = 0; i < sampleCount; i++)
+            for (int i = 0; i < SAMPLES; i++)
             {
                 int a;
                 float s = enterBox(pixel + samplePositions[i], a);
@@ -131,21 +139,23 @@ public sealed class BoxSpriteShader : IDisposable
         }
         """;
 
-    private static readonly string WithCoverage = "#version 330\n#extension GL_ARB_sample_shading : require\n"
-        + FragmentBody.Replace("COVERAGE", "gl_SampleMask[0] = mask;");
-
-    private static readonly string WithoutCoverage = "#version 330\n" + FragmentBody.Replace("COVERAGE", "");
-
     private readonly SceneUniforms _scene;
-    private readonly int _viewport, _clipRange, _maxPointSize, _sampleCount, _samplePositions;
-    private readonly Vector2[] _positions = new Vector2[MaxSamples];
-    private int _samples;
+    private readonly int _viewport, _clipRange, _maxPointSize, _fromClip;
 
-    public BoxSpriteShader()
+    /// <param name="samples">
+    /// Where the window's samples lie within a pixel (x, y from its lower-left corner); none for a window
+    /// of one sample per pixel, or a driver that does not say, which takes each pixel's centre alone.
+    /// </param>
+    public BoxSpriteShader(ReadOnlySpan<Vector2> samples)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, WithCoverage);
-        WritesCoverage = Raylib.IsShaderValid(Shader);
-        if (!WritesCoverage) Shader = Raylib.LoadShaderFromMemory(VertexSource, WithoutCoverage);
+        var count = Math.Min(samples.Length, MaxSamples);
+        if (count > 1)
+        {
+            Shader = Raylib.LoadShaderFromMemory(VertexSource, Fragment(samples[..count], coverage: true));
+            WritesCoverage = Raylib.IsShaderValid(Shader);
+        }
+        // Without coverage a pixel is in or out as a whole, decided at its centre.
+        if (!WritesCoverage) Shader = Raylib.LoadShaderFromMemory(VertexSource, Fragment([new Vector2(0.5f, 0.5f)], coverage: false));
         _scene = new SceneUniforms(Shader);
         ModelLocation = Raylib.GetShaderLocationAttrib(Shader, "spriteModel");
         TintLocation = Raylib.GetShaderLocationAttrib(Shader, "spriteTint");
@@ -153,10 +163,21 @@ public sealed class BoxSpriteShader : IDisposable
         _viewport = Raylib.GetShaderLocation(Shader, "viewport");
         _clipRange = Raylib.GetShaderLocation(Shader, "clipRange");
         _maxPointSize = Raylib.GetShaderLocation(Shader, "maxPointSize");
-        _sampleCount = Raylib.GetShaderLocation(Shader, "sampleCount");
-        _samplePositions = Raylib.GetShaderLocation(Shader, "samplePositions");
-        SetSamples([]);
+        _fromClip = Raylib.GetShaderLocation(Shader, "fromClip");
         IsValid = Raylib.IsShaderValid(Shader) && ModelLocation >= 0 && TintLocation >= 0 && MaterialLocation >= 0;
+    }
+
+    /// <summary>The fragment program with the sample positions written in, so its loop is unrolled.</summary>
+    private static string Fragment(ReadOnlySpan<Vector2> samples, bool coverage)
+    {
+        var text = new System.Text.StringBuilder("#version 330\n");
+        if (coverage) text.Append("#extension GL_ARB_sample_shading : require\n");
+        text.Append(System.Globalization.CultureInfo.InvariantCulture, $"#define SAMPLES {samples.Length}\nconst vec2 samplePositions[{samples.Length}] = vec2[](");
+        for (var i = 0; i < samples.Length; i++)
+            text.Append(System.Globalization.CultureInfo.InvariantCulture, $"{(i > 0 ? ", " : "")}vec2({samples[i].X:0.0######}, {samples[i].Y:0.0######})");
+        text.Append(");\n");
+        text.Append(FragmentBody.Replace("COVERAGE", coverage ? "gl_SampleMask[0] = mask;" : ""));
+        return text.ToString();
     }
 
     public Shader Shader { get; }
@@ -169,29 +190,14 @@ public sealed class BoxSpriteShader : IDisposable
     public int TintLocation { get; }
     public int MaterialLocation { get; }
 
-    /// <summary>
-    /// The samples within a pixel (x, y from its lower-left corner) the coverage is worked out at; none, or
-    /// a program that cannot write coverage, takes the pixel's centre alone.
-    /// </summary>
-    public void SetSamples(ReadOnlySpan<Vector2> positions)
-    {
-        _samples = WritesCoverage ? Math.Min(positions.Length, MaxSamples) : 0;
-        positions[.._samples].CopyTo(_positions);
-        if (_samples == 0)
-        {
-            _positions[0] = new Vector2(0.5f, 0.5f);
-            _samples = 1;
-        }
-    }
-
     /// <summary>Binds the program with this frame's light, eye, view and projection (inside the 3D mode).</summary>
-    public unsafe void Begin(in SceneLighting light, Vector3 eye, Vector2 viewport, float near, float far, float maxPointSize)
+    public void Begin(in SceneLighting light, Vector3 eye, Vector2 viewport, float near, float far, float maxPointSize)
     {
         _scene.SetScene(light, eye);
         _scene.BindView();
-        var samples = _samples;
-        Rlgl.SetUniform(_sampleCount, &samples, (int)ShaderUniformDataType.Int, 1);
-        fixed (Vector2* p = _positions) Rlgl.SetUniform(_samplePositions, p, (int)ShaderUniformDataType.Vec2, _samples);
+        // Clip space back to the world, once a frame rather than once a box.
+        Matrix4x4.Invert(Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview(), out var fromClip);
+        Rlgl.SetUniformMatrix(_fromClip, fromClip);
         Raylib.SetShaderValue(Shader, _viewport, viewport, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, _clipRange, new Vector2(near, far), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, _maxPointSize, maxPointSize, ShaderUniformDataType.Float);

@@ -13,7 +13,7 @@ namespace Driftwood.Desktop.Rendering;
 public readonly struct BoxSpriteView
 {
     /// <summary>Pixels added to a point around the box's bounds, so no edge sample falls outside it.</summary>
-    public const float Margin = 2f;
+    public const float Margin = 1f;
 
     private readonly Vector3 _eye, _forward, _right, _up;
     private readonly float _focal, _halfWidth, _halfHeight, _near, _far, _limit;

@@ -28,7 +28,7 @@ public sealed unsafe class BoxSprites : IDisposable
     /// <summary>Engine axes to GPU axes: Z mirrored.</summary>
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
-    private readonly BoxSpriteShader _shader = new();
+    private readonly BoxSpriteShader _shader = new(SamplePositions());
     private readonly delegate* unmanaged<int, int, int, void> _drawArrays;
     private readonly uint _vao;
     private readonly uint[] _ring = new uint[VertexStream.Ring];
@@ -43,7 +43,6 @@ public sealed unsafe class BoxSprites : IDisposable
         MaxPointSize = LargestPoint();
         IsReady = _shader.IsValid && _drawArrays != null && MaxPointSize > BoxSpriteView.Margin && GlEntry.Enable(ProgramPointSize);
         if (!IsReady) return;
-        _shader.SetSamples(SamplePositions());
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
         for (uint i = 0; i < 4; i++) Rlgl.EnableVertexAttribute((uint)_shader.ModelLocation + i);
