@@ -17,7 +17,7 @@ namespace Driftwood.Desktop.Rendering;
 public sealed unsafe class BoxSprites : IDisposable
 {
     /// <summary>The largest box drawn as a point by default, in pixels across: past this the faces cost less.</summary>
-    public const float DefaultLimit = 24f;
+    public const float DefaultLimit = 32f;
 
     private const int Points = 0x0000;
     private const int ProgramPointSize = 0x8642;
