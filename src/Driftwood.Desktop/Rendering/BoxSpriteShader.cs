@@ -21,8 +21,7 @@ public sealed class BoxSpriteShader : IDisposable
         in mat4 spriteModel;
         in vec4 spriteTint;
         in vec4 spriteMaterial;
-        uniform mat4 matView;
-        uniform mat4 matProjection;
+        uniform mat4 viewProj;
         uniform mat4 fromClip;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -42,36 +41,36 @@ public sealed class BoxSpriteShader : IDisposable
 
         {{SceneUniforms.Functions}}
 
-        // The box's meshes carry inward local normals, which the mirror into these axes turns outward:
-        // the same normal here lights the face exactly as the mesh is lit.
-        vec3 faceColor(mat4 model, vec3 outward, vec4 base, vec2 material)
+        vec3 faceColor(vec3 normal, vec3 centre, vec4 base, vec2 material)
         {
-            vec3 centre = (model * vec4(outward * 0.5, 1.0)).xyz;
-            vec4 lit = litSurface(base, movedNormal(model, -outward), material, centre);
+            vec4 lit = litSurface(base, normal, material, centre);
             return mix(lit.rgb, fogColor, fogAmount(centre));
         }
 
         void main()
         {
             mat4 model = spriteModel;
-            mat4 viewProj = matProjection * matView;
-            mat4 inv = inverse(model);
-            // The far plane's point under a window point, in the box's space: homogeneous and even in the
-            // window's x and y, with the same w everywhere for a perspective view, so the ray from the eye
-            // through a window point is rayStart + rayAlongX x + rayAlongY y (reaching the far plane at 1).
-            mat4 toLocal = inv * fromClip;
-            vec4 h0 = toLocal[2] + toLocal[3] - toLocal[0] - toLocal[1];
-            vec4 hx = toLocal[0] * (2.0 / viewport.x);
-            vec4 hy = toLocal[1] * (2.0 / viewport.y);
-            eyeLocal = (inv * vec4(viewPos, 1.0)).xyz;
-            rayStart = h0.xyz / h0.w - eyeLocal;
-            rayAlongX = hx.xyz / h0.w;
-            rayAlongY = hy.xyz / h0.w;
+            mat3 m = mat3(model);
+            // The cofactors turn face normals as movedNormal does, and over the determinant they are the
+            // rows of the inverse: the box's own space without inverting a whole matrix per box.
+            mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            mat3 toBox = transpose(cofactors) / dot(m[0], cofactors[0]);
+            // The ray from the eye to the far plane under a window point is even in the window's x and y
+            // (a perspective view keeps one w over the whole far plane): in the box's space it is
+            // rayStart + rayAlongX x + rayAlongY y, reaching the far plane at 1.
+            vec4 corner = fromClip * vec4(-1.0, -1.0, 1.0, 1.0);
+            eyeLocal = toBox * (viewPos - model[3].xyz);
+            rayStart = toBox * (corner.xyz / corner.w - viewPos);
+            rayAlongX = toBox * (fromClip[0].xyz * (2.0 / (viewport.x * corner.w)));
+            rayAlongY = toBox * (fromClip[1].xyz * (2.0 / (viewport.y * corner.w)));
+
+            // The box's meshes carry inward local normals, which the mirror into these axes turns outward:
+            // the same normals here light each face toward the eye as its mesh is lit.
             vec3 side = vec3(eyeLocal.x >= 0.0 ? 1.0 : -1.0, eyeLocal.y >= 0.0 ? 1.0 : -1.0, eyeLocal.z >= 0.0 ? 1.0 : -1.0);
             vec2 material = spriteMaterial.xy;
-            faceX = faceColor(model, vec3(side.x, 0.0, 0.0), spriteTint, material);
-            faceY = faceColor(model, vec3(0.0, side.y, 0.0), spriteTint, material);
-            faceZ = faceColor(model, vec3(0.0, 0.0, side.z), spriteTint, material);
+            faceX = faceColor(-side.x * cofactors[0], model[3].xyz + m[0] * (0.5 * side.x), spriteTint, material);
+            faceY = faceColor(-side.y * cofactors[1], model[3].xyz + m[1] * (0.5 * side.y), spriteTint, material);
+            faceZ = faceColor(-side.z * cofactors[2], model[3].xyz + m[2] * (0.5 * side.z), spriteTint, material);
 
             mat4 mvp = viewProj * model;
             vec4 centre = mvp[3];
@@ -140,7 +139,7 @@ public sealed class BoxSpriteShader : IDisposable
         """;
 
     private readonly SceneUniforms _scene;
-    private readonly int _viewport, _clipRange, _maxPointSize, _fromClip;
+    private readonly int _viewport, _clipRange, _maxPointSize, _fromClip, _viewProj;
 
     /// <param name="samples">
     /// Where the window's samples lie within a pixel (x, y from its lower-left corner); none for a window
@@ -164,6 +163,7 @@ public sealed class BoxSpriteShader : IDisposable
         _clipRange = Raylib.GetShaderLocation(Shader, "clipRange");
         _maxPointSize = Raylib.GetShaderLocation(Shader, "maxPointSize");
         _fromClip = Raylib.GetShaderLocation(Shader, "fromClip");
+        _viewProj = Raylib.GetShaderLocation(Shader, "viewProj");
         IsValid = Raylib.IsShaderValid(Shader) && ModelLocation >= 0 && TintLocation >= 0 && MaterialLocation >= 0;
     }
 
@@ -195,8 +195,10 @@ public sealed class BoxSpriteShader : IDisposable
     {
         _scene.SetScene(light, eye);
         _scene.BindView();
-        // Clip space back to the world, once a frame rather than once a box.
-        Matrix4x4.Invert(Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview(), out var fromClip);
+        // World to clip space and back, once a frame rather than once a box.
+        var viewProj = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
+        Matrix4x4.Invert(viewProj, out var fromClip);
+        Rlgl.SetUniformMatrix(_viewProj, viewProj);
         Rlgl.SetUniformMatrix(_fromClip, fromClip);
         Raylib.SetShaderValue(Shader, _viewport, viewport, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, _clipRange, new Vector2(near, far), ShaderUniformDataType.Vec2);
