@@ -29,7 +29,7 @@ public sealed class BoxSpriteShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 viewPos;
-        uniform vec2 viewport;
+        uniform vec4 viewport;
         uniform float maxPointSize;
         flat out vec3 rayStart;
         flat out vec3 rayAlongX;
@@ -58,11 +58,11 @@ public sealed class BoxSpriteShader : IDisposable
             // The ray from the eye to the far plane under a window point is even in the window's x and y
             // (a perspective view keeps one w over the whole far plane): in the box's space it is
             // rayStart + rayAlongX x + rayAlongY y, reaching the far plane at 1.
-            vec4 corner = fromClip * vec4(-1.0, -1.0, 1.0, 1.0);
+            vec4 corner = fromClip * vec4(-1.0 - 2.0 * viewport.xy / viewport.zw, 1.0, 1.0);
             eyeLocal = toBox * (viewPos - model[3].xyz);
             rayStart = toBox * (corner.xyz / corner.w - viewPos);
-            rayAlongX = toBox * (fromClip[0].xyz * (2.0 / (viewport.x * corner.w)));
-            rayAlongY = toBox * (fromClip[1].xyz * (2.0 / (viewport.y * corner.w)));
+            rayAlongX = toBox * (fromClip[0].xyz * (2.0 / (viewport.z * corner.w)));
+            rayAlongY = toBox * (fromClip[1].xyz * (2.0 / (viewport.w * corner.w)));
 
             // The box's meshes carry inward local normals, which the mirror into these axes turns outward:
             // the same normals here light each face toward the eye as its mesh is lit.
@@ -81,7 +81,7 @@ public sealed class BoxSpriteShader : IDisposable
                 vec4 p = centre + mvp[0] * ((i & 1) != 0 ? 0.5 : -0.5) + mvp[1] * ((i & 2) != 0 ? 0.5 : -0.5) + mvp[2] * ((i & 4) != 0 ? 0.5 : -0.5);
                 reach = max(reach, abs(p.xy / p.w - c));
             }
-            reach *= viewport * 0.5;
+            reach *= viewport.zw * 0.5;
             gl_PointSize = min(2.0 * max(reach.x, reach.y) + {{BoxSpriteView.Margin.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)}}, maxPointSize);
             gl_Position = centre;
         }
@@ -191,7 +191,8 @@ public sealed class BoxSpriteShader : IDisposable
     public int MaterialLocation { get; }
 
     /// <summary>Binds the program with this frame's light, eye, view and projection (inside the 3D mode).</summary>
-    public void Begin(in SceneLighting light, Vector3 eye, Vector2 viewport, float near, float far, float maxPointSize)
+    /// <param name="viewport">The GL viewport: x and y of its lower-left corner in the window, width and height.</param>
+    public void Begin(in SceneLighting light, Vector3 eye, Vector4 viewport, float near, float far, float maxPointSize)
     {
         _scene.SetScene(light, eye);
         _scene.BindView();
@@ -200,7 +201,7 @@ public sealed class BoxSpriteShader : IDisposable
         Matrix4x4.Invert(viewProj, out var fromClip);
         Rlgl.SetUniformMatrix(_viewProj, viewProj);
         Rlgl.SetUniformMatrix(_fromClip, fromClip);
-        Raylib.SetShaderValue(Shader, _viewport, viewport, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _viewport, viewport, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _clipRange, new Vector2(near, far), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, _maxPointSize, maxPointSize, ShaderUniformDataType.Float);
     }

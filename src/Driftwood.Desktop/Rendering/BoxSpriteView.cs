@@ -43,6 +43,8 @@ public readonly struct BoxSpriteView
         var ax = new Vector3(world.M11, world.M12, world.M13);
         var ay = new Vector3(world.M21, world.M22, world.M23);
         var az = new Vector3(world.M31, world.M32, world.M33);
+        // A box squashed flat has no inside for a ray to enter.
+        if (!(MathF.Abs(Vector3.Dot(ax, Vector3.Cross(ay, az))) > 1e-12f)) return false;
         // The farthest corner from the centre: the longest of the four half-diagonals.
         var radius = 0.5f * MathF.Sqrt(MathF.Max(MathF.Max((ax + ay + az).LengthSquared(), (ax + ay - az).LengthSquared()),
             MathF.Max((ax - ay + az).LengthSquared(), (-ax + ay + az).LengthSquared())));

@@ -24,12 +24,14 @@ public sealed unsafe class BoxSprites : IDisposable
     private const int PointSizeRange = 0x0B12;
     private const int SamplesQuery = 0x80A9;
     private const int SamplePosition = 0x8E50;
+    private const int Viewport = 0x0BA2;
 
     /// <summary>Engine axes to GPU axes: Z mirrored.</summary>
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     private readonly BoxSpriteShader _shader = new(SamplePositions());
     private readonly delegate* unmanaged<int, int, int, void> _drawArrays;
+    private readonly delegate* unmanaged<int, int*, void> _getInts;
     private readonly uint _vao;
     private readonly uint[] _ring = new uint[VertexStream.Ring];
     private readonly int[] _ringCapacity = new int[VertexStream.Ring];
@@ -40,8 +42,9 @@ public sealed unsafe class BoxSprites : IDisposable
     public BoxSprites()
     {
         _drawArrays = (delegate* unmanaged<int, int, int, void>)GlEntry.Get("glDrawArrays");
+        _getInts = (delegate* unmanaged<int, int*, void>)GlEntry.Get("glGetIntegerv");
         MaxPointSize = LargestPoint();
-        IsReady = _shader.IsValid && _drawArrays != null && MaxPointSize > BoxSpriteView.Margin && GlEntry.Enable(ProgramPointSize);
+        IsReady = _shader.IsValid && _drawArrays != null && _getInts != null && MaxPointSize > BoxSpriteView.Margin && GlEntry.Enable(ProgramPointSize);
         if (!IsReady) return;
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
@@ -96,8 +99,14 @@ public sealed unsafe class BoxSprites : IDisposable
     public void Draw(in SceneLighting light, Vector3 eye, float near, float far)
     {
         if (Count == 0 || !IsReady) return;
-        var viewport = new Vector2(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
-        _shader.Begin(light, eye, viewport, near, far, MaxPointSize);
+        // Asked of GL each frame: the window library's own record of it lags behind a resized window.
+        var at = stackalloc int[4];
+        at[0] = at[1] = 0;
+        at[2] = Rlgl.GetFramebufferWidth();
+        at[3] = Rlgl.GetFramebufferHeight();
+        _getInts(Viewport, at);
+        if (at[2] <= 0 || at[3] <= 0) return;
+        _shader.Begin(light, eye, new Vector4(at[0], at[1], at[2], at[3]), near, far, MaxPointSize);
         Rlgl.EnableVertexArray(_vao);
         Rlgl.EnableVertexBuffer(Upload());
         var model = (uint)_shader.ModelLocation;

@@ -32,6 +32,14 @@ public sealed class BoxSpriteViewTests
         if (point) Assert.InRange(pixels, BoxSpriteView.Margin, limit);
     }
 
+    [Fact]
+    public void A_box_squashed_flat_keeps_its_faces()
+    {
+        // No inside for a ray to enter: as a point it would vanish.
+        var view = new BoxSpriteView(Ahead, Screen, 64f);
+        Assert.False(view.Fits(BoxAt(new Vector3(0f, 0f, 30f), new Vector3(0.7f, 0f, 0.7f)), out _));
+    }
+
     public static TheoryData<Vector3, Vector3, Vector3, Vector3, float> Boxes => new()
     {
         // eye, box centre, size, turn (radians), field of view
