@@ -16,7 +16,12 @@ namespace Driftwood.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class BoxSprites : IDisposable
 {
-    /// <summary>The largest box drawn as a point by default, in pixels across: past this the faces cost less.</summary>
+    /// <summary>
+    /// The largest box drawn as a point by default, in pixels across as <see cref="BoxSpriteView"/> bounds it
+    /// (a box's own outline is about two thirds of that). Measured on the software rasteriser: fields of
+    /// boxes some 20–30 pixels across cost about the same either way, at 35–50 pixels the faces are
+    /// cheaper, below 20 the points by far.
+    /// </summary>
     public const float DefaultLimit = 32f;
 
     private const int Points = 0x0000;
