@@ -23,6 +23,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly ResidentMeshes _resident = new();
     private readonly CopyShader _copies = new();
     private readonly UnitShapes _shapes = new();
+    private readonly BoxSprites _sprites = new();
+    private Vector2 _clip = new(0.01f, 1f);
 
     /// <summary>Renderers drawn in the last frame, and the triangles they made.</summary>
     public int DrawnRenderers { get; private set; }
@@ -33,6 +35,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Whether the scene's shader compiled; without it the scene draws in raylib's plain shader.</summary>
     public bool ShaderReady => _shader.IsValid;
+
+    /// <summary>Small boxes drawn as one point each; its limit says how small.</summary>
+    public BoxSprites Sprites => _sprites;
 
     /// <summary>The view drawn last, for the overlay's world-space parts.</summary>
     public Camera3D LastCamera { get; private set; }
@@ -53,12 +58,14 @@ public sealed class SceneRenderer : IDisposable
         var lighting = SceneLighting.From(engine);
         DrawSky(view, screen, lighting);
 
+        _sprites.BeginFrame(view, screen);
         var volume = new ViewVolume(view, screen.Y > 0f ? screen.X / screen.Y : 1f);
         Gather(engine, view, volume);
 
         var gpuCamera = Handedness.ToGpu(view);
         LastCamera = gpuCamera;
-        Rlgl.SetClipPlanes(Math.Max(0.01f, view.Near), Math.Max(view.Near + 1f, view.Far));
+        _clip = new Vector2(Math.Max(0.01f, view.Near), Math.Max(view.Near + 1f, view.Far));
+        Rlgl.SetClipPlanes(_clip.X, _clip.Y);
         DrawWorld(lighting, gpuCamera, volume, seaTime);
     }
 
@@ -84,6 +91,7 @@ public sealed class SceneRenderer : IDisposable
         {
             _shader.BeginInstanced();
             _resident.Draw(_shader.Instances, _copies, lighting, gpuCamera.Position);
+            _sprites.Draw(lighting, gpuCamera.Position, _clip.X, _clip.Y);
         }
         _sea.Draw(_shader, gpuCamera.Position, volume);
         EndOpaque();
@@ -124,11 +132,16 @@ public sealed class SceneRenderer : IDisposable
         _resident.Add(Primitives.Get(PrimitiveKind.Sphere, Vector3.One, 12), Matrix4x4.CreateTranslation(0f, 1f, 4f), new Engine.Rendering.Material(Engine.Rendering.Color.White, Glossiness: 0.5f), layout);
         _clear.Add(box, Matrix4x4.CreateTranslation(0f, 2f, 4f), new Engine.Rendering.Material(new Engine.Rendering.Color(1f, 1f, 1f, 0.5f)));
         _clear.AddBillboard(new Vector3(0f, 2f, 4f), Vector3.UnitX, Vector3.UnitY, 0.5f, Engine.Rendering.Color.White);
+        _sprites.BeginFrame(view, screen);
+        for (var i = 0; i < 4; i++) _sprites.TryAdd(Matrix4x4.CreateScale(0.7f) * Matrix4x4.CreateTranslation(i - 2f, 0f, 40f), Engine.Rendering.Material.Default);
+        _clip = new Vector2(view.Near, view.Far);
+        Rlgl.SetClipPlanes(_clip.X, _clip.Y);
         DrawWorld(lighting, gpuCamera, new ViewVolume(view, screen.Y > 0f ? screen.X / screen.Y : 1f), 0f);
         Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.SkyHorizon));
         Raylib.EndDrawing();
         _resident.BeginFrame();
         _clear.Clear();
+        _sprites.BeginFrame(view, screen);
     }
 
     private void Gather(Engine.Engine engine, in CameraView view, in ViewVolume volume)
@@ -155,6 +168,7 @@ public sealed class SceneRenderer : IDisposable
             else if (_shapes.TryFold(r, out var unit, out var scale))
             {
                 var scaled = Matrix4x4.CreateScale(scale) * world;
+                if (r.Primitive == PrimitiveKind.Box && _sprites.TryAdd(scaled, material)) { DrawnRenderers++; continue; }
                 _resident.Add(_shapes.FacingPart(r.Primitive, unit, scaled, view.Position), scaled, material, layout);
             }
             else _resident.Add(mesh, world, material, layout);
@@ -186,6 +200,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _resident.Dispose();
+        _sprites.Dispose();
         _copies.Dispose();
         _opaqueStream.Dispose();
         _clearStream.Dispose();
