@@ -23,6 +23,9 @@ public static class Program
             output.WriteLine(CommandLineParser.HelpText);
             return ExitCodes.Ok;
         }
-        return new GameHost(options, RaylibWindow.Open, errors).Run();
+        // A window run compiles its code ahead on the side: a headless run has no frames to keep smooth.
+        var warmUp = options.Headless ? null : CodeWarmUp.Start();
+        try { return new GameHost(options, RaylibWindow.Open, errors).Run(); }
+        finally { warmUp?.Stop(); }
     }
 }

@@ -17,6 +17,10 @@ public sealed unsafe class AudioOutput : IDisposable
     private readonly List<AudioSource> _gone = new();
     private long _frame;
 
+    // Every clip's samples, made on the side while the first scene builds: the music alone takes tens
+    // of milliseconds to make, which the frame that first plays it would otherwise pay.
+    private Task<Dictionary<string, short[]>>? _made;
+
     private sealed class Voice(Sound sound, bool music, float length)
     {
         public readonly Sound Sound = sound;
@@ -34,6 +38,7 @@ public sealed unsafe class AudioOutput : IDisposable
             Raylib.InitAudioDevice();
             Ready = Raylib.IsAudioDeviceReady();
         }
+        if (Ready) _made = Task.Run(MakeAll);
         if (!Ready) log.Warning("no audio device: the game runs silent");
     }
 
@@ -103,7 +108,8 @@ public sealed unsafe class AudioOutput : IDisposable
         var key = music ? "music" : Synth.EffectOf(clip).ToString();
         if (!_clips.TryGetValue(key, out var sound))
         {
-            var samples = music ? Synth.Music() : Synth.Make(Synth.EffectOf(clip));
+            var samples = _made is { IsCompletedSuccessfully: true } made && made.Result.TryGetValue(key, out var ready) ? ready
+                : music ? Synth.Music() : Synth.Make(Synth.EffectOf(clip));
             fixed (short* data = samples)
             {
                 var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = Synth.SampleRate, SampleSize = 16, Channels = 1, Data = data };
@@ -113,6 +119,13 @@ public sealed unsafe class AudioOutput : IDisposable
         }
         var length = sound.FrameCount / (float)Synth.SampleRate;
         return new Voice(Raylib.LoadSoundAlias(sound), music, length);
+    }
+
+    private static Dictionary<string, short[]> MakeAll()
+    {
+        var all = new Dictionary<string, short[]>(StringComparer.Ordinal) { ["music"] = Synth.Music() };
+        foreach (var effect in Enum.GetValues<Synth.Effect>()) all[effect.ToString()] = Synth.Make(effect);
+        return all;
     }
 
     public void Dispose()
