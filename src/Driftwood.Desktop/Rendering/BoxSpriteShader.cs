@@ -23,12 +23,7 @@ public sealed class BoxSpriteShader : IDisposable
         in vec4 spriteMaterial;
         uniform mat4 viewProj;
         uniform mat4 fromClip;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec3 viewPos;
+        {{SceneUniforms.Declarations}}
         uniform vec4 viewport;
         uniform float maxPointSize;
         flat out vec3 rayStart;

@@ -38,10 +38,8 @@ public sealed unsafe class BoxSprites : IDisposable
     private readonly delegate* unmanaged<int, int, int, void> _drawArrays;
     private readonly delegate* unmanaged<int, int*, void> _getInts;
     private readonly uint _vao;
-    private readonly uint[] _ring = new uint[VertexStream.Ring];
-    private readonly int[] _ringCapacity = new int[VertexStream.Ring];
+    private readonly RecordRing _ring = new();
     private float[] _records = new float[InstanceLayout.Floats * 256];
-    private int _next;
     private BoxSpriteView _view;
 
     public BoxSprites()
@@ -113,7 +111,7 @@ public sealed unsafe class BoxSprites : IDisposable
         if (at[2] <= 0 || at[3] <= 0) return;
         _shader.Begin(light, eye, new Vector4(at[0], at[1], at[2], at[3]), near, far, MaxPointSize);
         Rlgl.EnableVertexArray(_vao);
-        Rlgl.EnableVertexBuffer(Upload());
+        Rlgl.EnableVertexBuffer(_ring.Fill(_records, Count));
         var model = (uint)_shader.ModelLocation;
         for (uint i = 0; i < 4; i++) Rlgl.SetVertexAttribute(model + i, 4, Rlgl.FLOAT, false, InstanceLayout.Stride, (int)i * 16);
         Rlgl.SetVertexAttribute((uint)_shader.TintLocation, 4, Rlgl.FLOAT, false, InstanceLayout.Stride, 64);
@@ -122,26 +120,6 @@ public sealed unsafe class BoxSprites : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
-    }
-
-    /// <summary>Fills the next buffer of the ring, so the CPU never waits on one the GPU still reads.</summary>
-    private uint Upload()
-    {
-        var slot = _next;
-        _next = (_next + 1) % _ring.Length;
-        var bytes = Count * InstanceLayout.Stride;
-        fixed (float* data = _records)
-        {
-            if (_ringCapacity[slot] < bytes)
-            {
-                if (_ring[slot] != 0) Rlgl.UnloadVertexBuffer(_ring[slot]);
-                var capacity = Math.Max(bytes, Math.Max(_ringCapacity[slot] * 2, 256 * InstanceLayout.Stride));
-                _ring[slot] = Rlgl.LoadVertexBuffer(null, capacity, true);
-                _ringCapacity[slot] = capacity;
-            }
-            Rlgl.UpdateVertexBuffer(_ring[slot], data, bytes, 0);
-        }
-        return _ring[slot];
     }
 
     private static float LargestPoint()
@@ -176,8 +154,7 @@ public sealed unsafe class BoxSprites : IDisposable
 
     public void Dispose()
     {
-        for (var i = 0; i < _ring.Length; i++)
-            if (_ring[i] != 0) Rlgl.UnloadVertexBuffer(_ring[i]);
+        _ring.Dispose();
         if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
         _shader.Dispose();
     }

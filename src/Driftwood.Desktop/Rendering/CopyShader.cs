@@ -23,11 +23,7 @@ public sealed unsafe class CopyShader : IDisposable
         uniform vec4 records[384];
         uniform mat4 matView;
         uniform mat4 matProjection;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec2 fogRange;
-        uniform vec3 viewPos;
+        {{SceneUniforms.Declarations}}
         flat out vec4 surfaceColor;
         out float fog;
 

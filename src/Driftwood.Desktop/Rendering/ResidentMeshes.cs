@@ -26,10 +26,8 @@ public sealed unsafe class ResidentMeshes : IDisposable
 
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<GpuMesh> _shown = new();
-    private readonly uint[] _ring = new uint[VertexStream.Ring];
-    private readonly int[] _ringCapacity = new int[VertexStream.Ring];
+    private readonly RecordRing _ring = new();
     private float[] _frame = new float[InstanceLayout.Floats * 256];
-    private int _next;
     private long _frameNumber;
 
     /// <summary>Objects and triangles of the last frame.</summary>
@@ -89,7 +87,7 @@ public sealed unsafe class ResidentMeshes : IDisposable
             gpu.Records.AsSpan(0, gpu.Instances * InstanceLayout.Floats).CopyTo(_frame.AsSpan(at * InstanceLayout.Floats));
             at += gpu.Instances;
         }
-        var buffer = Upload(total);
+        var buffer = _ring.Fill(_frame, total);
         var inCopies = 0;
         for (var i = 0; i < _shown.Count; i++)
         {
@@ -101,29 +99,6 @@ public sealed unsafe class ResidentMeshes : IDisposable
         copies.Begin(light, eye);
         for (var i = 0; i < _shown.Count; i++)
             if (_shown[i].DrawsInCopies(copies)) _shown[i].DrawCopies(copies, _frame);
-    }
-
-    /// <summary>
-    /// Fills the next buffer of the ring: refilling the one the previous frame still draws from would make
-    /// the CPU wait for the GPU to finish that frame first.
-    /// </summary>
-    private uint Upload(int records)
-    {
-        var slot = _next;
-        _next = (_next + 1) % _ring.Length;
-        var bytes = records * InstanceLayout.Stride;
-        fixed (float* data = _frame)
-        {
-            if (_ringCapacity[slot] < bytes)
-            {
-                if (_ring[slot] != 0) Rlgl.UnloadVertexBuffer(_ring[slot]);
-                var capacity = Math.Max(bytes, Math.Max(_ringCapacity[slot] * 2, 256 * InstanceLayout.Stride));
-                _ring[slot] = Rlgl.LoadVertexBuffer(null, capacity, true);
-                _ringCapacity[slot] = capacity;
-            }
-            Rlgl.UpdateVertexBuffer(_ring[slot], data, bytes, 0);
-        }
-        return _ring[slot];
     }
 
     /// <summary>Uploads the mesh now, its copies too, and keeps it resident however long it goes unshown.</summary>
@@ -168,7 +143,6 @@ public sealed unsafe class ResidentMeshes : IDisposable
     {
         foreach (var gpu in _meshes.Values) gpu.Dispose();
         _meshes.Clear();
-        for (var i = 0; i < _ring.Length; i++)
-            if (_ring[i] != 0) Rlgl.UnloadVertexBuffer(_ring[i]);
+        _ring.Dispose();
     }
 }

@@ -14,6 +14,16 @@ public readonly struct SceneUniforms
     /// the sun and ambient light with gloss, or for a material gloss below zero unlit; both with glow.
     /// Reads the uniforms lightDir, lightColor, ambientColor, fogRange and viewPos.
     /// </summary>
+    /// <summary>The uniforms the shading code reads, declared once for every program.</summary>
+    public const string Declarations = """
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 viewPos;
+        """;
+
     public const string Functions = """
         float fogAmount(vec3 p)
         {

@@ -34,12 +34,7 @@ public sealed class SurfaceShader : IDisposable
         uniform mat4 matProjection;
         uniform int mode;
         uniform float seaTime;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec3 viewPos;
+        {{SceneUniforms.Declarations}}
         uniform vec3 seaShallow;
         uniform vec3 seaDeep;
         flat out vec4 surfaceColor;
