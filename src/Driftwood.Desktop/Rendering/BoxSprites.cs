@@ -31,9 +31,6 @@ public sealed unsafe class BoxSprites : IDisposable
     private const int SamplePosition = 0x8E50;
     private const int Viewport = 0x0BA2;
 
-    /// <summary>Engine axes to GPU axes: Z mirrored.</summary>
-    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
-
     private readonly BoxSpriteShader _shader = new(SamplePositions());
     private readonly delegate* unmanaged<int, int, int, void> _drawArrays;
     private readonly delegate* unmanaged<int, int*, void> _getInts;
@@ -85,15 +82,7 @@ public sealed unsafe class BoxSprites : IDisposable
         if (!_view.Fits(world, out _)) return false;
         var needed = (Count + 1) * InstanceLayout.Floats;
         if (needed > _records.Length) Array.Resize(ref _records, _records.Length * 2);
-        var model = world * Mirror;
-        var record = _records.AsSpan(Count * InstanceLayout.Floats, InstanceLayout.Floats);
-        // System.Numerics keeps a matrix row by row; its rows are the columns the shader reads.
-        MemoryMarshal.Write(MemoryMarshal.AsBytes(record), in model);
-        var tint = material.Color;
-        record[16] = tint.R; record[17] = tint.G; record[18] = tint.B; record[19] = tint.A;
-        record[20] = material.Unlit ? -1f : Math.Clamp(material.Glossiness, 0f, 1f);
-        record[21] = MathF.Max(0f, material.Emission);
-        record[22] = 0f; record[23] = 0f;
+        InstanceLayout.Write(_records.AsSpan(Count * InstanceLayout.Floats, InstanceLayout.Floats), world, material);
         Count++;
         return true;
     }

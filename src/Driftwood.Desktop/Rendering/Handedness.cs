@@ -11,6 +11,9 @@ namespace Driftwood.Desktop.Rendering;
 /// </summary>
 public static class Handedness
 {
+    /// <summary>Engine axes to GPU axes as a matrix: Z mirrored.</summary>
+    public static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+
     public static Vector3 ToGpu(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     /// <summary>The GPU camera that shows what the engine's view sees.</summary>

@@ -1,4 +1,7 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
+using Material = Driftwood.Engine.Rendering.Material;
 
 namespace Driftwood.Desktop.Rendering;
 
@@ -27,6 +30,19 @@ public readonly struct InstanceLayout
     }
 
     public bool IsValid => _model >= 0 && _tint >= 0 && _material >= 0;
+
+    /// <summary>Writes one object's record: its world matrix (engine axes) turned into GPU axes, its tint and material.</summary>
+    public static void Write(Span<float> record, in Matrix4x4 world, in Material material)
+    {
+        var model = world * Handedness.Mirror;
+        // System.Numerics keeps a matrix row by row; its rows are the columns the shader reads.
+        MemoryMarshal.Write(MemoryMarshal.AsBytes(record), in model);
+        var tint = material.Color;
+        record[16] = tint.R; record[17] = tint.G; record[18] = tint.B; record[19] = tint.A;
+        record[20] = material.Unlit ? -1f : Math.Clamp(material.Glossiness, 0f, 1f);
+        record[21] = MathF.Max(0f, material.Emission);
+        record[22] = 0f; record[23] = 0f;
+    }
 
     /// <summary>Turns the instance attributes on in the bound vertex array, one step per object.</summary>
     public void EnableOn()

@@ -16,8 +16,6 @@ namespace Driftwood.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class ResidentMeshes : IDisposable
 {
-    /// <summary>Engine axes to GPU axes: Z mirrored.</summary>
-    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     /// <summary>Frames a mesh may go unshown before its buffers are let go; checked this often.</summary>
     public const int IdleFrames = 600;
@@ -53,15 +51,7 @@ public sealed unsafe class ResidentMeshes : IDisposable
         if (gpu.Instances == 0) _shown.Add(gpu);
         var needed = (gpu.Instances + 1) * InstanceLayout.Floats;
         if (needed > gpu.Records.Length) Array.Resize(ref gpu.Records, gpu.Records.Length * 2);
-        var model = world * Mirror;
-        var record = gpu.Records.AsSpan(gpu.Instances * InstanceLayout.Floats, InstanceLayout.Floats);
-        // System.Numerics keeps a matrix row by row; its rows are the columns the shader reads.
-        MemoryMarshal.Write(MemoryMarshal.AsBytes(record), in model);
-        var tint = material.Color;
-        record[16] = tint.R; record[17] = tint.G; record[18] = tint.B; record[19] = tint.A;
-        record[20] = material.Unlit ? -1f : Math.Clamp(material.Glossiness, 0f, 1f);
-        record[21] = MathF.Max(0f, material.Emission);
-        record[22] = 0f; record[23] = 0f;
+        InstanceLayout.Write(gpu.Records.AsSpan(gpu.Instances * InstanceLayout.Floats, InstanceLayout.Floats), world, material);
         gpu.Instances++;
         DrawnObjects++;
         DrawnTriangles += gpu.TriangleCount;

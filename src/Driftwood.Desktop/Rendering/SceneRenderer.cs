@@ -30,9 +30,6 @@ public sealed class SceneRenderer : IDisposable
     public int DrawnRenderers { get; private set; }
     public int DrawnTriangles => _resident.DrawnTriangles + (_opaque.VertexCount + _clear.VertexCount) / 3;
 
-    /// <summary>Triangles of the sea drawn in the last frame.</summary>
-    public int SeaTriangles => _sea.DrawnTriangles;
-
     /// <summary>Whether the scene's shader compiled; without it the scene draws in raylib's plain shader.</summary>
     public bool ShaderReady => _shader.IsValid;
 

@@ -36,9 +36,6 @@ public sealed unsafe class SeaSurface : IDisposable
         Raylib.UploadMesh(ref _mesh, false);
     }
 
-    /// <summary>Triangles drawn in the last frame.</summary>
-    public int DrawnTriangles { get; private set; }
-
     /// <summary>Where the grid's centre sits for an eye (GPU axes): on the coarsest cells' corners.</summary>
     public static Vector3 CentreFor(Vector3 eye)
     {
@@ -58,12 +55,10 @@ public sealed unsafe class SeaSurface : IDisposable
         if (!shader.IsValid)
         {
             Raylib.DrawMesh(_mesh, shader.Material, model);
-            DrawnTriangles = _mesh.TriangleCount;
             return;
         }
         shader.BeginSea(model);
         Rlgl.EnableVertexArray(_mesh.VaoId);
-        DrawnTriangles = 0;
         var runStart = -1;
         var runEnd = 0;
         for (var k = 0; k < _chunks.Length; k++)
@@ -77,7 +72,6 @@ public sealed unsafe class SeaSurface : IDisposable
             }
             if (runStart < 0) runStart = _chunks.First[k];
             runEnd = _chunks.First[k] + _chunks.Count[k];
-            DrawnTriangles += _chunks.Count[k] / 3;
         }
         if (runStart >= 0) Rlgl.DrawVertexArrayElements(runStart, runEnd - runStart, null);
         Rlgl.DisableVertexArray();

@@ -13,7 +13,6 @@ namespace Driftwood.Desktop.Rendering;
 public sealed class VertexBatch
 {
     /// <summary>Engine axes to GPU axes: Z mirrored.</summary>
-    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     private readonly Dictionary<Mesh, int> _whiteMeshes = new(ReferenceEqualityComparer.Instance);
     private float[] _positions = new float[3 * 4096];
@@ -38,7 +37,7 @@ public sealed class VertexBatch
         var vertexColors = mesh.ColorSpan;
         var indices = mesh.IndexSpan;
         Reserve(VertexCount + indices.Length);
-        var m = world * Mirror;
+        var m = world * Handedness.Mirror;
         var tint = material.Color;
         var gloss = material.Unlit ? -1f : Math.Clamp(material.Glossiness, 0f, 1f);
         var glow = MathF.Max(0f, material.Emission);
