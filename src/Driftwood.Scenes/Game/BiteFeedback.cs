@@ -2,6 +2,7 @@ using System.Numerics;
 using Driftwood.Engine.Core;
 using Driftwood.Game.Danger;
 using Driftwood.Game.Start;
+using Driftwood.Scenes.Kit;
 
 namespace Driftwood.Scenes.Game;
 
@@ -18,10 +19,9 @@ public sealed class BiteFeedback : Component
     private PlayerControll? _player;
     private SharkController? _shark;
     private float _lastHealth;
-    private Vector3 _push;
-    private float _pushLeft;
+    private TimedPush _push;
 
-    internal float PushLeft => _pushLeft;
+    internal float PushLeft => _push.Left;
 
     protected override void OnStart()
     {
@@ -45,17 +45,12 @@ public sealed class BiteFeedback : Component
         var away = Vector3.Zero;
         if (_shark is not null && _shark.Exists) away = Transform.Position - _shark.Transform.Position;
         away.Y = 0f;
-        if (away.LengthSquared() < 1e-6f) away = -Transform.Forward with { Y = 0f };
-        if (away.LengthSquared() < 1e-6f) return;
-        _push = Vector3.Normalize(away) * (knockback / knockbackSeconds);
-        _pushLeft = knockbackSeconds;
+        if (away.LengthSquared() < 1e-6f) away = -Transform.Forward;
+        _push.Start(away, knockback, knockbackSeconds);
     }
 
     protected override void OnPhysicsTick()
     {
-        if (_pushLeft <= 0f) return;
-        float dt = MathF.Min(Time.FixedDeltaTime, _pushLeft);
-        _pushLeft -= dt;
-        Transform.Position += _push * dt;
+        if (_push.Left > 0f) Transform.Position += _push.Step(Time.FixedDeltaTime);
     }
 }

@@ -1,7 +1,7 @@
-using System.Numerics;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Physics;
 using Driftwood.Game.Start;
+using Driftwood.Scenes.Kit;
 
 namespace Driftwood.Scenes.Models;
 
@@ -13,26 +13,18 @@ public sealed class SharkRecoil : Component
 {
     public float distance = 2.5f;
     public float seconds = 0.25f;
-    private Vector3 _velocity;
-    private float _left;
+    private TimedPush _push;
 
-    internal float Left => _left;
+    internal float Left => _push.Left;
 
     protected override void OnContactBegin(Contact contact)
     {
         if (contact.GameObject.GetComponent<PlayerControll>() is null) return;
-        var back = -Transform.Forward;
-        back.Y = 0f;
-        if (back.LengthSquared() < 1e-6f) return;
-        _velocity = Vector3.Normalize(back) * (distance / seconds);
-        _left = seconds;
+        _push.Start(-Transform.Forward, distance, seconds);
     }
 
     protected override void OnPhysicsTick()
     {
-        if (_left <= 0f) return;
-        float dt = MathF.Min(Time.FixedDeltaTime, _left);
-        _left -= dt;
-        Transform.Position += _velocity * dt;
+        if (_push.Left > 0f) Transform.Position += _push.Step(Time.FixedDeltaTime);
     }
 }
