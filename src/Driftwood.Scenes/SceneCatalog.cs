@@ -13,7 +13,7 @@ namespace Driftwood.Scenes;
 /// </summary>
 public static class SceneCatalog
 {
-    public static void RegisterAll(Engine.Engine engine)
+    public static void RegisterAll(Engine.GameEngine engine)
     {
         ApplicationStart.Install(engine);
         engine.Scenes.Register(0, StartSceneContent.Name, StartSceneContent.Build);

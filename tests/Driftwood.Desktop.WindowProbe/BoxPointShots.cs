@@ -21,7 +21,7 @@ public static class BoxPointShots
     public static int Run(string folder)
     {
         Directory.CreateDirectory(folder);
-        using var engine = new Engine.Engine(new Engine.EngineOptions { DataDirectory = folder, EchoLog = false, Seed = 3 });
+        using var engine = new Engine.GameEngine(new Engine.EngineOptions { DataDirectory = folder, EchoLog = false, Seed = 3 });
         var small = new List<MeshRenderer>();
         engine.Scenes.Register(90, "BoxPoints", _ => Build(small));
         engine.LoadScene("BoxPoints");

@@ -15,7 +15,7 @@ public static class Program
     {
         if (args is [BoxPointShots.Mode, var shots]) return BoxPointShots.Run(shots);
         var dataDir = args.Length > 0 ? args[0] : Path.Combine(Path.GetTempPath(), "driftwood-window-probe");
-        using var engine = new Engine.Engine(new Engine.EngineOptions { DataDirectory = dataDir, EchoLog = false, Seed = 3 });
+        using var engine = new Engine.GameEngine(new Engine.EngineOptions { DataDirectory = dataDir, EchoLog = false, Seed = 3 });
         DemoScene.Register(engine);
         engine.LoadScene(DemoScene.Name);
         using var window = new RaylibWindow(new HostOptions(), engine.Log);

@@ -7,12 +7,12 @@ public sealed class TestEngine : IDisposable
 {
     private readonly TestHost _host = new TestHost("test");
 
-    public TestEngine(Action<Engine>? scene = null)
+    public TestEngine(Action<GameEngine>? scene = null)
     {
         if (scene is not null) _host.Load(scene);
     }
 
-    public Engine Engine => _host.Engine;
+    public GameEngine Engine => _host.Engine;
     public string DataDir => _host.DataDir;
 
     public void Dispose() => _host.Dispose();

@@ -8,11 +8,11 @@ public sealed class GameTestEngine : IDisposable
 {
     private readonly TestHost _host = new TestHost("game-test");
 
-    public Engine.Engine Engine => _host.Engine;
+    public Engine.GameEngine Engine => _host.Engine;
     public string DataDir => _host.DataDir;
 
     /// <summary>Registers the scene under build index 0 and loads it.</summary>
-    public void Load(Action<Engine.Engine> scene, string name = "Test", int index = 0) => _host.Load(scene, name, index);
+    public void Load(Action<Engine.GameEngine> scene, string name = "Test", int index = 0) => _host.Load(scene, name, index);
 
     public void Dispose() => _host.Dispose();
 

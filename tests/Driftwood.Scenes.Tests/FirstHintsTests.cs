@@ -17,12 +17,12 @@ public sealed class FirstHintsTests
     }
 
     /// <summary>Preferences of a player who has already seen these hints.</summary>
-    private static Action<Engine.Engine> Shown(params string[] names) => e =>
+    private static Action<Engine.GameEngine> Shown(params string[] names) => e =>
     {
         foreach (var name in names) e.Preferences.SetInt(HintBook.Key(name), 1);
     };
 
-    private static Run Start(Action<Engine.Engine>? seed = null)
+    private static Run Start(Action<Engine.GameEngine>? seed = null)
     {
         var h = new SceneHarness(seed);
         h.Load("Game");

@@ -7,13 +7,13 @@ public sealed class SceneHarness : IDisposable
 {
     private readonly TestHost _host = new TestHost("scenes-test", seed: 7);
 
-    public SceneHarness(Action<Engine.Engine>? seed = null)
+    public SceneHarness(Action<Engine.GameEngine>? seed = null)
     {
         seed?.Invoke(Engine);
         SceneCatalog.RegisterAll(Engine);
     }
 
-    public Engine.Engine Engine => _host.Engine;
+    public Engine.GameEngine Engine => _host.Engine;
     public string DataDir => _host.DataDir;
 
     public void Load(string scene) => Engine.LoadScene(scene);

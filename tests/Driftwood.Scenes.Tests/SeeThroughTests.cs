@@ -11,9 +11,9 @@ namespace Driftwood.Scenes.Tests;
 public sealed class SeeThroughTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "driftwood-seethrough-" + Guid.NewGuid().ToString("N"));
-    private readonly Engine.Engine _engine;
+    private readonly Engine.GameEngine _engine;
 
-    public SeeThroughTests() => _engine = new Engine.Engine(new EngineOptions { DataDirectory = _dir, EchoLog = false });
+    public SeeThroughTests() => _engine = new Engine.GameEngine(new EngineOptions { DataDirectory = _dir, EchoLog = false });
 
     public void Dispose()
     {

@@ -14,11 +14,11 @@ namespace Driftwood.Sdk.Tests;
 public sealed class SdkWorld : IDisposable
 {
     private readonly TestHost _host;
-    public Engine.Engine Engine => _host.Engine;
+    public Engine.GameEngine Engine => _host.Engine;
     public RecordingNativeCalls Native { get; } = new();
     public RecordingIosCalls Ios { get; } = new();
 
-    public SdkWorld(ChannelType? channel = ChannelType.NoAd, PlatformKind platform = PlatformKind.Desktop, Action<Engine.Engine>? scene = null)
+    public SdkWorld(ChannelType? channel = ChannelType.NoAd, PlatformKind platform = PlatformKind.Desktop, Action<Engine.GameEngine>? scene = null)
     {
         _host = new TestHost("sdk-test", platform: platform, logToFile: false);
         Engine.NativeCalls = Native;

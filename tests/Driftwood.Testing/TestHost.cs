@@ -7,7 +7,7 @@ namespace Driftwood.Testing;
 /// <summary>
 /// An engine for a test or a measurement, on a data folder of its own (named after its tag, so a
 /// leftover folder tells whose it was), with a fixed seed, fixed steps unless told otherwise, and its log
-/// captured in <see cref="Engine.Engine.Log"/> and kept off the console. Engine and folder go on dispose.
+/// captured in <see cref="Engine.GameEngine.Log"/> and kept off the console. Engine and folder go on dispose.
 /// </summary>
 public sealed class TestHost : IDisposable
 {
@@ -16,17 +16,17 @@ public sealed class TestHost : IDisposable
     public TestHost(string tag = "test", int seed = 1, PlatformKind platform = PlatformKind.Desktop, bool logToFile = true, bool fixedStep = true)
     {
         _folder = new TempFolder(tag);
-        Engine = new Engine.Engine(new EngineOptions
+        Engine = new Engine.GameEngine(new EngineOptions
         {
             DataDirectory = _folder.Path, EchoLog = false, LogToFile = logToFile, Seed = seed, FixedStep = fixedStep, Platform = platform,
         });
     }
 
-    public Engine.Engine Engine { get; }
+    public Engine.GameEngine Engine { get; }
     public string DataDir => _folder.Path;
 
     /// <summary>Registers a scene built in code under the build index and loads it.</summary>
-    public void Load(Action<Engine.Engine> scene, string name = "Test", int index = 0)
+    public void Load(Action<Engine.GameEngine> scene, string name = "Test", int index = 0)
     {
         Engine.Scenes.Register(index, name, scene);
         Engine.LoadScene(name);

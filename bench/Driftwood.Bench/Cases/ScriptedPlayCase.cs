@@ -46,7 +46,7 @@ public sealed class ScriptedPlayCase : IBenchCase
     }
 
     /// <summary>What the play achieved, so a script that no longer reaches its goals shows in the row.</summary>
-    private static string Outcome(Engine.Engine engine)
+    private static string Outcome(Engine.GameEngine engine)
     {
         engine.MakeCurrent();
         var hub = SaveManager.instance;

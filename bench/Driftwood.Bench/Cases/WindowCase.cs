@@ -102,7 +102,7 @@ public static class WindowCase
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
-    private static void Frame(Engine.Engine engine, RaylibWindow window, FrameSamples? samples)
+    private static void Frame(Engine.GameEngine engine, RaylibWindow window, FrameSamples? samples)
     {
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();

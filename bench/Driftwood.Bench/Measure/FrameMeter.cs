@@ -9,7 +9,7 @@ namespace Driftwood.Bench.Measure;
 public static class FrameMeter
 {
     /// <summary>Runs one frame and records it.</summary>
-    public static void Step(Engine.Engine engine, FrameSamples samples)
+    public static void Step(Engine.GameEngine engine, FrameSamples samples)
     {
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
@@ -20,7 +20,7 @@ public static class FrameMeter
     }
 
     /// <summary>Runs frames without recording them (warm-up: code compiled, lists grown, the scene settled).</summary>
-    public static void Run(Engine.Engine engine, int frames)
+    public static void Run(Engine.GameEngine engine, int frames)
     {
         for (var i = 0; i < frames; i++) engine.Step();
     }
@@ -29,7 +29,7 @@ public static class FrameMeter
     /// Runs frames on a throwaway engine for a while of real time: the runtime recompiles hot code in the
     /// background after it has seen it run, and a measured run should meet the final code only.
     /// </summary>
-    public static void RunToCompile(Engine.Engine engine, int minFrames = 300, double seconds = 1.5)
+    public static void RunToCompile(Engine.GameEngine engine, int minFrames = 300, double seconds = 1.5)
     {
         var start = Stopwatch.GetTimestamp();
         var frames = 0;
@@ -41,7 +41,7 @@ public static class FrameMeter
     }
 
     /// <summary>Runs and records frames until the samples are full.</summary>
-    public static FrameFigures Measure(Engine.Engine engine, int frames)
+    public static FrameFigures Measure(Engine.GameEngine engine, int frames)
     {
         var samples = new FrameSamples(frames);
         while (!samples.IsFull) Step(engine, samples);

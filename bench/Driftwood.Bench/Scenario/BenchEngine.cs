@@ -23,7 +23,7 @@ public sealed class BenchEngine : IDisposable
         Engine.Scenes.Register(EmptySceneIndex, EmptySceneName, static _ => { });
     }
 
-    public Engine.Engine Engine => _host.Engine;
+    public Engine.GameEngine Engine => _host.Engine;
     public string DataDir => _host.DataDir;
 
     public void Load(string scene) => Engine.LoadScene(scene);

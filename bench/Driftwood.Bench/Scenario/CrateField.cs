@@ -19,7 +19,7 @@ public sealed class CrateField : Component
     private Transform[] _moving = [];
 
     /// <summary>Registers the scene of a field of this many crates under <c>BenchCrates{count}</c>.</summary>
-    public static string Register(Engine.Engine engine, int count, int index)
+    public static string Register(Engine.GameEngine engine, int count, int index)
     {
         var name = ScenePrefix + count;
         if (!engine.Scenes.Has(name))

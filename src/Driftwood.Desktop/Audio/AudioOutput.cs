@@ -47,7 +47,7 @@ public sealed unsafe class AudioOutput : IDisposable
 
     public int VoiceCount => _voices.Count;
 
-    public void Update(Engine.Engine engine, float musicVolume, float soundVolume)
+    public void Update(Engine.GameEngine engine, float musicVolume, float soundVolume)
     {
         if (!Ready) return;
         _frame++;

@@ -23,7 +23,7 @@ public static class DemoScene
     private static readonly Color Leaf = Color.Hex("#3E9B4A");
 
     /// <summary>Adds the demo scenes after the last scene of the build list.</summary>
-    public static void Register(Engine.Engine engine)
+    public static void Register(Engine.GameEngine engine)
     {
         if (engine.Scenes.Has(Name)) return;
         var index = 0;
@@ -39,7 +39,7 @@ public static class DemoScene
 
     public static bool IsDemoScene(string? name) => name is Name or DemoStress.SceneName or ViewScene.Name;
 
-    public static void Build(Engine.Engine engine)
+    public static void Build(Engine.GameEngine engine)
     {
         _ = engine;
         var sun = new GameObject("Sun");

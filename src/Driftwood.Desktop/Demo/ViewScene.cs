@@ -19,12 +19,12 @@ public static class ViewScene
     public static readonly Color Right = new(0.9f, 0.1f, 0.1f);
     public static readonly Color Left = new(0.1f, 0.2f, 0.95f);
 
-    public static void Register(Engine.Engine engine)
+    public static void Register(Engine.GameEngine engine)
     {
         if (!engine.Scenes.Has(Name)) engine.Scenes.Register(Index, Name, Build);
     }
 
-    public static void Build(Engine.Engine engine)
+    public static void Build(Engine.GameEngine engine)
     {
         _ = engine;
         new GameObject("Sun").AddComponent<DirectionalLight>().Transform.Rotation = MathX.FromEuler(50f, 30f, 0f);

@@ -13,7 +13,7 @@ public static class SceneDump
 {
     public const string SaveFileExtension = ".dat";
 
-    public static string ToJson(Engine.Engine engine)
+    public static string ToJson(Engine.GameEngine engine)
     {
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
@@ -22,7 +22,7 @@ public static class SceneDump
     }
 
     /// <summary>Writes the dump to a file; a failure is logged, never thrown.</summary>
-    public static bool WriteFile(Engine.Engine engine, string path, Log log)
+    public static bool WriteFile(Engine.GameEngine engine, string path, Log log)
     {
         try
         {
@@ -41,7 +41,7 @@ public static class SceneDump
         }
     }
 
-    public static void Write(Utf8JsonWriter w, Engine.Engine engine)
+    public static void Write(Utf8JsonWriter w, Engine.GameEngine engine)
     {
         engine.MakeCurrent();
         w.WriteStartObject();

@@ -14,7 +14,7 @@ public static class ChannelSetting
     }
 
     /// <summary>Stores the override in the engine; false with the reason when the name is not a channel.</summary>
-    public static bool Apply(Engine.Engine engine, string name, out string error)
+    public static bool Apply(Engine.GameEngine engine, string name, out string error)
     {
         if (!TryParse(name, out var channel))
         {

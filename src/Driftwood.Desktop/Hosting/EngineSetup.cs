@@ -9,14 +9,14 @@ namespace Driftwood.Desktop.Hosting;
 public static class EngineSetup
 {
     /// <summary>A new engine with the game's build list; null with the reason when the options cannot be honoured.</summary>
-    public static Engine.Engine? Create(HostOptions options, Action<Engine.Engine>? extraScenes, out string error, out int exitCode)
+    public static Engine.GameEngine? Create(HostOptions options, Action<Engine.GameEngine>? extraScenes, out string error, out int exitCode)
     {
         error = "";
         exitCode = ExitCodes.Ok;
-        Engine.Engine engine;
+        Engine.GameEngine engine;
         try
         {
-            engine = new Engine.Engine(new EngineOptions
+            engine = new Engine.GameEngine(new EngineOptions
             {
                 DataDirectory = options.DataDirectory,
                 Seed = options.Seed,
@@ -61,7 +61,7 @@ public static class EngineSetup
     }
 
     /// <summary>The first scene: the named one, else build index 0 (the lowest index there is).</summary>
-    public static string FirstScene(Engine.Engine engine, HostOptions options)
+    public static string FirstScene(Engine.GameEngine engine, HostOptions options)
     {
         if (options.Scene is { } scene) return scene;
         return engine.Scenes.NameOf(0) ?? engine.Scenes.BuildList.First().Name;

@@ -16,13 +16,13 @@ public sealed class GameHost
     public const float LongestFrame = 0.1f;
 
     private readonly HostOptions _options;
-    private readonly Func<HostOptions, Engine.Engine, IHostWindow>? _openWindow;
+    private readonly Func<HostOptions, Engine.GameEngine, IHostWindow>? _openWindow;
     private readonly TextWriter _errors;
-    private readonly Action<Engine.Engine>? _extraScenes;
+    private readonly Action<Engine.GameEngine>? _extraScenes;
 
     /// <param name="openWindow">Opens the window of a windowed run; null runs every run headless.</param>
     /// <param name="extraScenes">Registers scenes beside the game's (a test's own scene).</param>
-    public GameHost(HostOptions options, Func<HostOptions, Engine.Engine, IHostWindow>? openWindow, TextWriter errors, Action<Engine.Engine>? extraScenes = null)
+    public GameHost(HostOptions options, Func<HostOptions, Engine.GameEngine, IHostWindow>? openWindow, TextWriter errors, Action<Engine.GameEngine>? extraScenes = null)
     {
         _options = options;
         _openWindow = openWindow;
@@ -31,7 +31,7 @@ public sealed class GameHost
     }
 
     /// <summary>The engine of the run, once it started: tests read its state after the run.</summary>
-    public Engine.Engine? Engine { get; private set; }
+    public Engine.GameEngine? Engine { get; private set; }
 
     /// <summary>Frames the host ran (frames while the pause overlay is open included).</summary>
     public long HostFrames { get; private set; }
@@ -103,7 +103,7 @@ public sealed class GameHost
         }
     }
 
-    private int RunLoop(Engine.Engine engine)
+    private int RunLoop(Engine.GameEngine engine)
     {
         var log = engine.Log;
         var scriptHost = new ScriptHost(engine);
@@ -207,7 +207,7 @@ public sealed class GameHost
     public int HostFailures => _hostFailures;
 
     /// <summary>The run's end by frame count or by unscaled seconds, whichever the options set and comes first.</summary>
-    private bool Finished(Engine.Engine engine)
+    private bool Finished(Engine.GameEngine engine)
     {
         if (_options.Frames is { } frames && HostFrames >= frames) return true;
         // Fixed frames add up 1/60 s at a time in floats: a hair's tolerance keeps "--seconds 1" at 60 frames.

@@ -16,10 +16,10 @@ public interface IHostWindow : IDisposable
     float MeasureFrame();
 
     /// <summary>Reads the devices into the engine's input, before the engine runs the frame.</summary>
-    void ReadInput(Engine.Engine engine);
+    void ReadInput(Engine.GameEngine engine);
 
     /// <summary>Draws the engine's scene and the overlay.</summary>
-    void Draw(Engine.Engine engine);
+    void Draw(Engine.GameEngine engine);
 
     /// <summary>Saves the last drawn frame as PNG; false when it could not.</summary>
     bool SaveScreenshot(string path);

@@ -6,7 +6,7 @@ namespace Driftwood.Desktop.Hosting;
 /// <summary>Clicks an overlay button as a mouse would: only an active, enabled, interactable one takes it.</summary>
 public static class OverlayClicks
 {
-    public static bool Click(Engine.Engine engine, GameObject target, out string error)
+    public static bool Click(Engine.GameEngine engine, GameObject target, out string error)
     {
         engine.MakeCurrent();
         if (!target.ActiveInHierarchy) { error = $"'{target.Path}' is not active"; return false; }

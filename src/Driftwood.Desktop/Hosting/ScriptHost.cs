@@ -5,7 +5,7 @@ using Driftwood.Engine.Core;
 namespace Driftwood.Desktop.Hosting;
 
 /// <summary>The host's side of a script: clicks go through the overlay, dumps to files, quit ends the run.</summary>
-public sealed class ScriptHost(Engine.Engine engine) : IScriptHost
+public sealed class ScriptHost(Engine.GameEngine engine) : IScriptHost
 {
     public bool QuitAsked { get; private set; }
 

@@ -29,7 +29,7 @@ public sealed class OverlayRenderer : IDisposable
 
     public SpriteTextures Textures => _textures;
 
-    public void Draw(Engine.Engine engine, Vector2 screen, in CameraView view, bool hasView, OverlayPointer? pointer)
+    public void Draw(Engine.GameEngine engine, Vector2 screen, in CameraView view, bool hasView, OverlayPointer? pointer)
     {
         var canvases = OverlayTree.Canvases(engine);
         for (var i = 0; i < canvases.Count; i++)

@@ -17,7 +17,7 @@ public sealed class WorldMarks(TextPainter text, SpriteTextures textures)
 {
     private readonly List<TextLabel> _labels = new();
 
-    public void Draw(Engine.Engine engine, Vector2 screen, in CameraView view)
+    public void Draw(Engine.GameEngine engine, Vector2 screen, in CameraView view)
     {
         _labels.Clear();
         var roots = engine.Scenes.Roots;
@@ -47,7 +47,7 @@ public sealed class WorldMarks(TextPainter text, SpriteTextures textures)
         for (var i = 0; i < children.Count; i++) CollectLabels(children[i].GameObject);
     }
 
-    private void DrawWaypoints(Engine.Engine engine)
+    private void DrawWaypoints(Engine.GameEngine engine)
     {
         var indicators = WaypointIndicator.ActiveIn(engine);
         for (var i = 0; i < indicators.Count; i++)

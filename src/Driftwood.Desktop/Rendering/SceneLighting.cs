@@ -22,7 +22,7 @@ public readonly record struct SceneLighting(
     public static SceneLighting Default => new(Handedness.ToGpu(DefaultDirection), new Vector3(1f, 0.95f, 0.85f) * SunScale, new Vector3(0.45f, 0.5f, 0.6f) * AmbientScale,
                 Rgb(new Color(0.75f, 0.88f, 0.95f)), new Vector2(40f, 160f), new Color(0.18f, 0.42f, 0.78f), new Color(0.75f, 0.88f, 0.95f), Shallow, Deep);
 
-    public static SceneLighting From(Engine.Engine engine)
+    public static SceneLighting From(Engine.GameEngine engine)
     {
         var sun = DirectionalLight.Main(engine);
         if (sun is null) return Default;

@@ -41,7 +41,7 @@ public sealed class SceneRenderer : IDisposable
     public CameraView LastView { get; private set; }
     public bool HasView { get; private set; }
 
-    public void Draw(Engine.Engine engine, Vector2 screen, float seaTime)
+    public void Draw(Engine.GameEngine engine, Vector2 screen, float seaTime)
     {
         var camera = Camera.MainIn(engine);
         HasView = camera is not null;
@@ -141,7 +141,7 @@ public sealed class SceneRenderer : IDisposable
         _sprites.BeginFrame(view, screen);
     }
 
-    private void Gather(Engine.Engine engine, in CameraView view, in ViewVolume volume)
+    private void Gather(Engine.GameEngine engine, in CameraView view, in ViewVolume volume)
     {
         _opaque.Clear();
         _clear.Clear();

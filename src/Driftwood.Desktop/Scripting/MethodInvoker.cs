@@ -12,7 +12,7 @@ namespace Driftwood.Desktop.Scripting;
 public static class MethodInvoker
 {
     /// <summary>Calls the method; false with the reason when no such call can be made or it threw.</summary>
-    public static bool Invoke(Engine.Engine engine, string typeName, string methodName, IReadOnlyList<object?> args, out string error)
+    public static bool Invoke(Engine.GameEngine engine, string typeName, string methodName, IReadOnlyList<object?> args, out string error)
     {
         error = "";
         var types = TypeCatalog.Find(typeName);

@@ -12,7 +12,7 @@ public static class PlayerFinder
     public const string PlayerTag = "Player";
     public const string PlayerComponent = "PlayerControll";
 
-    public static GameObject? Find(Engine.Engine engine)
+    public static GameObject? Find(Engine.GameEngine engine)
     {
         foreach (var go in engine.AllObjects())
             if (go.CompareTag(PlayerTag)) return go;

@@ -12,7 +12,7 @@ namespace Driftwood.Desktop.Scripting;
 /// </summary>
 public sealed class ScriptPlayer
 {
-    private readonly Engine.Engine _engine;
+    private readonly Engine.GameEngine _engine;
     private readonly IScriptHost _host;
     private readonly List<ScriptEvent> _events;
     private readonly List<Key> _pressedThisFrame = new();
@@ -22,7 +22,7 @@ public sealed class ScriptPlayer
 
     private sealed record Walk(WalkToEvent Event, GameObject Target, double StartedAt);
 
-    public ScriptPlayer(Engine.Engine engine, IScriptHost host, List<ScriptEvent> events)
+    public ScriptPlayer(Engine.GameEngine engine, IScriptHost host, List<ScriptEvent> events)
     {
         _engine = engine;
         _host = host;

@@ -11,7 +11,7 @@ namespace Driftwood.Desktop.Scripting;
 /// </summary>
 public static class TargetResolver
 {
-    public static GameObject? Resolve(Engine.Engine engine, string target, out string error)
+    public static GameObject? Resolve(Engine.GameEngine engine, string target, out string error)
     {
         error = "";
         var byPath = engine.FindByPath(target);
@@ -41,7 +41,7 @@ public static class TargetResolver
     }
 
     /// <summary>The first active component of the named type: enabled ones before disabled ones.</summary>
-    public static Component? FirstActive(Engine.Engine engine, string typeName)
+    public static Component? FirstActive(Engine.GameEngine engine, string typeName)
     {
         foreach (var type in TypeCatalog.Find(typeName))
         {
@@ -52,7 +52,7 @@ public static class TargetResolver
         return null;
     }
 
-    public static Component? FirstActive(Engine.Engine engine, Type type)
+    public static Component? FirstActive(Engine.GameEngine engine, Type type)
     {
         Component? fallback = null;
         foreach (var go in engine.AllObjects())

@@ -44,7 +44,7 @@ public sealed class RaylibWindow : IHostWindow
     private string? _screenshotPath;
     private bool _screenshotSaved;
     private bool _redrawing;
-    private Engine.Engine? _lastEngine;
+    private Engine.GameEngine? _lastEngine;
     private string _shownScene = "start-up";
     private readonly Engine.Storage.Preferences? _preferences;
     private MultisamplePath _multisampling;
@@ -86,7 +86,7 @@ public sealed class RaylibWindow : IHostWindow
     }
 
     /// <summary>Opens the window for a run; the factory the host is given.</summary>
-    public static IHostWindow Open(HostOptions options, Engine.Engine engine) => new RaylibWindow(options, engine.Log, engine.Preferences);
+    public static IHostWindow Open(HostOptions options, Engine.GameEngine engine) => new RaylibWindow(options, engine.Log, engine.Preferences);
 
     public bool IsOpen => !_closed && !Raylib.WindowShouldClose();
 
@@ -103,7 +103,7 @@ public sealed class RaylibWindow : IHostWindow
         return delta;
     }
 
-    public void ReadInput(Engine.Engine engine)
+    public void ReadInput(Engine.GameEngine engine)
     {
         var fps = _uncapped ? 0 : engine.App.TargetFrameRate;
         Raylib.SetTargetFPS(fps > 0 ? fps : 0);
@@ -149,7 +149,7 @@ public sealed class RaylibWindow : IHostWindow
     }
 
     /// <summary>Presses and drags reach the overlay's buttons and joystick; typed text reaches a focused field.</summary>
-    private void RoutePointer(Engine.Engine engine)
+    private void RoutePointer(Engine.GameEngine engine)
     {
         _pointer ??= new OverlayPointer(engine);
         if (_pause.IsOpen)
@@ -165,7 +165,7 @@ public sealed class RaylibWindow : IHostWindow
     }
 
     /// <summary>Focus lost: the pause notification and the pause overlay; focus back: the resume notification.</summary>
-    private void TrackFocus(Engine.Engine engine)
+    private void TrackFocus(Engine.GameEngine engine)
     {
         switch (_focus.Update(Raylib.IsWindowFocused()))
         {
@@ -180,7 +180,7 @@ public sealed class RaylibWindow : IHostWindow
         }
     }
 
-    public void Draw(Engine.Engine engine)
+    public void Draw(Engine.GameEngine engine)
     {
         _lastEngine = engine;
         if (!_redrawing)

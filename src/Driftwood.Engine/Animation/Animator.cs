@@ -303,7 +303,7 @@ public sealed class Animator : Component, IClipOwner
     /// <summary>Each mistake is logged once: a missing parameter set every tick must not flood the log.</summary>
     private bool ShouldWarn(WarningKind kind, string key) => _warned.Add((kind, key));
 
-    private void LogWarning(string message) => (GameObjectOrNull?.Engine ?? Engine.CurrentOrNull)?.Log.Warning(message);
+    private void LogWarning(string message) => (GameObjectOrNull?.Engine ?? GameEngine.CurrentOrNull)?.Log.Warning(message);
 
     // --- Clip owner ---
 

@@ -126,7 +126,7 @@ public sealed class ClipPlayer : Component, IClipOwner
         if (_warned.Add("event:" + method)) LogWarning($"animation event '{method}' on '{GameObject.Path}' has no receiver");
     }
 
-    private void LogWarning(string message) => (GameObjectOrNull?.Engine ?? Engine.CurrentOrNull)?.Log.Warning(message);
+    private void LogWarning(string message) => (GameObjectOrNull?.Engine ?? GameEngine.CurrentOrNull)?.Log.Warning(message);
 
     internal override void ResetCopiedState()
     {

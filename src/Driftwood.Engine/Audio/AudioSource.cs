@@ -49,7 +49,7 @@ public sealed class AudioSource : Component
     public float EffectiveVolume => Mute ? 0f : _volume;
 
     /// <summary>The sources enabled in the engine, for the host.</summary>
-    public static IReadOnlyList<AudioSource> ActiveIn(Engine engine) => ActiveSet<AudioSource>.In(engine).Items;
+    public static IReadOnlyList<AudioSource> ActiveIn(GameEngine engine) => ActiveSet<AudioSource>.In(engine).Items;
 
     /// <summary>Plays the clip from its start (restarting it when it already plays).</summary>
     public void Play()

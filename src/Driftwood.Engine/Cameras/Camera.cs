@@ -18,9 +18,9 @@ public sealed class Camera : Component
     public Color BackgroundColor = new(0.55f, 0.75f, 0.92f);
 
     /// <summary>The main camera of the engine running on this thread, or null.</summary>
-    public static Camera? Main => Engine.CurrentOrNull is { } e ? MainIn(e) : null;
+    public static Camera? Main => GameEngine.CurrentOrNull is { } e ? MainIn(e) : null;
 
-    public static Camera? MainIn(Engine engine)
+    public static Camera? MainIn(GameEngine engine)
     {
         var all = ActiveSet<Camera>.In(engine).Items;
         for (var i = 0; i < all.Count; i++)
@@ -28,7 +28,7 @@ public sealed class Camera : Component
         return all.Count > 0 ? all[0] : null;
     }
 
-    public static IReadOnlyList<Camera> ActiveIn(Engine engine) => ActiveSet<Camera>.In(engine).Items;
+    public static IReadOnlyList<Camera> ActiveIn(GameEngine engine) => ActiveSet<Camera>.In(engine).Items;
 
     /// <summary>The view this camera shows now.</summary>
     public CameraView View => new(Transform.Position, Transform.Rotation, FieldOfView, Near, Far);

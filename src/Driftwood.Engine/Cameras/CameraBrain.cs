@@ -35,7 +35,7 @@ public sealed class CameraBrain : Component
     public CameraView CurrentView { get; private set; }
 
     /// <summary>The enabled virtual camera with the highest priority; ties go to the latest stamped.</summary>
-    public static VirtualCamera? PickLive(Engine engine)
+    public static VirtualCamera? PickLive(GameEngine engine)
     {
         VirtualCamera? best = null;
         var all = VirtualCamera.ActiveIn(engine);

@@ -43,7 +43,7 @@ public sealed class VirtualCamera : Component
     /// <summary>The view this camera asks for now (its transform, once updated).</summary>
     public CameraView View => new(Transform.Position, Transform.Rotation, FieldOfView);
 
-    public static IReadOnlyList<VirtualCamera> ActiveIn(Engine engine) => ActiveSet<VirtualCamera>.In(engine).Items;
+    public static IReadOnlyList<VirtualCamera> ActiveIn(GameEngine engine) => ActiveSet<VirtualCamera>.In(engine).Items;
 
     /// <summary>Moves the object to the pose the targets ask for; the brain calls it once per late frame.</summary>
     internal void UpdatePose(float deltaTime)
@@ -71,7 +71,7 @@ public sealed class VirtualCamera : Component
         UpdatePose(0f);
     }
 
-    private static long NextStamp(Engine engine)
+    private static long NextStamp(GameEngine engine)
     {
         if (!engine.Statics.TryGetValue(StampKey, out var box)) engine.Statics[StampKey] = box = new long[1];
         return ++((long[])box)[0];

@@ -19,7 +19,7 @@ public abstract class Component
 
     // An object's transform and engine never change; kept here so per-frame code reaches them without visiting the object.
     private Transform? _transform;
-    private Engine? _engine;
+    private GameEngine? _engine;
     private bool _enabled = true;
     internal List<Sequence>? _sequences;
 
@@ -38,7 +38,7 @@ public abstract class Component
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
     internal GameObject? GameObjectOrNull => _gameObject;
     public Transform Transform => _transform ?? GameObject.Transform;
-    public Engine Engine => _engine ?? GameObject.Engine;
+    public GameEngine Engine => _engine ?? GameObject.Engine;
 
     /// <summary>Whether this component takes part in ticks; switching it runs the enabled/disabled hooks.</summary>
     public bool Enabled

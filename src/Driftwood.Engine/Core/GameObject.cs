@@ -14,9 +14,9 @@ public sealed class GameObject
 
     /// <summary>Creates a live object in the current engine's scene, optionally under a parent.</summary>
     public GameObject(string name = "GameObject", Transform? parent = null)
-        : this(Engine.Current, name, isTemplate: false, parent) { }
+        : this(GameEngine.Current, name, isTemplate: false, parent) { }
 
-    internal GameObject(Engine engine, string name, bool isTemplate, Transform? parent)
+    internal GameObject(GameEngine engine, string name, bool isTemplate, Transform? parent)
     {
         Engine = engine;
         Name = name;
@@ -30,9 +30,9 @@ public sealed class GameObject
     }
 
     /// <summary>Makes a template object: outside every scene, never ticked, copied with <see cref="Instantiate"/>.</summary>
-    public static GameObject CreateTemplate(string name) => new(Engine.Current, name, isTemplate: true, null);
+    public static GameObject CreateTemplate(string name) => new(GameEngine.Current, name, isTemplate: true, null);
 
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
     public int Id { get; }
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";

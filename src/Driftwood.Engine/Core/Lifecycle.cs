@@ -8,7 +8,7 @@ namespace Driftwood.Engine.Core;
 /// </summary>
 internal sealed class Lifecycle
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly List<Component> _pendingStart = new();
     private readonly List<GameObject> _pendingDestroyObjects = new();
     private readonly List<Component> _pendingDestroyComponents = new();
@@ -27,7 +27,7 @@ internal sealed class Lifecycle
     public readonly CallbackList Pause = new();
     public readonly CallbackList Quit = new();
 
-    public Lifecycle(Engine engine) => _engine = engine;
+    public Lifecycle(GameEngine engine) => _engine = engine;
 
     /// <summary>Number of hook calls that threw since start.</summary>
     public int ExceptionCount { get; private set; }

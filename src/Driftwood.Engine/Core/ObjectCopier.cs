@@ -13,9 +13,9 @@ namespace Driftwood.Engine.Core;
 internal sealed class ObjectCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
 
-    public ObjectCopier(Engine engine) => _engine = engine;
+    public ObjectCopier(GameEngine engine) => _engine = engine;
 
     public GameObject Copy(GameObject source, Transform? parent, Vector3? position, Quaternion? rotation)
     {

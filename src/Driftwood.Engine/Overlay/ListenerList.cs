@@ -43,7 +43,7 @@ internal sealed class ListenerList<T> where T : Delegate
 
     public static void Report(Component? owner, Exception e, string what)
     {
-        var engine = owner?.GameObjectOrNull?.Engine ?? Engine.CurrentOrNull;
+        var engine = owner?.GameObjectOrNull?.Engine ?? GameEngine.CurrentOrNull;
         if (engine is null) return;
         engine.Lifecycle.ReportException(e, owner is null ? what : $"{what} of '{owner.GameObjectOrNull?.Path}'");
     }

@@ -14,7 +14,7 @@ namespace Driftwood.Engine.Overlay;
 public static class OverlayHitTest
 {
     /// <summary>The button a click at this point presses, or null.</summary>
-    public static Button? ButtonAt(Engine engine, Vector2 screenPoint, Vector2 screenSize)
+    public static Button? ButtonAt(GameEngine engine, Vector2 screenPoint, Vector2 screenSize)
     {
         var target = TargetAt(engine, screenPoint, screenSize, out var canvas);
         if (target is null || canvas is null) return null;
@@ -28,14 +28,14 @@ public static class OverlayHitTest
     }
 
     /// <summary>The topmost pointer target under the point (an image or a bare button), or null.</summary>
-    public static Component? TargetAt(Engine engine, Vector2 screenPoint, Vector2 screenSize) =>
+    public static Component? TargetAt(GameEngine engine, Vector2 screenPoint, Vector2 screenSize) =>
         TargetAt(engine, screenPoint, screenSize, out _);
 
     /// <summary>True when the point is over any pointer target: the host then keeps the click from the world.</summary>
-    public static bool IsOverOverlay(Engine engine, Vector2 screenPoint, Vector2 screenSize) =>
+    public static bool IsOverOverlay(GameEngine engine, Vector2 screenPoint, Vector2 screenSize) =>
         TargetAt(engine, screenPoint, screenSize, out _) is not null;
 
-    private static Component? TargetAt(Engine engine, Vector2 point, Vector2 screenSize, out Canvas? canvas)
+    private static Component? TargetAt(GameEngine engine, Vector2 point, Vector2 screenSize, out Canvas? canvas)
     {
         var canvases = OverlayTree.Canvases(engine);
         for (var i = canvases.Count - 1; i >= 0; i--)

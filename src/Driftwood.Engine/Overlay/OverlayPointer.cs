@@ -13,12 +13,12 @@ namespace Driftwood.Engine.Overlay;
 /// </summary>
 public sealed class OverlayPointer
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private Button? _pressed;
     private Joystick? _dragging;
     private InputField? _focused;
 
-    public OverlayPointer(Engine engine) => _engine = engine;
+    public OverlayPointer(GameEngine engine) => _engine = engine;
 
     /// <summary>The button held down right now, if any.</summary>
     public Button? Pressed => _pressed;

@@ -17,7 +17,7 @@ internal sealed class OverlayRegistry
 
     private readonly record struct Entry(Canvas Canvas, long Serial);
 
-    public static OverlayRegistry For(Engine engine)
+    public static OverlayRegistry For(GameEngine engine)
     {
         if (engine.Statics.TryGetValue(Key, out var existing)) return (OverlayRegistry)existing;
         var created = new OverlayRegistry();

@@ -10,7 +10,7 @@ namespace Driftwood.Engine.Overlay;
 public static class OverlayTree
 {
     /// <summary>Enabled canvases, lowest sort order first (ties: the one enabled first), world canvases included (see <see cref="Canvas.WorldSpace"/>). The list is reused.</summary>
-    public static IReadOnlyList<Canvas> Canvases(Engine engine) => OverlayRegistry.For(engine).Sorted();
+    public static IReadOnlyList<Canvas> Canvases(GameEngine engine) => OverlayRegistry.For(engine).Sorted();
 
     /// <summary>
     /// Fills <paramref name="into"/> (cleared first) with the enabled components of the canvas's active

@@ -89,7 +89,7 @@ public sealed class ParticleEmitter : Component
     public ReadOnlySpan<Particle> Particles => _pool.AsSpan(0, _count);
 
     /// <summary>The emitters enabled in the engine, for the renderer.</summary>
-    public static IReadOnlyList<ParticleEmitter> ActiveIn(Engine engine) => ActiveSet<ParticleEmitter>.In(engine).Items;
+    public static IReadOnlyList<ParticleEmitter> ActiveIn(GameEngine engine) => ActiveSet<ParticleEmitter>.In(engine).Items;
 
     /// <summary>Starts emitting; an emitter already playing just keeps playing.</summary>
     public void Play()

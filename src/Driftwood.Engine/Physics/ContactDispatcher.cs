@@ -9,9 +9,9 @@ namespace Driftwood.Engine.Physics;
 /// </summary>
 internal sealed class ContactDispatcher
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
 
-    public ContactDispatcher(Engine engine) => _engine = engine;
+    public ContactDispatcher(GameEngine engine) => _engine = engine;
 
     private enum Kind { ContactBegin, ContactEnd, TriggerEnter, TriggerStay, TriggerExit }
 

@@ -23,7 +23,7 @@ public sealed class PhysicsWorld
     /// <summary>The longest solver substep; a physics tick is cut into substeps no longer than this.</summary>
     public const float MaxSubstep = 0.01f;
 
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly uint[] _layerMasks = new uint[32];
     private readonly SceneMirror _mirror;
     private readonly PairTracker _contacts = new();
@@ -37,7 +37,7 @@ public sealed class PhysicsWorld
     private int _rayMask;
     private bool _rayHitsTriggers;
 
-    internal PhysicsWorld(Engine engine)
+    internal PhysicsWorld(GameEngine engine)
     {
         _engine = engine;
         _dispatcher = new ContactDispatcher(engine);

@@ -125,7 +125,7 @@ public sealed class Rigidbody : Component
     private void Refuse(string what)
     {
         var go = GameObjectOrNull;
-        (go?.Engine ?? Engine.CurrentOrNull)?.Log.Error($"'{go?.Path ?? "(unattached)"}': a rigid body's {what}");
+        (go?.Engine ?? GameEngine.CurrentOrNull)?.Log.Error($"'{go?.Path ?? "(unattached)"}': a rigid body's {what}");
     }
 
     internal Vector3 StoredVelocity => _velocity;

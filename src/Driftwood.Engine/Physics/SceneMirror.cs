@@ -16,7 +16,7 @@ namespace Driftwood.Engine.Physics;
 /// </summary>
 internal sealed class SceneMirror
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly PhysicsWorld _physics;
     private readonly Dictionary<ulong, ColliderProxy> _byShapeId = new();
     private readonly List<ColliderProxy> _newProxies = new();
@@ -29,7 +29,7 @@ internal sealed class SceneMirror
     private bool _disposed;
     private int _nextId;
 
-    public SceneMirror(Engine engine, PhysicsWorld physics)
+    public SceneMirror(GameEngine engine, PhysicsWorld physics)
     {
         _engine = engine;
         _physics = physics;

@@ -11,10 +11,10 @@ public enum NetworkReachability { NotReachable, ViaLocalNetwork, ViaCarrierNetwo
 /// <summary>Application-level queries and actions: platform, network, frame rate, quit.</summary>
 public sealed class AppServices
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private NetworkReachability? _detected;
 
-    internal AppServices(Engine engine) => _engine = engine;
+    internal AppServices(GameEngine engine) => _engine = engine;
 
     public PlatformKind Platform { get; set; } = PlatformKind.Desktop;
 

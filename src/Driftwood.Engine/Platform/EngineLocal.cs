@@ -9,10 +9,10 @@ public sealed class EngineLocal<T> where T : class
     /// <summary>The value in the current engine, or null when it is unset or there is no engine.</summary>
     public T? Value
     {
-        get => Engine.CurrentOrNull?.Statics.TryGetValue(this, out var v) == true ? (T?)v : null;
+        get => GameEngine.CurrentOrNull?.Statics.TryGetValue(this, out var v) == true ? (T?)v : null;
         set
         {
-            var engine = Engine.Current;
+            var engine = GameEngine.Current;
             if (value is null) engine.Statics.Remove(this);
             else engine.Statics[this] = value;
         }

@@ -12,11 +12,11 @@ namespace Driftwood.Engine.Platform;
 public sealed class MessageBus
 {
     private static readonly ConcurrentDictionary<(Type, string), Handler[]> Cache = new();
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     // One-argument arrays for the call in progress, one per level of messages sent from inside messages.
     private readonly List<object?[]> _spareArgs = new();
 
-    internal MessageBus(Engine engine) => _engine = engine;
+    internal MessageBus(GameEngine engine) => _engine = engine;
 
     /// <summary>Delivers a message to the first active object with this name; false when none takes it.</summary>
     public bool Send(string objectName, string method, string? text)

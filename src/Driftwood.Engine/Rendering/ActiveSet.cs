@@ -15,7 +15,7 @@ internal sealed class ActiveSet<T> where T : Component
     public IReadOnlyList<T> Items => _items;
 
     /// <summary>The set of this engine, made on first use.</summary>
-    public static ActiveSet<T> In(Engine engine)
+    public static ActiveSet<T> In(GameEngine engine)
     {
         if (engine.Statics.TryGetValue(Key, out var found)) return (ActiveSet<T>)found;
         var made = new ActiveSet<T>();

@@ -25,13 +25,13 @@ public sealed class DirectionalLight : Component
     public Vector3 Direction => Vector3.Normalize(Transform.Forward);
 
     /// <summary>The first enabled light of the engine, or null.</summary>
-    public static DirectionalLight? Main(Engine engine)
+    public static DirectionalLight? Main(GameEngine engine)
     {
         var all = ActiveSet<DirectionalLight>.In(engine).Items;
         return all.Count > 0 ? all[0] : null;
     }
 
-    public static IReadOnlyList<DirectionalLight> ActiveIn(Engine engine) => ActiveSet<DirectionalLight>.In(engine).Items;
+    public static IReadOnlyList<DirectionalLight> ActiveIn(GameEngine engine) => ActiveSet<DirectionalLight>.In(engine).Items;
 
     protected internal override void OnEnable() => ActiveSet<DirectionalLight>.In(Engine).Add(this);
     protected internal override void OnDisable() => ActiveSet<DirectionalLight>.In(Engine).Remove(this);

@@ -62,7 +62,7 @@ public sealed class MeshRenderer : Component
     public Matrix4x4 WorldMatrix => Center == Vector3.Zero ? Transform.LocalToWorld : Matrix4x4.CreateTranslation(Center) * Transform.LocalToWorld;
 
     /// <summary>The renderers enabled in the engine, in the order they were enabled.</summary>
-    public static IReadOnlyList<MeshRenderer> ActiveIn(Engine engine) => ActiveSet<MeshRenderer>.In(engine).Items;
+    public static IReadOnlyList<MeshRenderer> ActiveIn(GameEngine engine) => ActiveSet<MeshRenderer>.In(engine).Items;
 
     protected internal override void OnEnable() => ActiveSet<MeshRenderer>.In(Engine).Add(this);
     protected internal override void OnDisable() => ActiveSet<MeshRenderer>.In(Engine).Remove(this);

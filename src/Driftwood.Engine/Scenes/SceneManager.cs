@@ -8,12 +8,12 @@ namespace Driftwood.Engine.Scenes;
 /// </summary>
 public sealed class SceneManager
 {
-    private readonly Engine _engine;
-    private readonly SortedDictionary<int, (string Name, Action<Engine> Build)> _buildList = new();
+    private readonly GameEngine _engine;
+    private readonly SortedDictionary<int, (string Name, Action<GameEngine> Build)> _buildList = new();
     private readonly List<GameObject> _roots = new();
     private (int Index, string Name)? _pending;
 
-    internal SceneManager(Engine engine) => _engine = engine;
+    internal SceneManager(GameEngine engine) => _engine = engine;
 
     public string ActiveSceneName { get; private set; } = "";
     public int ActiveSceneIndex { get; private set; } = -1;
@@ -25,7 +25,7 @@ public sealed class SceneManager
     public int SceneCount => _buildList.Count;
 
     /// <summary>Registers a scene's content at a build index.</summary>
-    public void Register(int index, string name, Action<Engine> build) => _buildList[index] = (name, build);
+    public void Register(int index, string name, Action<GameEngine> build) => _buildList[index] = (name, build);
 
     public bool Has(string name) => _buildList.Values.Any(s => s.Name == name);
 

@@ -5,12 +5,12 @@ namespace Driftwood.Engine.Sequences;
 /// <summary>Resumes timed sequences at the points of the frame their waits name.</summary>
 public sealed class SequenceRunner
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly List<Sequence> _frameWaiters = new();
     private readonly List<Sequence> _endOfFrameWaiters = new();
     private readonly List<Sequence> _physicsWaiters = new();
 
-    internal SequenceRunner(Engine engine) => _engine = engine;
+    internal SequenceRunner(GameEngine engine) => _engine = engine;
 
     /// <summary>Sequences waiting right now, of every kind.</summary>
     public int RunningCount => _frameWaiters.Count + _endOfFrameWaiters.Count + _physicsWaiters.Count;

@@ -18,7 +18,7 @@ public sealed class SaveStore
     private readonly string? _path;
 
     /// <summary>A handle on the store in the running engine's data folder.</summary>
-    public SaveStore(string name) : this(name, Engine.Current.DataPath, Engine.Current.Log) { }
+    public SaveStore(string name) : this(name, GameEngine.Current.DataPath, GameEngine.Current.Log) { }
 
     public SaveStore(string name, string folder, Log log)
     {

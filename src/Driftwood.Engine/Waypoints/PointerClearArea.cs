@@ -14,7 +14,7 @@ public sealed class PointerClearArea : Component
     private RectTransform? _rect;
 
     /// <summary>The areas active in the engine, for the indicators.</summary>
-    public static IReadOnlyList<PointerClearArea> ActiveIn(Engine engine) => ActiveSet<PointerClearArea>.In(engine).Items;
+    public static IReadOnlyList<PointerClearArea> ActiveIn(GameEngine engine) => ActiveSet<PointerClearArea>.In(engine).Items;
 
     /// <summary>The element's rectangle in screen pixels on a screen of this size; false when it has no rect transform.</summary>
     public bool TryGetScreenRect(System.Numerics.Vector2 screenSize, out Rect rect)

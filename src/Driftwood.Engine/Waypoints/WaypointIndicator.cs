@@ -116,10 +116,10 @@ public sealed class WaypointIndicator : Component
     public Vector3 TargetPosition => Transform.Position + Offset;
 
     /// <summary>The indicators enabled in the engine, for the overlay renderer.</summary>
-    public static IReadOnlyList<WaypointIndicator> ActiveIn(Engine engine) => ActiveSet<WaypointIndicator>.In(engine).Items;
+    public static IReadOnlyList<WaypointIndicator> ActiveIn(GameEngine engine) => ActiveSet<WaypointIndicator>.In(engine).Items;
 
     /// <summary>The view indicators are placed by: the main camera's brain view, else the main camera's own.</summary>
-    public static bool TryGetView(Engine engine, out CameraView view)
+    public static bool TryGetView(GameEngine engine, out CameraView view)
     {
         var camera = Camera.MainIn(engine);
         if (camera is null)

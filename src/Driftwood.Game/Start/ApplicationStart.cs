@@ -8,10 +8,10 @@ public static class ApplicationStart
     /// <summary>Seeds the level number of a first launch; nothing else.</summary>
     public static void Run()
     {
-        var prefs = Engine.Engine.Current.Preferences;
+        var prefs = Engine.GameEngine.Current.Preferences;
         if (!prefs.HasKey("Level")) prefs.SetInt("Level", 1);
     }
 
     /// <summary>Makes the hook run before the engine's first scene load.</summary>
-    public static void Install(Engine.Engine engine) => engine.Scenes.ApplicationStarting += Run;
+    public static void Install(Engine.GameEngine engine) => engine.Scenes.ApplicationStarting += Run;
 }

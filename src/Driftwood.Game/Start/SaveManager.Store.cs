@@ -238,8 +238,8 @@ public sealed partial class SaveManager
     }
 
     /// <summary>Deletes the save file of the engine's data folder, as the wipes of every preference do alongside.</summary>
-    public static void DeleteSaveFile(Engine.Engine engine) => OpenStore(engine).Delete();
+    public static void DeleteSaveFile(Engine.GameEngine engine) => OpenStore(engine).Delete();
 
     /// <summary>A new handle on the engine's save file.</summary>
-    internal static SaveStore OpenStore(Engine.Engine engine) => new(StoreName, engine.DataPath, engine.Log);
+    internal static SaveStore OpenStore(Engine.GameEngine engine) => new(StoreName, engine.DataPath, engine.Log);
 }

@@ -41,7 +41,7 @@ public static partial class SdkConsoleScene
     private static readonly Vector2 LogAt = new(776f, Top);
     private static readonly Vector2 LogSize = new(488f, Height);
 
-    public static void Build(Engine.Engine engine)
+    public static void Build(Engine.GameEngine engine)
     {
         new GameObject("GameSetting").AddComponent(new GameSetting { appChannelType = Channel });
 

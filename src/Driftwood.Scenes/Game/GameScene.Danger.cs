@@ -32,7 +32,7 @@ public static partial class GameScene
     /// sandbanks' shallows, the patrol ring, the player's sensors and floating health bars, the
     /// countdown under the level bar, the bite's feedback and the death screen.
     /// </summary>
-    private static void Danger(Engine.Engine engine, GameObject hud, Raft raft1, Raft raft2, params GameObject[] characters)
+    private static void Danger(Engine.GameEngine engine, GameObject hud, Raft raft1, Raft raft2, params GameObject[] characters)
     {
         // The shark swims through the sea's water body, raft parts and sandbanks; only a swimmer stops it.
         // Safe zones, likewise, are tested against the player's body alone, never against drifting items.

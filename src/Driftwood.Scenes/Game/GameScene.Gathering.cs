@@ -24,7 +24,7 @@ public static partial class GameScene
     /// sandbanks), the characters' shoulder logs, axes and bags, the streams toward building sites and
     /// the empty-wood hint with its camera.
     /// </summary>
-    private static void Gathering(Engine.Engine engine, GameObject male, GameObject female, Transform floor1, Transform floor2)
+    private static void Gathering(Engine.GameEngine engine, GameObject male, GameObject female, Transform floor1, Transform floor2)
     {
         engine.Physics.SetLayerCollision(ChoppablePalm.LogLayer, ChoppablePalm.TrunkLayer, false);
 

@@ -17,7 +17,7 @@ public static partial class GameScene
     /// it answers to, and one island panel serves the raft that is in play. Also gives the death screen
     /// its two ways back into the raft.
     /// </summary>
-    internal static void Trip(Engine.Engine engine, Raft raft1, Raft raft2, SaveManager hub, params GameObject[] characters)
+    internal static void Trip(Engine.GameEngine engine, Raft raft1, Raft raft2, SaveManager hub, params GameObject[] characters)
     {
         foreach (var character in characters) character.AddComponent<MoveToIsland>();
         var canvas = UiKit.Canvas("TripCanvas", sortOrder: 12);
@@ -50,7 +50,7 @@ public static partial class GameScene
     }
 
     /// <summary>Revive after a video, or continue at once with half the gold; both reload the raft from the file they write.</summary>
-    private static void DeathChoices(Engine.Engine engine, SaveManager hub)
+    private static void DeathChoices(Engine.GameEngine engine, SaveManager hub)
     {
         var box = $"DeathCanvas/{DeathScreen.PanelName}/Box";
         if (engine.FindByPath(box + "/ReviveSlot") is not { } revive || engine.FindByPath(box + "/ContinueSlot") is not { } go)

@@ -16,7 +16,7 @@ public static partial class GameScene
 {
     public const string Name = "Game";
 
-    public static void Build(Engine.Engine engine)
+    public static void Build(Engine.GameEngine engine)
     {
         Publishing.Setting();
         WorldKit.Sun();

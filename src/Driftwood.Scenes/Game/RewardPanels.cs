@@ -183,7 +183,7 @@ public static class RewardPanels
     }
 
     /// <summary>The facade's own conditions for starting a rewarded video: a network and a video ready.</summary>
-    internal static bool VideoCanStart(Engine.Engine engine) =>
+    internal static bool VideoCanStart(Engine.GameEngine engine) =>
         engine.App.Reachability != NetworkReachability.NotReachable && SDKManager.Instance.IsVideoFlag();
 
     /// <summary>Coloured paper drifting down over the raft, shown while a level is celebrated.</summary>

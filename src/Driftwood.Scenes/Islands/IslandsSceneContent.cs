@@ -29,7 +29,7 @@ public static class IslandsSceneContent
     /// <summary>Where the player lands: on the beach in front of the fires.</summary>
     public static readonly Vector3 Landing = new(0f, Ground + 1f, -6f);
 
-    public static void Build(Engine.Engine engine)
+    public static void Build(Engine.GameEngine engine)
     {
         Publishing.Setting();
         WorldKit.Sun();

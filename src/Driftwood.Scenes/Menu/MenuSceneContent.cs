@@ -13,7 +13,7 @@ public static class MenuSceneContent
 {
     public const string Name = "Menu";
 
-    public static void Build(Engine.Engine engine)
+    public static void Build(Engine.GameEngine engine)
     {
         SceneOpening.AtSea();
         var raft = SceneKit.Obj("Raft", (Transform?)null, new Vector3(0f, 0f, 0f));

@@ -14,7 +14,7 @@ public static class StartSceneContent
 {
     public const string Name = "Start";
 
-    public static void Build(Engine.Engine engine)
+    public static void Build(Engine.GameEngine engine)
     {
         SceneOpening.AtSea(startup: true);
         // The camera stands off the bow (−Z) so +X reads as screen right, matching the buttons below.

@@ -13,14 +13,14 @@ namespace Driftwood.Sdk.Android;
 /// </summary>
 public sealed class SDKInterfaceAndroid : MivraSDKInterface
 {
-    private readonly Driftwood.Engine.Engine _engine;
+    private readonly Driftwood.Engine.GameEngine _engine;
 
     /// <summary>The current activity, read once at creation; null when the native side has none.</summary>
     public readonly NativeObject? jo;
 
     public SDKInterfaceAndroid()
     {
-        _engine = Driftwood.Engine.Engine.Current;
+        _engine = Driftwood.Engine.GameEngine.Current;
         // The stand-in native layer hands out the activity without a class handle to hold and release.
         try { jo = _engine.NativeCalls.GetStatic(NativeContract.AndroidPlayerClass, NativeContract.AndroidActivityField); }
         catch (Exception e) { _engine.Log.Error($"SDKInterfaceAndroid: no current activity: {e.Message}"); }

@@ -20,7 +20,7 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
             var stored = Stored.Value;
             if (Alive(stored)) return stored!;
 
-            var engine = Driftwood.Engine.Engine.Current;
+            var engine = Driftwood.Engine.GameEngine.Current;
             var found = engine.FindObjectOfType<T>();
             if (Alive(found))
             {

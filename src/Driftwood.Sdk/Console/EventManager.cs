@@ -18,7 +18,7 @@ public sealed class EventManager : GlobalObject<EventManager>
         foreach (var existing in list)
         {
             if (!ReferenceEquals(existing, listener)) continue;
-            Driftwood.Engine.Engine.CurrentOrNull?.Log.Info($"The listener({listener}) has been registered for Client Event({type}).");
+            Driftwood.Engine.GameEngine.CurrentOrNull?.Log.Info($"The listener({listener}) has been registered for Client Event({type}).");
             return;
         }
         list.Add(listener);
@@ -48,7 +48,7 @@ public sealed class EventManager : GlobalObject<EventManager>
             if (i >= list.Count) continue;
             var listener = list[i];
             try { listener.OnClientEventHandler(type, param); }
-            catch (Exception e) { Driftwood.Engine.Engine.CurrentOrNull?.Log.Exception(e, $"client event {type}: listener {listener} threw"); }
+            catch (Exception e) { Driftwood.Engine.GameEngine.CurrentOrNull?.Log.Exception(e, $"client event {type}: listener {listener} threw"); }
         }
     }
 

@@ -12,7 +12,7 @@ public sealed class SDKInterfaceDefault : MivraSDKInterface
 {
     private static readonly object[] NoParams = [];
 
-    private static void Say(string text) => Driftwood.Engine.Engine.CurrentOrNull?.Log.Info(text);
+    private static void Say(string text) => Driftwood.Engine.GameEngine.CurrentOrNull?.Log.Info(text);
 
     private static void Raise(ClientEventType type) => EventManager.Instance.DispatchClientEvent(type, NoParams);
 

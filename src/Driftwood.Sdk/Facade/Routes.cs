@@ -39,7 +39,7 @@ internal sealed class ArchiveRoute(Action<string> callback)
         var body = JsonText.ParseObject(msg);
         if (body is null || !JsonText.TryMemberText(body, NativeContract.GameArchiveMember, out var archive))
         {
-            Driftwood.Engine.Engine.CurrentOrNull?.Log.Write(LogLevel.Error, $"archive answer without \"gameArchive\": {msg}");
+            Driftwood.Engine.GameEngine.CurrentOrNull?.Log.Write(LogLevel.Error, $"archive answer without \"gameArchive\": {msg}");
             return;
         }
         callback(archive);

@@ -9,6 +9,6 @@ public static class ListenerCall
     public static void Run(string slot, Action call)
     {
         try { call(); }
-        catch (Exception e) { Driftwood.Engine.Engine.CurrentOrNull?.Log.Exception(e, $"listener {slot} threw"); }
+        catch (Exception e) { Driftwood.Engine.GameEngine.CurrentOrNull?.Log.Exception(e, $"listener {slot} threw"); }
     }
 }

@@ -31,9 +31,9 @@ public abstract class MivraSDKInterface
         {
             var chosen = Chosen.Value;
             if (chosen is not null) return chosen;
-            chosen = SdkObjectChoice.Create(Driftwood.Engine.Engine.Current);
+            chosen = SdkObjectChoice.Create(Driftwood.Engine.GameEngine.Current);
             Chosen.Value = chosen;
-            SdkObjectChoice.AfterChosen(Driftwood.Engine.Engine.Current, chosen);
+            SdkObjectChoice.AfterChosen(Driftwood.Engine.GameEngine.Current, chosen);
             return chosen;
         }
     }

@@ -13,7 +13,7 @@ namespace Driftwood.Sdk.Interface;
 /// </summary>
 internal static class SdkObjectChoice
 {
-    public static MivraSDKInterface Create(Driftwood.Engine.Engine engine)
+    public static MivraSDKInterface Create(Driftwood.Engine.GameEngine engine)
     {
         if (GameSetting.Instance.IsNoAd()) return new SDKInterfaceNoAd();
         switch (engine.App.Platform)
@@ -28,7 +28,7 @@ internal static class SdkObjectChoice
     }
 
     /// <summary>Work that needs the chosen object stored first (its panels read it back).</summary>
-    public static void AfterChosen(Driftwood.Engine.Engine engine, MivraSDKInterface chosen)
+    public static void AfterChosen(Driftwood.Engine.GameEngine engine, MivraSDKInterface chosen)
     {
         engine.Log.Info($"SDK object: {chosen.GetType().Name}");
         if (chosen is SDKInterfaceDefault) SimulatedAdPanels.EnsureCreated();

@@ -30,7 +30,7 @@ public sealed class SDKInterfaceIOS : MivraSDKInterface
 
     public override void Exit()
     {
-        var engine = Driftwood.Engine.Engine.Current;
+        var engine = Driftwood.Engine.GameEngine.Current;
         engine.Log.Info("НЛіц");
         engine.App.Quit();
     }

@@ -61,13 +61,13 @@ public sealed class FirstIn : Component
     {
         public readonly LoginSuccess LoginSuccess = static () =>
         {
-            var engine = Driftwood.Engine.Engine.Current;
+            var engine = Driftwood.Engine.GameEngine.Current;
             engine.Log.Info("OnLoginSuccess...");
             MivraSDKCallback.InitCallback().IsLogin = true;
         };
 
-        public readonly LoginFail LoginFail = static () => Driftwood.Engine.Engine.Current.Log.Error("OnLoginFail！");
-        public readonly InitSDKSuccessful InitSuccessful = static () => Driftwood.Engine.Engine.Current.Log.Info("OnInitSDKSuccessful");
-        public readonly InitSDKFail InitFail = static () => Driftwood.Engine.Engine.Current.Log.Info("OnInitSDKFail！");
+        public readonly LoginFail LoginFail = static () => Driftwood.Engine.GameEngine.Current.Log.Error("OnLoginFail！");
+        public readonly InitSDKSuccessful InitSuccessful = static () => Driftwood.Engine.GameEngine.Current.Log.Info("OnInitSDKSuccessful");
+        public readonly InitSDKFail InitFail = static () => Driftwood.Engine.GameEngine.Current.Log.Info("OnInitSDKFail！");
     }
 }

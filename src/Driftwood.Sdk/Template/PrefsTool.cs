@@ -14,8 +14,8 @@ public static class PrefsTool
 {
     private static readonly EngineLocal<PrefsToolFields> State = new();
 
-    private static PrefsToolFields Fields => State.Value ??= new PrefsToolFields(Today(Driftwood.Engine.Engine.Current.Time.LocalNow));
-    private static Preferences Prefs => Driftwood.Engine.Engine.Current.Preferences;
+    private static PrefsToolFields Fields => State.Value ??= new PrefsToolFields(Today(Driftwood.Engine.GameEngine.Current.Time.LocalNow));
+    private static Preferences Prefs => Driftwood.Engine.GameEngine.Current.Preferences;
 
     public static bool IsAutoStart { get => Fields.IsAutoStart; set => Fields.IsAutoStart = value; }
     public static bool IsFirstIntoGame { get => Fields.IsFirstIntoGame; set => Fields.IsFirstIntoGame = value; }

@@ -14,7 +14,7 @@ public static class TimerTool
     private static readonly EngineLocal<TimerToolFields> State = new();
 
     private static TimerToolFields Fields => State.Value ??= new TimerToolFields();
-    private static DateTime Now => Driftwood.Engine.Engine.Current.Time.LocalNow;
+    private static DateTime Now => Driftwood.Engine.GameEngine.Current.Time.LocalNow;
 
     public static bool IsHaveShowSplash { get => Fields.IsHaveShowSplash; set => Fields.IsHaveShowSplash = value; }
     public static bool IsFirstShowSplash { get => Fields.IsFirstShowSplash; set => Fields.IsFirstShowSplash = value; }
@@ -43,7 +43,7 @@ public static class TimerTool
     {
         if (!Component.Alive(owner))
         {
-            Driftwood.Engine.Engine.CurrentOrNull?.Log.Error("TimerHelper: no component to run the timer on");
+            Driftwood.Engine.GameEngine.CurrentOrNull?.Log.Error("TimerHelper: no component to run the timer on");
             return null;
         }
         return owner!.StartSequence(Timer(action, second, isIngoreTimeScale));

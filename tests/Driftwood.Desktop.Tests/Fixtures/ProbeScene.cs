@@ -51,7 +51,7 @@ public sealed class ProbeHub : Component
     }
 
     /// <summary>A static call: leaves its mark in the preferences of the engine running it.</summary>
-    public static void Mark(string key, double value) => Driftwood.Engine.Engine.Current.Preferences.SetInt(key, (int)value);
+    public static void Mark(string key, double value) => Driftwood.Engine.GameEngine.Current.Preferences.SetInt(key, (int)value);
 
     /// <summary>Destroys the target object; the references to it stay set but point at nothing.</summary>
     public void DropTarget() => Destroy(target);
@@ -115,7 +115,7 @@ public static class ProbeScene
     public const string ThrowingName = "ProbeThrows";
     public const int Index = 90;
 
-    public static void Register(Engine.Engine engine)
+    public static void Register(Engine.GameEngine engine)
     {
         engine.Scenes.Register(Index, Name, Build);
         engine.Scenes.Register(Index + 1, QuittingName, e =>
@@ -130,7 +130,7 @@ public static class ProbeScene
         });
     }
 
-    public static void Build(Engine.Engine engine)
+    public static void Build(Engine.GameEngine engine)
     {
         _ = engine;
         var player = new GameObject("Player") { Tag = "Player" };

@@ -22,12 +22,12 @@ public sealed class WindowFailureTests : IDisposable
         public bool GamePaused => false;
         public float MeasureFrame() => failTiming && Draws >= 5 ? throw new InvalidOperationException("the clock stopped") : 1f / 60f;
 
-        public void ReadInput(Engine.Engine engine)
+        public void ReadInput(Engine.GameEngine engine)
         {
             if (failInput) throw new InvalidOperationException("the keyboard fell off");
         }
 
-        public void Draw(Engine.Engine engine)
+        public void Draw(Engine.GameEngine engine)
         {
             Draws++;
             if (failDraw) throw new InvalidOperationException("the GPU is on fire");
@@ -85,7 +85,7 @@ public sealed class WindowFailureTests : IDisposable
         Assert.Equal(40, dump.GetProperty("frame").GetInt64());
         Assert.Equal(1, dump.GetProperty("preferences").GetProperty("quitHeard").GetInt32());
 
-        var errors = Assert.IsType<Engine.Engine>(host.Engine).Log.Entries.Where(e => e.Level == LogLevel.Error).ToList();
+        var errors = Assert.IsType<Engine.GameEngine>(host.Engine).Log.Entries.Where(e => e.Level == LogLevel.Error).ToList();
         Assert.Contains(errors, e => e.Message.Contains(logged, StringComparison.Ordinal));
         Assert.InRange(errors.Count, 1, 5); // a few in full, then one line saying the rest are counted
         Assert.True(host.HostFailures >= 40);

@@ -57,7 +57,7 @@ internal static class PhysicsScene
     }
 
     /// <summary>Runs frames until this many more physics ticks have run.</summary>
-    public static void Ticks(this Engine engine, int ticks)
+    public static void Ticks(this GameEngine engine, int ticks)
     {
         var target = engine.Time.PhysicsTickCount + ticks;
         while (engine.Time.PhysicsTickCount < target) engine.Step();

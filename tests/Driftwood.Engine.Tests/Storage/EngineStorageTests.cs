@@ -20,7 +20,7 @@ public sealed class EngineStorageTests
         var prefsPath = dir.File("prefs.json");
         File.WriteAllText(prefsPath, """{"version":1,"values":{"Level":{"int":""");
 
-        using var e = new Engine(new EngineOptions { DataDirectory = dir.Path, EchoLog = false, Seed = 1 });
+        using var e = new GameEngine(new EngineOptions { DataDirectory = dir.Path, EchoLog = false, Seed = 1 });
         Counter? counter = null;
         e.Scenes.Register(0, "T", _ => { counter = new GameObject("c").AddComponent<Counter>(); });
         e.LoadScene("T");
@@ -42,7 +42,7 @@ public sealed class EngineStorageTests
     public void Save_store_by_name_lives_in_the_engines_data_folder()
     {
         using var dir = new TempFolder();
-        using var e = new Engine(new EngineOptions { DataDirectory = dir.Path, EchoLog = false, LogToFile = false, Seed = 1 });
+        using var e = new GameEngine(new EngineOptions { DataDirectory = dir.Path, EchoLog = false, LogToFile = false, Seed = 1 });
 
         var store = new SaveStore("PlayerSave");
         store.Add("Wood", 3);

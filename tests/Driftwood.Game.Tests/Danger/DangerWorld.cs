@@ -25,7 +25,7 @@ internal sealed class DangerWorld : IDisposable
     public static readonly Vector3 SharkStart = new(100f, Deep, 0f);
 
     private readonly TestHost _host = new TestHost("danger-test", seed: 3, platform: PlatformKind.Android, logToFile: false);
-    public Engine.Engine Engine => _host.Engine;
+    public Engine.GameEngine Engine => _host.Engine;
     public NativeSide Native { get; } = new();
     public PlayerControll Player = null!;
     public SharkController Shark = null!;

@@ -46,7 +46,7 @@ internal sealed class SaveWorld : IDisposable
     /// <summary>Requirements of every site: wood, leaf, stone, iron.</summary>
     public const int SiteWood = 4, SiteLeaf = 2, SiteStone = 1, SiteIron = 1;
 
-    public Engine.Engine Engine { get; }
+    public Engine.GameEngine Engine { get; }
     public NativeSide Native { get; } = new();
     public SaveManager Hub = null!;
     public GameObject Male = null!, Female = null!;
@@ -61,7 +61,7 @@ internal sealed class SaveWorld : IDisposable
 
     public SaveWorld(DataFolder folder, PlatformKind platform = PlatformKind.Android)
     {
-        Engine = new Engine.Engine(new EngineOptions { DataDirectory = folder.Path, EchoLog = false, LogToFile = false, Seed = 1, Platform = platform });
+        Engine = new Engine.GameEngine(new EngineOptions { DataDirectory = folder.Path, EchoLog = false, LogToFile = false, Seed = 1, Platform = platform });
         Engine.NativeCalls = Native;
         Engine.App.ReachabilityOverride = NetworkReachability.ViaLocalNetwork;
         Engine.Scenes.Register(0, "Game", _ => BuildRaft());

@@ -21,7 +21,7 @@ internal sealed class RewardWorld : IDisposable
 {
     private readonly TestHost _host = new TestHost("rewards-test", platform: PlatformKind.Android, logToFile: false);
 
-    public Engine.Engine Engine => _host.Engine;
+    public Engine.GameEngine Engine => _host.Engine;
     public NativeSide Native { get; } = new();
     public PlayerControll Player = null!;
     public BagController Bag = null!;

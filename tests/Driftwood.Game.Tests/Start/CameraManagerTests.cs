@@ -13,7 +13,7 @@ public sealed class CameraManagerTests
         public VirtualCamera Start = null!, Game = null!, Win = null!;
         public PlayerControll Player = null!;
 
-        public void Build(Engine.Engine _)
+        public void Build(Engine.GameEngine _)
         {
             Start = Camera("Start", 3);
             Game = Camera("Game", 0);

@@ -21,7 +21,7 @@ internal sealed class PlayerFixture
     /// <summary>The markers' layer: it meets nothing in the simulation, so the markers are solid yet never push.</summary>
     public const int MarkerLayer = 8;
 
-    public void Build(Engine.Engine e)
+    public void Build(Engine.GameEngine e)
     {
         e.Physics.SetLayerCollision(0, MarkerLayer, false);
         Stick = new GameObject("Joystick").AddComponent<Joystick>();

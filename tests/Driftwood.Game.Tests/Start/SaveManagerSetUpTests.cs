@@ -18,7 +18,7 @@ public sealed class SaveManagerSetUpTests
         public Transform Floor1 = null!, Floor2 = null!;
         public Buildings[] Sites1 = null!, Sites2 = null!;
 
-        public void Build(Engine.Engine _)
+        public void Build(Engine.GameEngine _)
         {
             Male = Character("Male");
             Female = Character("Female");

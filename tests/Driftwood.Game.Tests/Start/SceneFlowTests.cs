@@ -7,7 +7,7 @@ public sealed class SceneFlowTests
 {
     private static void RegisterFlow(GameTestEngine t, List<string> levelsSeenAtLoad)
     {
-        void Scene(Engine.Engine e, string name) => levelsSeenAtLoad.Add($"{name}:{(e.Preferences.HasKey("Level") ? e.Preferences.GetInt("Level") : -1)}");
+        void Scene(Engine.GameEngine e, string name) => levelsSeenAtLoad.Add($"{name}:{(e.Preferences.HasKey("Level") ? e.Preferences.GetInt("Level") : -1)}");
         t.Engine.Scenes.Register(0, "Start", e => { Scene(e, "Start"); new GameObject("Ui").AddComponent<StartScene>(); });
         t.Engine.Scenes.Register(1, "Menu", e => { Scene(e, "Menu"); new GameObject("Ui").AddComponent<MainMenu>(); });
         t.Engine.Scenes.Register(2, "Game", e => Scene(e, "Game"));

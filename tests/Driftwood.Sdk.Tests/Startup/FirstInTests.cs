@@ -9,7 +9,7 @@ namespace Driftwood.Sdk.Tests.Startup;
 
 public sealed class FirstInTests
 {
-    private static void AddFirstIn(Driftwood.Engine.Engine _) => new GameObject("Startup").AddComponent<FirstIn>();
+    private static void AddFirstIn(Driftwood.Engine.GameEngine _) => new GameObject("Startup").AddComponent<FirstIn>();
 
     private static SdkWorld World(ChannelType channel, PlatformKind platform)
     {

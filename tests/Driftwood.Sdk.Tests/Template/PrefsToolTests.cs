@@ -112,7 +112,7 @@ public sealed class PrefsToolTests
         var sign = new List<bool>();
         for (var run = 0; run < 2; run++)
         {
-            using var engine = new Driftwood.Engine.Engine(new() { DataDirectory = folder.Path, EchoLog = false, LogToFile = false });
+            using var engine = new Driftwood.Engine.GameEngine(new() { DataDirectory = folder.Path, EchoLog = false, LogToFile = false });
             engine.Scenes.Register(0, "Test", _ => new Driftwood.Engine.Core.GameObject("S").AddComponent<GameSetting>().appChannelType = channel);
             engine.LoadScene("Test");
             for (var call = 0; call < 2 + run; call++) tryBuff.Add(PrefsTool.SetTryBuffSelected());

@@ -31,7 +31,7 @@ internal sealed class BuilderWorld : IDisposable
     public GameObject IntersProbe = null!;
     public WoodParticles Stream = null!;
 
-    public Engine.Engine Engine => T.Engine;
+    public Engine.GameEngine Engine => T.Engine;
 
     /// <summary>Builds and loads the scene; the builder's first activation runs with the first frame.</summary>
     /// <param name="levels">Raft parts of each level, in build order.</param>

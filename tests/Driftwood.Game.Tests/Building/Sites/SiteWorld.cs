@@ -21,7 +21,7 @@ internal sealed class SiteWorld : IDisposable
     public TextLabel LevelNumber = null!, LevelLine = null!, CoinLine = null!;
     public readonly List<Buildings> Sites = new();
 
-    public Engine.Engine Engine => W.Engine;
+    public Engine.GameEngine Engine => W.Engine;
     public BagController Bag => W.Bag;
 
     /// <summary>Loads the scene with one site per entry and runs the first frame.</summary>

@@ -21,7 +21,7 @@ internal sealed class DriftWorld : IDisposable
     public Game.Rewards Rewards = null!;
     public GameObject BoxPanel = null!;
 
-    public Engine.Engine Engine => T.Engine;
+    public Engine.GameEngine Engine => T.Engine;
 
     public DriftWorld Load(Action<DriftWorld> scene)
     {

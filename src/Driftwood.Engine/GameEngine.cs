@@ -35,12 +35,12 @@ public sealed record EngineOptions
 /// singletons. Several engines can live side by side (tests); the one whose code is running is
 /// <see cref="Current"/> on that thread.
 /// </summary>
-public sealed class Engine : IDisposable
+public sealed class GameEngine : IDisposable
 {
-    [ThreadStatic] private static Engine? _current;
+    [ThreadStatic] private static GameEngine? _current;
     private int _nextObjectId;
 
-    public Engine(EngineOptions? options = null)
+    public GameEngine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
         _current = this;
@@ -64,9 +64,9 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>The engine whose code runs on this thread.</summary>
-    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running on this thread.");
+    public static GameEngine Current => _current ?? throw new InvalidOperationException("No engine is running on this thread.");
 
-    public static Engine? CurrentOrNull => _current;
+    public static GameEngine? CurrentOrNull => _current;
 
     public GameClock Time { get; }
     public Log Log { get; }
