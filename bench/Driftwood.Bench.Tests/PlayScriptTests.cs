@@ -1,7 +1,7 @@
 using Driftwood.Bench.Cases;
 using Driftwood.Bench.Scenario;
 using Driftwood.Game.Building;
-using Driftwood.Game.Start;
+using Driftwood.Game.Hub;
 
 namespace Driftwood.Bench.Tests;
 

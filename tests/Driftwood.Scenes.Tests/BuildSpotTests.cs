@@ -1,8 +1,9 @@
 using System.Numerics;
 using Driftwood.Engine.Physics;
 using Driftwood.Game.Building;
+using Driftwood.Game.Hub;
+using Driftwood.Game.Player;
 using Driftwood.Game.Resources;
-using Driftwood.Game.Start;
 using Driftwood.Scenes.Game;
 
 namespace Driftwood.Scenes.Tests;

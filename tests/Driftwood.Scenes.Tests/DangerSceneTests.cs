@@ -4,7 +4,7 @@ using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Physics;
 using Driftwood.Game.Building;
 using Driftwood.Game.Danger;
-using Driftwood.Game.Start;
+using Driftwood.Game.Hub;
 using Driftwood.Scenes.Game;
 
 namespace Driftwood.Scenes.Tests;

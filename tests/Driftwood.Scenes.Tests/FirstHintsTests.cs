@@ -3,8 +3,9 @@ using Driftwood.Engine.Core;
 using Driftwood.Game.Building;
 using Driftwood.Game.Fishing;
 using Driftwood.Game.Guidance;
+using Driftwood.Game.Hub;
+using Driftwood.Game.Player;
 using Driftwood.Game.Resources;
-using Driftwood.Game.Start;
 
 namespace Driftwood.Scenes.Tests;
 

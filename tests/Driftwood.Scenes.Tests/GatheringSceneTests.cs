@@ -4,8 +4,10 @@ using Driftwood.Engine.Cameras;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Physics;
+using Driftwood.Game.Hub;
+using Driftwood.Game.Hud;
+using Driftwood.Game.Player;
 using Driftwood.Game.Resources;
-using Driftwood.Game.Start;
 using Driftwood.Scenes.Models;
 
 namespace Driftwood.Scenes.Tests;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Driftwood.Engine.Core;
 using Driftwood.Game.Building;
+using Driftwood.Game.Hub;
 using Driftwood.Game.Resources;
-using Driftwood.Game.Start;
 
 namespace Driftwood.Scenes.Tests;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Driftwood.Engine.Cameras;
 using Driftwood.Engine.Overlay;
-using Driftwood.Game.Start;
+using Driftwood.Game.Hub;
 
 namespace Driftwood.Scenes.Tests;
 

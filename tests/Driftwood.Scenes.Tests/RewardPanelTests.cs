@@ -3,7 +3,8 @@ using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Platform;
 using Driftwood.Game;
 using Driftwood.Game.Building;
-using Driftwood.Game.Start;
+using Driftwood.Game.Hub;
+using Driftwood.Game.Monetization;
 
 namespace Driftwood.Scenes.Tests;
 

@@ -1,7 +1,7 @@
 using Driftwood.Engine.Storage;
+using Driftwood.Game.Hub;
 using Driftwood.Game.Resources;
 using Driftwood.Game.Shops;
-using Driftwood.Game.Start;
 
 namespace Driftwood.Scenes.Tests;
 

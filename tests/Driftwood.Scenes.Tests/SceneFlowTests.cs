@@ -1,5 +1,6 @@
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
+using Driftwood.Game.World;
 using Driftwood.Scenes.Islands;
 
 namespace Driftwood.Scenes.Tests;
@@ -29,7 +30,7 @@ public sealed class SceneFlowTests
 
         Click(h, "Ui/Btn_Start");
         Assert.Equal("Game", h.Engine.Scenes.ActiveSceneName);
-        Assert.Single(h.Engine.FindObjectsOfType<Driftwood.Game.Start.Helper>()); // the start scene's keeper came along
+        Assert.Single(h.Engine.FindObjectsOfType<Driftwood.Game.World.Helper>()); // the start scene's keeper came along
         Assert.True(h.Engine.FindByName("Female")!.ActiveSelf);
     }
 

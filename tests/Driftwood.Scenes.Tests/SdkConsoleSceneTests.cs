@@ -2,7 +2,9 @@ using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Platform;
 using Driftwood.Scenes.Console;
 using Driftwood.Sdk.Channel;
-using Driftwood.Sdk.Console;
+using Driftwood.Sdk.Console.Events;
+using Driftwood.Sdk.Console.Panels;
+using Driftwood.Sdk.Console.Simulated;
 using Driftwood.Sdk.Interface;
 
 namespace Driftwood.Scenes.Tests;

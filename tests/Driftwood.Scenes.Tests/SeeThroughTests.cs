@@ -3,6 +3,7 @@ using Driftwood.Engine;
 using Driftwood.Engine.Cameras;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Rendering;
+using Driftwood.Game.Hub;
 using Driftwood.Scenes.Kit;
 using Driftwood.Scenes.Models;
 
@@ -101,7 +102,7 @@ public sealed class SeeThroughTests : IDisposable
     {
         using var h = new SceneHarness(e => e.Preferences.SetInt("Level", level));
         h.Load("Game");
-        var player = Driftwood.Game.Start.SaveManager.instance!.GetPlayer()!;
+        var player = Driftwood.Game.Hub.SaveManager.instance!.GetPlayer()!;
         h.Engine.StepSeconds(4.5f);
         var palm = h.Engine.FindObjectOfType<Driftwood.Game.Resources.PalmController>()!.GetComponent<SeeThrough>()!;
         Assert.False(palm.InTheWay);

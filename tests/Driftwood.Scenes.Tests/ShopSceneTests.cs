@@ -3,9 +3,10 @@ using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Waypoints;
 using Driftwood.Game.Fishing;
+using Driftwood.Game.Hub;
+using Driftwood.Game.Player;
 using Driftwood.Game.Resources;
 using Driftwood.Game.Shops;
-using Driftwood.Game.Start;
 
 namespace Driftwood.Scenes.Tests;
 

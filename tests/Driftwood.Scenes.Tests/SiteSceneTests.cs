@@ -1,8 +1,10 @@
 using Driftwood.Engine.Core;
 using Driftwood.Game;
 using Driftwood.Game.Building;
+using Driftwood.Game.Hub;
+using Driftwood.Game.Monetization;
+using Driftwood.Game.Player;
 using Driftwood.Game.Resources;
-using Driftwood.Game.Start;
 
 namespace Driftwood.Scenes.Tests;
 

@@ -1,10 +1,10 @@
-using Driftwood.Desktop.Hosting;
 using Driftwood.Bench.Measure;
 using Driftwood.Bench.Scenario;
+using Driftwood.Desktop.Hosting;
 using Driftwood.Desktop.Scripting;
 using Driftwood.Game.Building;
+using Driftwood.Game.Hub;
 using Driftwood.Game.Resources;
-using Driftwood.Game.Start;
 
 namespace Driftwood.Bench.Cases;
 

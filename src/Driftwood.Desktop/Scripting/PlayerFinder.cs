@@ -1,5 +1,6 @@
 using Driftwood.Engine;
 using Driftwood.Engine.Core;
+using Driftwood.Game.Player;
 
 namespace Driftwood.Desktop.Scripting;
 

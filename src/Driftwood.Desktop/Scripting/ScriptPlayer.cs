@@ -2,6 +2,7 @@ using System.Numerics;
 using Driftwood.Engine;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Platform;
+using Driftwood.Game.Player;
 
 namespace Driftwood.Desktop.Scripting;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Physics;
-using Driftwood.Game.Start;
+using Driftwood.Game.Player;
 
 namespace Driftwood.Game.Building;
 

@@ -2,7 +2,9 @@ using System.Globalization;
 using Driftwood.Engine.Animation;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
-using Driftwood.Game.Start;
+using Driftwood.Game.Hub;
+using Driftwood.Game.Monetization;
+using Driftwood.Game.Player;
 
 namespace Driftwood.Game.Building;
 

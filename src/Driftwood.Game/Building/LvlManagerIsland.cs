@@ -1,8 +1,9 @@
 using System.Globalization;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
+using Driftwood.Game.Hub;
+using Driftwood.Game.Player;
 using Driftwood.Game.Resources;
-using Driftwood.Game.Start;
 using Driftwood.Sdk.Facade;
 
 namespace Driftwood.Game.Building;

@@ -1,7 +1,7 @@
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Physics;
 using Driftwood.Engine.Storage;
-using Driftwood.Game.Start;
+using Driftwood.Game.Hub;
 
 namespace Driftwood.Game.Building;
 

@@ -3,7 +3,9 @@ using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Rendering;
 using Driftwood.Game.Building;
-using Driftwood.Game.Start;
+using Driftwood.Game.Hub;
+using Driftwood.Game.Monetization;
+using Driftwood.Game.Player;
 
 namespace Driftwood.Game.Danger;
 

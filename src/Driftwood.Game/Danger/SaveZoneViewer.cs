@@ -1,6 +1,6 @@
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Physics;
-using Driftwood.Game.Start;
+using Driftwood.Game.Player;
 
 namespace Driftwood.Game.Danger;
 

@@ -3,7 +3,7 @@ using Driftwood.Engine.Animation;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Physics;
 using Driftwood.Engine.Sequences;
-using Driftwood.Game.Start;
+using Driftwood.Game.Player;
 
 namespace Driftwood.Game.Danger;
 

@@ -1,6 +1,6 @@
 using Driftwood.Engine.Animation;
 using Driftwood.Engine.Core;
-using Driftwood.Game.Start;
+using Driftwood.Game.Player;
 
 namespace Driftwood.Game.Fishing;
 

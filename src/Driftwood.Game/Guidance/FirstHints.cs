@@ -4,9 +4,10 @@ using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Platform;
 using Driftwood.Game.Building;
 using Driftwood.Game.Fishing;
+using Driftwood.Game.Hub;
+using Driftwood.Game.Player;
 using Driftwood.Game.Resources;
 using Driftwood.Game.Shops;
-using Driftwood.Game.Start;
 
 namespace Driftwood.Game.Guidance;
 

@@ -1,7 +1,7 @@
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Waypoints;
 using Driftwood.Game.Fishing;
-using Driftwood.Game.Start;
+using Driftwood.Game.Player;
 
 namespace Driftwood.Game.Resources;
 

@@ -3,7 +3,8 @@ using Driftwood.Engine.Core;
 using Driftwood.Engine.Physics;
 using Driftwood.Engine.Sequences;
 using Driftwood.Game.Building;
-using Driftwood.Game.Start;
+using Driftwood.Game.Monetization;
+using Driftwood.Game.Player;
 
 namespace Driftwood.Game.Resources;
 

@@ -3,8 +3,9 @@ using Driftwood.Engine.Animation;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
 using Driftwood.Game.Fishing;
+using Driftwood.Game.Hud;
+using Driftwood.Game.Player;
 using Driftwood.Game.Resources;
-using Driftwood.Game.Start;
 
 namespace Driftwood.Game.Shops;
 

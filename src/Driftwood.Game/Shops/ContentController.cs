@@ -1,8 +1,8 @@
 using Driftwood.Engine.Animation;
 using Driftwood.Engine.Core;
 using Driftwood.Game.Fishing;
+using Driftwood.Game.Player;
 using Driftwood.Game.Resources;
-using Driftwood.Game.Start;
 
 namespace Driftwood.Game.Shops;
 

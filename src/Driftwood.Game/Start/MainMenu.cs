@@ -1,4 +1,5 @@
 using Driftwood.Engine.Core;
+using Driftwood.Game.Hub;
 
 namespace Driftwood.Game.Start;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
 using Driftwood.Scenes.Kit;
-using Driftwood.Sdk.Console;
+using Driftwood.Sdk.Console.Panels;
 
 namespace Driftwood.Scenes.Console;
 

@@ -4,7 +4,7 @@ using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Rendering;
 using Driftwood.Scenes.Kit;
 using Driftwood.Sdk.Channel;
-using Driftwood.Sdk.Console;
+using Driftwood.Sdk.Console.Panels;
 
 namespace Driftwood.Scenes.Console;
 

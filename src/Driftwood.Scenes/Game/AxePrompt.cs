@@ -2,7 +2,6 @@ using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
 using Driftwood.Game.Resources;
 using Driftwood.Game.Shops;
-using Driftwood.Game.Start;
 using Driftwood.Scenes.Kit;
 
 namespace Driftwood.Scenes.Game;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Rendering;
-using Driftwood.Game.Start;
+using Driftwood.Game.World;
 using Driftwood.Scenes.Kit;
 
 namespace Driftwood.Scenes.Game;

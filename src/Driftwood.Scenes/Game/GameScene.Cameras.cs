@@ -1,7 +1,7 @@
 using System.Numerics;
 using Driftwood.Engine.Cameras;
 using Driftwood.Engine.Core;
-using Driftwood.Game.Start;
+using Driftwood.Game.Player;
 using Driftwood.Scenes.Kit;
 
 namespace Driftwood.Scenes.Game;

@@ -7,7 +7,7 @@ using Driftwood.Engine.Rendering;
 using Driftwood.Engine.Waypoints;
 using Driftwood.Game.Building;
 using Driftwood.Game.Danger;
-using Driftwood.Game.Start;
+using Driftwood.Game.Player;
 using Driftwood.Scenes.Kit;
 using Driftwood.Scenes.Models;
 

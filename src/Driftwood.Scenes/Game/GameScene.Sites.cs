@@ -1,6 +1,6 @@
 using Driftwood.Engine.Core;
 using Driftwood.Game.Building;
-using Driftwood.Game.Start;
+using Driftwood.Game.Hub;
 using Driftwood.Scenes.Kit;
 using Driftwood.Scenes.Models.Sites;
 

@@ -3,8 +3,8 @@ using Driftwood.Engine.Core;
 using Driftwood.Engine.Physics;
 using Driftwood.Engine.Rendering;
 using Driftwood.Game.Fishing;
+using Driftwood.Game.Hub;
 using Driftwood.Game.Shops;
-using Driftwood.Game.Start;
 using Driftwood.Scenes.Kit;
 using Driftwood.Scenes.Models;
 

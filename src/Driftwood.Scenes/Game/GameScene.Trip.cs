@@ -2,7 +2,7 @@ using System.Numerics;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Physics;
 using Driftwood.Game.Building;
-using Driftwood.Game.Start;
+using Driftwood.Game.Hub;
 using Driftwood.Scenes.Kit;
 
 namespace Driftwood.Scenes.Game;

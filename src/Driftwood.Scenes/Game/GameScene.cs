@@ -2,7 +2,7 @@ using System.Numerics;
 using Driftwood.Engine.Core;
 using Driftwood.Game.Building;
 using Driftwood.Game.Danger;
-using Driftwood.Game.Start;
+using Driftwood.Game.Hub;
 using Driftwood.Scenes.Kit;
 using Driftwood.Scenes.Models;
 

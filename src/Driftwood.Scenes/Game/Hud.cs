@@ -3,7 +3,9 @@ using Driftwood.Engine.Audio;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Waypoints;
-using Driftwood.Game.Start;
+using Driftwood.Game.Hud;
+using Driftwood.Game.Player;
+using Driftwood.Game.World;
 using Driftwood.Scenes.Kit;
 
 namespace Driftwood.Scenes.Game;

@@ -4,8 +4,9 @@ using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Rendering;
 using Driftwood.Engine.Waypoints;
+using Driftwood.Game.Hud;
+using Driftwood.Game.Player;
 using Driftwood.Game.Resources;
-using Driftwood.Game.Start;
 using Driftwood.Scenes.Kit;
 
 namespace Driftwood.Scenes.Game;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
 using Driftwood.Game;
+using Driftwood.Game.Monetization;
 
 namespace Driftwood.Scenes.Game;
 

@@ -7,7 +7,8 @@ using Driftwood.Engine.Rendering;
 using Driftwood.Engine.Waypoints;
 using Driftwood.Game;
 using Driftwood.Game.Building;
-using Driftwood.Game.Start;
+using Driftwood.Game.Hub;
+using Driftwood.Game.Monetization;
 using Driftwood.Scenes.Kit;
 using Driftwood.Sdk.Facade;
 

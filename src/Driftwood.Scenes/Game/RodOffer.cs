@@ -1,6 +1,6 @@
 using Driftwood.Engine.Core;
 using Driftwood.Game.Fishing;
-using Driftwood.Game.Start;
+using Driftwood.Game.Player;
 
 namespace Driftwood.Scenes.Game;
 

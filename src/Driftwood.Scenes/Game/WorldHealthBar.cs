@@ -1,6 +1,6 @@
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
-using Driftwood.Game.Start;
+using Driftwood.Game.Player;
 
 namespace Driftwood.Scenes.Game;
 

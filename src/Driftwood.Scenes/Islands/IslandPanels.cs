@@ -3,7 +3,7 @@ using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Rendering;
 using Driftwood.Game.Building;
-using Driftwood.Game.Start;
+using Driftwood.Game.Hub;
 using Driftwood.Scenes.Game;
 using Driftwood.Scenes.Kit;
 

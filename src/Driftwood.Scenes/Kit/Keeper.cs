@@ -1,5 +1,5 @@
 using Driftwood.Engine.Core;
-using Driftwood.Game.Start;
+using Driftwood.Game.World;
 
 namespace Driftwood.Scenes.Kit;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
 using Driftwood.Game.Start;
+using Driftwood.Game.World;
 using Driftwood.Scenes.Console;
 using Driftwood.Scenes.Kit;
 using Driftwood.Scenes.Models;

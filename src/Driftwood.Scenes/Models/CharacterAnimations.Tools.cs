@@ -1,4 +1,5 @@
 using Driftwood.Engine.Animation;
+using Driftwood.Game.World;
 
 namespace Driftwood.Scenes.Models;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Driftwood.Engine.Animation;
+using Driftwood.Game.World;
 
 namespace Driftwood.Scenes.Models;
 

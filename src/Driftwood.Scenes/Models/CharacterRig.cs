@@ -3,8 +3,8 @@ using Driftwood.Engine.Animation;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Physics;
 using Driftwood.Game.Fishing;
+using Driftwood.Game.Player;
 using Driftwood.Game.Resources;
-using Driftwood.Game.Start;
 using Driftwood.Scenes.Kit;
 
 namespace Driftwood.Scenes.Models;

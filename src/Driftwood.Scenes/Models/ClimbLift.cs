@@ -2,7 +2,7 @@ using System.Numerics;
 using Driftwood.Engine.Animation;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Physics;
-using Driftwood.Game.Start;
+using Driftwood.Game.Player;
 
 namespace Driftwood.Scenes.Models;
 

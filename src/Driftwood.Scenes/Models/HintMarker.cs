@@ -2,7 +2,7 @@ using System.Numerics;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Rendering;
 using Driftwood.Engine.Waypoints;
-using Driftwood.Game.Start;
+using Driftwood.Game.World;
 using Driftwood.Scenes.Kit;
 
 namespace Driftwood.Scenes.Models;

@@ -1,3 +1,4 @@
+
 namespace MivraSDK;
 
 /// <summary>Request codes of the Android native SDK; 0, 15 and 21 exist on the native side but are never sent.</summary>

@@ -1,3 +1,4 @@
+
 namespace Driftwood.Sdk.Interface;
 
 /// <summary>

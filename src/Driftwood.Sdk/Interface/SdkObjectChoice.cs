@@ -1,7 +1,7 @@
 using Driftwood.Engine.Platform;
 using Driftwood.Sdk.Android;
 using Driftwood.Sdk.Channel;
-using Driftwood.Sdk.Console;
+using Driftwood.Sdk.Console.Simulated;
 using Driftwood.Sdk.Ios;
 
 namespace Driftwood.Sdk.Interface;

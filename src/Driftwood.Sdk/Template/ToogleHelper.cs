@@ -1,6 +1,6 @@
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
-using Driftwood.Sdk.Console;
+using Driftwood.Sdk.Console.Events;
 
 namespace Driftwood.Sdk.Template;
 

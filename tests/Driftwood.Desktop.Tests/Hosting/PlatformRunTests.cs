@@ -2,6 +2,7 @@ using Driftwood.Desktop.Hosting;
 using Driftwood.Desktop.Tests.Fixtures;
 using Driftwood.Engine.Diagnostics;
 using Driftwood.Engine.Platform;
+using Driftwood.Sdk.Console.Simulated;
 using static Driftwood.Desktop.Tests.Fixtures.HeadlessRun;
 
 namespace Driftwood.Desktop.Tests.Hosting;

@@ -1,6 +1,7 @@
 using Driftwood.Desktop.Hosting;
 using Driftwood.Desktop.Tests.Fixtures;
 using Driftwood.Engine.Diagnostics;
+using Driftwood.Game.Player;
 using static Driftwood.Desktop.Tests.Fixtures.HeadlessRun;
 
 namespace Driftwood.Desktop.Tests.Hosting;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Driftwood.Desktop.Tests.Fixtures;
+using Driftwood.Game.Hub;
 
 namespace Driftwood.Desktop.Tests.Scripted;
 

@@ -7,8 +7,10 @@ using Driftwood.Engine.Physics;
 using Driftwood.Engine.Platform;
 using Driftwood.Game.Building;
 using Driftwood.Game.Danger;
-using Driftwood.Game.Start;
-using Driftwood.Game.Tests.Rewards;
+using Driftwood.Game.Monetization;
+using Driftwood.Game.Player;
+using Driftwood.Game.Tests.Monetization;
+using Driftwood.Game.World;
 using Driftwood.Sdk.Channel;
 using Driftwood.Testing;
 

@@ -1,4 +1,4 @@
-using Driftwood.Game.Start;
+using Driftwood.Game.Player;
 
 namespace Driftwood.Game.Tests.Danger;
 

@@ -4,7 +4,7 @@ using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Physics;
 using Driftwood.Game.Fishing;
-using Driftwood.Game.Start;
+using Driftwood.Game.Player;
 
 namespace Driftwood.Game.Tests.Fishing;
 

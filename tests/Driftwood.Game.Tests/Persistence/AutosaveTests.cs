@@ -1,4 +1,5 @@
 using Driftwood.Engine.Platform;
+using Driftwood.Game.Monetization;
 
 namespace Driftwood.Game.Tests.Persistence;
 
@@ -59,7 +60,7 @@ public sealed class AutosaveTests
         if (saves) Assert.Equal(0, w.File().GetInt("Gold", -1)); // written before the reward is taken
 
         if (File.Exists(folder.SaveFile)) File.Delete(folder.SaveFile);
-        global::Driftwood.Game.Rewards.Instance!.GetReward();
+        global::Driftwood.Game.Monetization.Rewards.Instance!.GetReward();
         w.Engine.Step();
         Assert.Equal(saves, File.Exists(folder.SaveFile));
         if (saves) Assert.Equal(w.Bag.goldCount, w.File().GetInt("Gold"));

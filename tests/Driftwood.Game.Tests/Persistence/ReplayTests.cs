@@ -1,4 +1,4 @@
-using Driftwood.Game.Tests.Rewards;
+using Driftwood.Game.Tests.Monetization;
 
 namespace Driftwood.Game.Tests.Persistence;
 

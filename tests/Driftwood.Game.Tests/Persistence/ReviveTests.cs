@@ -1,5 +1,5 @@
 using System.Numerics;
-using Driftwood.Game.Tests.Rewards;
+using Driftwood.Game.Tests.Monetization;
 
 namespace Driftwood.Game.Tests.Persistence;
 

@@ -1,7 +1,7 @@
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
 using Driftwood.Game.Building;
-using Driftwood.Game.Tests.Rewards;
+using Driftwood.Game.Tests.Monetization;
 
 namespace Driftwood.Game.Tests.Persistence;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
-using Driftwood.Game.Start;
+using Driftwood.Game.Player;
 
 namespace Driftwood.Game.Tests.Persistence;
 

@@ -7,9 +7,12 @@ using Driftwood.Engine.Platform;
 using Driftwood.Engine.Storage;
 using Driftwood.Game.Building;
 using Driftwood.Game.Fishing;
+using Driftwood.Game.Hub;
+using Driftwood.Game.Monetization;
+using Driftwood.Game.Player;
 using Driftwood.Game.Resources;
-using Driftwood.Game.Start;
-using Driftwood.Game.Tests.Rewards;
+using Driftwood.Game.Tests.Monetization;
+using Driftwood.Game.World;
 using Driftwood.Sdk.Channel;
 
 namespace Driftwood.Game.Tests.Persistence;
@@ -106,7 +109,7 @@ internal sealed class SaveWorld : IDisposable
     {
         new GameObject("Settings").AddComponent<GameSetting>().appChannelType = ChannelType.XiaoMi;
         new GameObject("Analytics").AddComponent<Analytics>();
-        new GameObject("Rewards").AddComponent(new Game.Rewards());
+        new GameObject("Rewards").AddComponent(new Game.Monetization.Rewards());
     }
 
     private void BuildRaft()

@@ -2,8 +2,8 @@ using System.Numerics;
 using Driftwood.Engine.Animation;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Physics;
+using Driftwood.Game.Player;
 using Driftwood.Game.Resources;
-using Driftwood.Game.Start;
 
 namespace Driftwood.Game.Tests.Resources;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Waypoints;
 using Driftwood.Game.Fishing;
+using Driftwood.Game.Player;
 using Driftwood.Game.Resources;
-using Driftwood.Game.Start;
 
 namespace Driftwood.Game.Tests.Resources;
 

@@ -2,8 +2,9 @@ using System.Numerics;
 using Driftwood.Engine.Animation;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Particles;
+using Driftwood.Game.Hub;
+using Driftwood.Game.Player;
 using Driftwood.Game.Resources;
-using Driftwood.Game.Start;
 
 namespace Driftwood.Game.Tests.Resources;
 

@@ -4,9 +4,10 @@ using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Physics;
 using Driftwood.Game.Fishing;
+using Driftwood.Game.Hud;
+using Driftwood.Game.Player;
 using Driftwood.Game.Resources;
 using Driftwood.Game.Shops;
-using Driftwood.Game.Start;
 
 namespace Driftwood.Game.Tests.Shops;
 

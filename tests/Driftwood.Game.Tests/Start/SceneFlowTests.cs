@@ -1,4 +1,5 @@
 using Driftwood.Engine.Core;
+using Driftwood.Game.Player;
 using Driftwood.Game.Start;
 
 namespace Driftwood.Game.Tests.Start;

@@ -1,7 +1,7 @@
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Platform;
 using Driftwood.Sdk.Channel;
-using Driftwood.Sdk.Console;
+using Driftwood.Sdk.Console.Panels;
 using Driftwood.Sdk.Interface;
 using static Driftwood.Sdk.Tests.Console.ConsoleRig;
 

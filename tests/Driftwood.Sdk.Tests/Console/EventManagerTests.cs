@@ -1,5 +1,5 @@
 using Driftwood.Sdk.Channel;
-using Driftwood.Sdk.Console;
+using Driftwood.Sdk.Console.Events;
 
 namespace Driftwood.Sdk.Tests.Console;
 

@@ -1,6 +1,7 @@
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
-using Driftwood.Sdk.Console;
+using Driftwood.Sdk.Console.Events;
+using Driftwood.Sdk.Console.Panels;
 using static Driftwood.Sdk.Tests.Console.ConsoleRig;
 
 namespace Driftwood.Sdk.Tests.Console;

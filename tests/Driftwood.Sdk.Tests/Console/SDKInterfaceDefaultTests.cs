@@ -1,5 +1,6 @@
 using Driftwood.Sdk.Channel;
-using Driftwood.Sdk.Console;
+using Driftwood.Sdk.Console.Events;
+using Driftwood.Sdk.Console.Simulated;
 using Driftwood.Sdk.Interface;
 using Driftwood.Sdk.Tests.Interface;
 

@@ -1,7 +1,8 @@
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
 using Driftwood.Sdk.Channel;
-using Driftwood.Sdk.Console;
+using Driftwood.Sdk.Console.Events;
+using Driftwood.Sdk.Console.Panels;
 
 namespace Driftwood.Sdk.Tests.Console;
 

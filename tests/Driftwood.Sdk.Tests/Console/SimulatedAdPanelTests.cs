@@ -3,7 +3,8 @@ using Driftwood.Engine.Core;
 using Driftwood.Engine.Diagnostics;
 using Driftwood.Engine.Overlay;
 using Driftwood.Sdk.Channel;
-using Driftwood.Sdk.Console;
+using Driftwood.Sdk.Console.Events;
+using Driftwood.Sdk.Console.Simulated;
 using Driftwood.Sdk.Facade;
 using Driftwood.Sdk.Interface;
 

@@ -1,7 +1,7 @@
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
 using Driftwood.Sdk.Channel;
-using Driftwood.Sdk.Console;
+using Driftwood.Sdk.Console.Events;
 using Driftwood.Sdk.Template;
 
 namespace Driftwood.Sdk.Tests.Template;

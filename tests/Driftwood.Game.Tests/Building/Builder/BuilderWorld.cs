@@ -4,8 +4,10 @@ using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Physics;
 using Driftwood.Game.Building;
+using Driftwood.Game.Hub;
+using Driftwood.Game.Monetization;
+using Driftwood.Game.Player;
 using Driftwood.Game.Resources;
-using Driftwood.Game.Start;
 
 namespace Driftwood.Game.Tests.Building.Builder;
 
@@ -42,7 +44,7 @@ internal sealed class BuilderWorld : IDisposable
         {
             BuildPlayer();
             IntersProbe = new GameObject("Confetti");
-            new GameObject("Rewards").AddComponent(new Game.Rewards { confetti = [IntersProbe] });
+            new GameObject("Rewards").AddComponent(new Game.Monetization.Rewards { confetti = [IntersProbe] });
             RewardPanel = new GameObject("RewardPanel");
             RewardPanel.SetActive(false);
 

@@ -1,5 +1,5 @@
 using Driftwood.Engine.Core;
-using Driftwood.Game.Tests.Rewards;
+using Driftwood.Game.Tests.Monetization;
 
 namespace Driftwood.Game.Tests.Building.Levels;
 

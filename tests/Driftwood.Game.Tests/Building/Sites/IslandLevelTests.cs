@@ -2,8 +2,7 @@ using Driftwood.Engine.Core;
 using Driftwood.Engine.Physics;
 using Driftwood.Game.Building;
 using Driftwood.Game.Resources;
-using Driftwood.Game.Start;
-using Driftwood.Game.Tests.Rewards;
+using Driftwood.Game.Tests.Monetization;
 
 namespace Driftwood.Game.Tests.Building.Sites;
 

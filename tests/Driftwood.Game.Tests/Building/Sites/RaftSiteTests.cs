@@ -1,7 +1,8 @@
 using Driftwood.Engine.Core;
 using Driftwood.Game.Building;
+using Driftwood.Game.Hub;
+using Driftwood.Game.Monetization;
 using Driftwood.Game.Resources;
-using Driftwood.Game.Start;
 
 namespace Driftwood.Game.Tests.Building.Sites;
 
@@ -83,21 +84,21 @@ public sealed class RaftSiteTests
         t.Engine.Scenes.Register(1, "Raft", _ =>
         {
             new GameObject("SaveManager").AddComponent<SaveManager>();
-            new GameObject("Rewards").AddComponent<Game.Rewards>();
-            new GameObject("Analytics").AddComponent<Game.Analytics>();
+            new GameObject("Rewards").AddComponent<Game.Monetization.Rewards>();
+            new GameObject("Analytics").AddComponent<Game.Monetization.Analytics>();
         });
         Buildings site = null!;
         t.Load(_ => site = (Buildings)new GameObject("Site").AddComponent(new Buildings { key = "Raft2Sail", buildSegments = [new GameObject("Done")] }), "Island", 2);
         t.Engine.LoadScene("Raft");
         t.Engine.Step();
         Assert.NotNull(SaveManager.instance);
-        Assert.NotNull(Game.Rewards.Instance);
+        Assert.NotNull(Game.Monetization.Rewards.Instance);
 
         t.Engine.LoadScene("Island");
         t.Engine.Step();
         Assert.Null(SaveManager.instance);
-        Assert.Null(Game.Rewards.Instance);
-        Assert.Null(Game.Analytics.instance);
+        Assert.Null(Game.Monetization.Rewards.Instance);
+        Assert.Null(Game.Monetization.Analytics.instance);
         Assert.Equal(0, t.Engine.ExceptionCount);
         site.ProgressComplete();
         Assert.True(site.finishedBuild);

@@ -2,8 +2,9 @@ using System.Numerics;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Physics;
 using Driftwood.Game.Building;
+using Driftwood.Game.Monetization;
+using Driftwood.Game.Player;
 using Driftwood.Game.Resources;
-using Driftwood.Game.Start;
 
 namespace Driftwood.Game.Tests.Resources.Drifting;
 
@@ -18,7 +19,7 @@ internal sealed class DriftWorld : IDisposable
 
     public readonly GameTestEngine T = new();
     public ResourceSpawner Spawner = null!;
-    public Game.Rewards Rewards = null!;
+    public Game.Monetization.Rewards Rewards = null!;
     public GameObject BoxPanel = null!;
 
     public Engine.GameEngine Engine => T.Engine;
@@ -33,7 +34,7 @@ internal sealed class DriftWorld : IDisposable
             var end = new GameObject("EndPoint", current.Transform);
             end.Transform.Position = End;
             Spawner = (ResourceSpawner)current.AddComponent(new ResourceSpawner { spawnPoint = spawn.Transform, endPoint = end.Transform });
-            Rewards = (Game.Rewards)new GameObject("Rewards").AddComponent(new Game.Rewards());
+            Rewards = (Game.Monetization.Rewards)new GameObject("Rewards").AddComponent(new Game.Monetization.Rewards());
             BoxPanel = new GameObject("BoxRewardPanel");
             BoxPanel.SetActive(false);
             scene(this);

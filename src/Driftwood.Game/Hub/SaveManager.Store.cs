@@ -1,0 +1,245 @@
+using System.Numerics;
+using Driftwood.Engine.Core;
+using Driftwood.Engine.Storage;
+using Driftwood.Game.Building;
+using Driftwood.Game.Persistence;
+using Driftwood.Game.Resources;
+
+namespace Driftwood.Game.Hub;
+
+/// <summary>
+/// The save file of the current raft level: written on quit, on the pause rules, before the island
+/// trip and by the death screen's choices; read once, after the scene's first activations.
+/// </summary>
+[ExecutionOrder(-20)]
+public sealed partial class SaveManager
+{
+    /// <summary>The store's name; its file is "PlayerSave.dat" in the data folder.</summary>
+    public const string StoreName = "PlayerSave";
+
+    // Endings of a site's own keys, appended to its key without a separator.
+    internal const string ProgressSuffix = "Progress", LeafSuffix = "LeafCountProgress", AllResSuffix = "AllResCount",
+        LoadAfterSaveSuffix = "LoadAfterSave", StoneSuffix = "StoneCountProgress", IronSuffix = "IronCountProgress";
+
+    /// <summary>Runs from the late load step: opens the store and loads it when a file exists.</summary>
+    internal void FirstActivation()
+    {
+        playerSave = OpenStore(Engine);
+        CheckSaveLog();
+    }
+
+    /// <summary>Loads the save file if there is one.</summary>
+    public void CheckSaveLog()
+    {
+        playerSave ??= OpenStore(Engine);
+        if (playerSave.FileExists()) Load();
+    }
+
+    /// <summary>
+    /// Writes the keys this hub owns, with wood, leaf and gold × <paramref name="resModifire"/> truncated
+    /// toward zero; every other key already in the file is kept as it was. The island hub owns the bag,
+    /// the tools it holds, health and the island's sites, never the raft's position, parts or sites, so a
+    /// quit on the island leaves the completed raft in the file.
+    /// </summary>
+    public void Save(float resModifire)
+    {
+        var store = playerSave ??= OpenStore(Engine);
+        store.ReleaseValues();
+        if (store.FileExists()) store.Load();
+
+        if (playerController is { } player)
+        {
+            store.Add("HealthValue", player.healthValue);
+            store.Add("Health", player.health);
+        }
+        if (axController is { } axe)
+        {
+            store.Add("Axe", axe.haveAx);
+            store.Add("AxeLvl", axe.axLvl);
+        }
+        if (fishingController is { } rod)
+        {
+            store.Add("Rod", rod.haveRod);
+            store.Add("Fished", rod.fished);
+        }
+        if (!isIsland && playerController is not null) store.Add("PlayerPosition", playerController.Transform.Position);
+        if (bagController is { } bag)
+        {
+            store.Add("Wood", Scaled(bag.woodCount, resModifire));
+            store.Add("Leaf", Scaled(bag.leafCount, resModifire));
+            store.Add("Stone", bag.stoneCount);
+            store.Add("Iron", bag.ironCount);
+            store.Add("Gold", Scaled(bag.goldCount, resModifire));
+        }
+        if (!isIsland)
+        {
+            if (buildController is { } builder)
+            {
+                store.Add("RaftParts", builder.saveData);
+                store.Add("RaftBuildedWoods", builder.saveWoodsBuilded);
+            }
+            store.Add("SaveBuildingsRaft", buildings);
+        }
+        else
+        {
+            store.Add("SaveBuildingsIsland", buildings);
+        }
+        foreach (var site in buildingsInGame ?? [])
+        {
+            if (site is null) continue;
+            store.Add(site.key + ProgressSuffix, site.woodCount);
+            store.Add(site.key + LeafSuffix, site.leafCount);
+            store.Add(site.key + AllResSuffix, site.allResCount);
+            store.Add(site.key + LoadAfterSaveSuffix, true);
+            store.Add(site.key + StoneSuffix, site.stoneCount);
+            store.Add(site.key + IronSuffix, site.ironCount);
+        }
+        if (store.Save()) Log.Info("Good");
+    }
+
+    /// <summary>A count × m in floating point, truncated toward zero.</summary>
+    internal static int Scaled(int count, float m) => (int)Math.Truncate(count * (double)m);
+
+    /// <summary>
+    /// Reads the file into the hub's components. A file that does not load changes nothing. Values out
+    /// of range (a damaged file, or one the other variant wrote) are brought within what this scene has.
+    /// </summary>
+    public void Load()
+    {
+        var store = playerSave ??= OpenStore(Engine);
+        if (!store.Load()) return;
+
+        LoadHealth(store);
+        LoadTools(store);
+        // The island has its own landing spot: the position in the file is where the raft was left.
+        if (!isIsland && playerController is not null) playerController.Transform.Position = store.GetVector3("PlayerPosition", Vector3.Zero);
+        LoadBag(store);
+
+        if (buildController is { } builder)
+        {
+            builder.saveData = store.GetInt("RaftParts");
+            builder.saveWoodsBuilded = store.GetInt("RaftBuildedWoods");
+        }
+        buildings = store.GetObject(isIsland ? "SaveBuildingsIsland" : "SaveBuildingsRaft", new List<string>());
+
+        LoadReplay.Begin();
+        try
+        {
+            LoadSites(store);
+        }
+        finally
+        {
+            LoadReplay.End();
+        }
+
+        buildController?.LoadBuilding();
+        bagController?.UpdateDisplay();
+        store.ReleaseValues();
+        Log.Info("Good Load");
+    }
+
+    private void LoadHealth(SaveStore store)
+    {
+        if (playerController is not { } player) return;
+        // A maximum that is not a positive number would kill the player at once: the scene's stays.
+        float max = store.GetFloat("HealthValue");
+        if (float.IsFinite(max) && max > 0f) player.healthValue = max;
+        float health = store.GetFloat("Health");
+        player.health = float.IsNaN(health) ? player.healthValue : Math.Clamp(health, 0f, player.healthValue);
+        player.UpdateHealthDisplay();
+    }
+
+    private void LoadTools(SaveStore store)
+    {
+        if (axController is { } axe)
+        {
+            // The level comes first: the upgrade card that replaces the axe card is priced on it.
+            axe.axLvl = AxeLevelInRange(store.GetInt("AxeLvl"), axe);
+            axe.haveAx = store.GetBool("Axe");
+            if (axe.haveAx)
+            {
+                axe.Create(1);
+                axe.ChangeAx();
+                bakeShopContent?.LoadUpdate();
+            }
+        }
+        if (fishingController is { } rod)
+        {
+            rod.haveRod = store.GetBool("Rod");
+            if (rod.haveRod)
+            {
+                rod.GetRod();
+                bakeShopContent?.HaveRod();
+            }
+            rod.fished = store.GetBool("Fished");
+        }
+    }
+
+    /// <summary>An axe level within the models the axe holder has (0 when it has none).</summary>
+    private int AxeLevelInRange(int level, AxeController axe)
+    {
+        int top = Math.Max(0, axe.allAxes.Length - 1);
+        if (level >= 0 && level <= top) return level;
+        Log.Warning($"saved axe level {level} is outside 0…{top}; brought within");
+        return Math.Clamp(level, 0, top);
+    }
+
+    private void LoadBag(SaveStore store)
+    {
+        if (bagController is not { } bag) return;
+        bag.woodCount = BagController.StoredCount(store.GetInt("Wood"), "Wood", Log);
+        bag.leafCount = BagController.StoredCount(store.GetInt("Leaf"), "Leaf", Log);
+        bag.stoneCount = BagController.StoredCount(store.GetInt("Stone"), "Stone", Log);
+        bag.ironCount = BagController.StoredCount(store.GetInt("Iron"), "Iron", Log);
+        bag.goldCount = BagController.StoredCount(store.GetInt("Gold"), "Gold", Log);
+        // The bag's gold lives in the preference too: the island's return and the half-gold continue read it.
+        Prefs.SetInt(BagController.GoldKey, bag.goldCount);
+    }
+
+    /// <summary>
+    /// Saved counts go only to sites the file knows ("LoadAfterSave" present); any other site keeps its
+    /// scene values, or it would finish on its first frame with counts of 0. Then the listed sites finish.
+    /// </summary>
+    private void LoadSites(SaveStore store)
+    {
+        foreach (var site in buildingsInGame ?? [])
+        {
+            if (site is null) continue;
+            string key = site.key;
+            if (store.HasKey(key + LoadAfterSaveSuffix))
+            {
+                site.woodCount = BagController.StoredCount(store.GetInt(key + ProgressSuffix), key + ProgressSuffix, Log);
+                site.leafCount = BagController.StoredCount(store.GetInt(key + LeafSuffix), key + LeafSuffix, Log);
+                if (store.HasKey(key + StoneSuffix)) site.stoneCount = BagController.StoredCount(store.GetInt(key + StoneSuffix), key + StoneSuffix, Log);
+                if (store.HasKey(key + IronSuffix)) site.ironCount = BagController.StoredCount(store.GetInt(key + IronSuffix), key + IronSuffix, Log);
+                // A site saved before it was first activated has no total yet; its remaining counts are one.
+                int remaining = site.woodCount + site.leafCount + site.stoneCount + site.ironCount;
+                site.allResCount = Math.Max(store.GetInt(key + AllResSuffix), remaining);
+                site.loadAfterSave = store.GetBool(key + LoadAfterSaveSuffix);
+            }
+            site.UpdateDisplay();
+            if (Listed(key)) site.ProgressComplete();
+        }
+    }
+
+    private bool Listed(string key)
+    {
+        for (int i = 0; i < buildings.Count; i++)
+            if (string.Equals(buildings[i], key, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    /// <summary>A new handle on the store, the file deleted, every preference deleted.</summary>
+    public void ClearData()
+    {
+        playerSave = OpenStore(Engine);
+        playerSave.Delete();
+        Prefs.DeleteAll();
+    }
+
+    /// <summary>Deletes the save file of the engine's data folder, as the wipes of every preference do alongside.</summary>
+    public static void DeleteSaveFile(Engine.GameEngine engine) => OpenStore(engine).Delete();
+
+    /// <summary>A new handle on the engine's save file.</summary>
+    internal static SaveStore OpenStore(Engine.GameEngine engine) => new(StoreName, engine.DataPath, engine.Log);
+}

@@ -1,8 +1,0 @@
-using Driftwood.Engine.Core;
-
-namespace Driftwood.Game;
-
-/// <summary>Analytics start-up marker; the publishing layer starts analytics itself, so it does nothing.</summary>
-public sealed class GAAnilyticsInit : Component
-{
-}

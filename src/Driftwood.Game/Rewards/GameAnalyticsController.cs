@@ -1,8 +1,0 @@
-using Driftwood.Engine.Core;
-
-namespace Driftwood.Game;
-
-/// <summary>Analytics controller marker; events go through <see cref="Analytics"/>, so it does nothing.</summary>
-public sealed class GameAnalyticsController : Component
-{
-}

@@ -1,8 +1,0 @@
-using Driftwood.Engine.Core;
-
-namespace Driftwood.Game.Start;
-
-/// <summary>Marks the gold counter; its animator plays "NotEnough" when the player cannot pay.</summary>
-public sealed class GoldUI : Component
-{
-}

@@ -1,8 +1,0 @@
-using Driftwood.Engine.Core;
-
-namespace Driftwood.Game.Start;
-
-/// <summary>Marks the objects whose colliders are sea water: touching them makes the player swim.</summary>
-public sealed class Water : Component
-{
-}

@@ -1,8 +1,0 @@
-namespace Driftwood.Sdk.Console;
-
-/// <summary>A global singleton held by the <see cref="GlobalObjectManager"/>.</summary>
-public interface IGlobalObject
-{
-    void Active();
-    void Release();
-}

@@ -1,8 +1,0 @@
-namespace Driftwood.Sdk.Console;
-
-/// <summary>The simulated banner: shown by <see cref="ClientEventType.OpenBanner"/>, hidden by <see cref="ClientEventType.HiddenBanner"/>.</summary>
-public sealed class SimulatedBannerPanel : SimulatedAdPanel
-{
-    protected override ClientEventType ShownBy => ClientEventType.OpenBanner;
-    protected override ClientEventType? HiddenBy => ClientEventType.HiddenBanner;
-}
