@@ -7,7 +7,8 @@ namespace Driftwood.Desktop.Input;
 /// <summary>
 /// Reads keyboard, mouse (or the first touch) and the first gamepad into the engine's input each frame.
 /// A gamepad's stick is read with its vertical axis turned so that pushing forward is +Y, as on the
-/// on-screen joystick. Key presses come from the window's queue of press events, not from the held
+/// on-screen joystick; its buttons and D-pad become the engine's pad buttons. The pad is looked for
+/// every frame, so one plugged in while the game runs is picked up. Key presses come from the window's queue of press events, not from the held
 /// state at the frame's end, so a key pressed and released within one frame still counts; the left
 /// button does the same when a <see cref="MouseButtonEvents"/> source is given.
 /// </summary>
@@ -46,8 +47,15 @@ public sealed class DeviceInput
         }
 
         var stick = Vector2.Zero;
-        if (Raylib.IsGamepadAvailable(0))
-            stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        var pad = PadButtons.FirstPad();
+        var anyPad = false;
+        if (pad >= 0)
+        {
+            stick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+            anyPad = PadButtons.Read(pad, input);
+        }
+        else PadButtons.ReleaseAll(input);
+        input.PadStick = stick;
         input.MoveAxes = MoveAxes.Combine(
             Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left),
             Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right),
@@ -66,6 +74,7 @@ public sealed class DeviceInput
         input.PointerHeld = stillHeld;
 
         if (down || stillHeld || Raylib.GetMouseDelta() != Vector2.Zero) input.LastDevice = InputDevice.Pointer;
+        else if (anyPad || stick.Length() > MoveAxes.DeadZone) input.LastDevice = InputDevice.Pad;
         else if (anyKey || input.MoveAxes != Vector2.Zero) input.LastDevice = InputDevice.Keys;
     }
 }

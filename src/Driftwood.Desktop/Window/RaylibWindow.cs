@@ -16,7 +16,8 @@ namespace Driftwood.Desktop.Window;
 
 /// <summary>
 /// The game's native window: resizable, vertical sync, 4× multisampling unless turned off, fullscreen on F11 or
-/// Alt+Enter, the host's pause overlay on Escape or when focus goes. Draws the scene (into its
+/// Alt+Enter, the host's pause overlay on Escape, the pad's Start or when focus goes; keys and the pad
+/// move a focus ring over the overlay's controls. Draws the scene (into its
 /// multisampled target, resolved onto the window, when anti-aliasing is on), then the overlay, then the
 /// pause overlay.
 /// </summary>
@@ -32,6 +33,8 @@ public sealed class RaylibWindow : IHostWindow
     private readonly WorldMarks _marks;
     private readonly AudioOutput _audio;
     private OverlayPointer? _pointer;
+    private OverlayFocus? _overlayFocus;
+    private readonly FocusKeys _pauseKeys = new();
     private readonly DeviceInput _input;
     private readonly FullscreenSwitch _fullscreen;
     private readonly PauseMenu _pause = new();
@@ -114,14 +117,35 @@ public sealed class RaylibWindow : IHostWindow
             _fullscreen.Toggle();
 
         TrackFocus(engine);
-        // The SDK console takes Escape for itself (back to the menu); the pause overlay still closes on it.
-        if (_input.WasPressed(KeyboardKey.Escape) && (_pause.IsOpen || engine.Scenes.ActiveSceneName != Scenes.Console.SdkConsoleScene.Name)) _pause.Toggle();
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _pause.Update(screen);
+        var input = engine.Input;
+        var paused = _pause.IsOpen;
+        _input.Read(input, pointerBlocked: paused);
+        _pause.ShowFocus = input.LastDevice != InputDevice.Pointer;
+        if (paused)
+        {
+            _pause.Navigate(_pauseKeys.Read(input, steering: false, typing: false));
+            if (input.GetPadButtonDown(PadButton.Start)) _pause.Close();
+            _pause.Update(screen);
+            // The game does not run while the overlay is open: what was pressed for the overlay is not the game's.
+            input.EndFrame();
+        }
+        else
+        {
+            _overlayFocus ??= new OverlayFocus(engine);
+            var unused = _overlayFocus.Update(input);
+            // The SDK console takes Escape for itself (back to the menu); elsewhere an unused Escape pauses.
+            var escapePauses = unused.Back && input.GetKeyDown(Key.Escape) && engine.Scenes.ActiveSceneName != Scenes.Console.SdkConsoleScene.Name;
+            if (escapePauses || input.GetPadButtonDown(PadButton.Start))
+            {
+                input.ConsumeKey(Key.Escape);
+                input.ConsumePad(PadButton.Start);
+                _pointer?.Cancel();
+                _pause.Open();
+            }
+        }
         if (_pause.QuitChosen) _closed = true;
-        if (_pause.AntiAliasingChanged) SwitchAntiAliasing();
-
-        _input.Read(engine.Input, pointerBlocked: _pause.IsOpen);
+        if (_pause.TakeAntiAliasingChange()) SwitchAntiAliasing();
         RoutePointer(engine);
     }
 
@@ -158,7 +182,9 @@ public sealed class RaylibWindow : IHostWindow
             return;
         }
         _pointer.Update(engine.Input);
-        if (_pointer.Focused is not { } field) return;
+        // A press moves the keys' focus too: onto the field it focused, else off whatever it was on.
+        if (engine.Input.PointerDown) _overlayFocus?.Focus(_pointer.Focused);
+        if ((_overlayFocus?.Typing ?? _pointer.Focused) is not { } field) return;
         for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
             field.Type(char.ConvertFromUtf32(c));
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) field.Backspace();
@@ -196,6 +222,8 @@ public sealed class RaylibWindow : IHostWindow
         _target?.Resolve();
         if (_scene.HasView) _marks.Draw(engine, screen, _scene.LastView);
         _overlay.Draw(engine, screen, _scene.LastView, _scene.HasView, _pointer);
+        if (!_pause.IsOpen && engine.Input.LastDevice != InputDevice.Pointer && _overlayFocus is not null && _overlayFocus.TryFocusedRect(screen, out var focused))
+            FocusRing.Draw(new Rectangle(focused.X, focused.Y, focused.Width, focused.Height), screen.Y / 720f);
         _pause.Draw(screen, _font.Font);
         if (_screenshotPath is not null) Capture(_screenshotPath);
         Raylib.EndDrawing();

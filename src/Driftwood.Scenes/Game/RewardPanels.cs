@@ -136,7 +136,8 @@ public static class RewardPanels
         }
         UiKit.Label(box, "Note", "watch a video to claim it", 18f, UiKit.Top, new Vector2(0f, 114f), new Vector2(width, 26f), color: Palette.Rope);
         var button = new Vector2(148f, 60f);
-        UiKit.Button(box, "Btn_Decline", "No, thanks", UiKit.Bottom, new Vector2(-80f, -18f), button, Palette.UiButtonAlt, () => rewards.GetGift(false), 22f);
+        var decline = UiKit.Button(box, "Btn_Decline", "No, thanks", UiKit.Bottom, new Vector2(-80f, -18f), button, Palette.UiButtonAlt, () => rewards.GetGift(false), 22f);
+        decline.IsCancel = true;
         UiKit.Button(box, "Btn_Claim", "Claim  Video", UiKit.Bottom, new Vector2(80f, -18f), button, Palette.UiButton, () => rewards.GetGift(true), 22f);
     }
 
@@ -181,6 +182,7 @@ public static class RewardPanels
         });
         box.AddComponent(new VideoChoiceGate { videoChoice = videoButton.GameObject, plainChoice = RectTransform.Of(takeButton.GameObject) });
         box.AddComponent(new PlainChoiceKey { plainChoice = takeButton });
+        takeButton.IsDefaultFocus = true;
     }
 
     /// <summary>The facade's own conditions for starting a rewarded video: a network and a video ready.</summary>
