@@ -208,10 +208,11 @@ public sealed partial class SaveManager
             string key = site.key;
             if (store.HasKey(key + LoadAfterSaveSuffix))
             {
-                site.woodCount = BagController.StoredCount(store.GetInt(key + ProgressSuffix), key + ProgressSuffix, Log);
-                site.leafCount = BagController.StoredCount(store.GetInt(key + LeafSuffix), key + LeafSuffix, Log);
-                if (store.HasKey(key + StoneSuffix)) site.stoneCount = BagController.StoredCount(store.GetInt(key + StoneSuffix), key + StoneSuffix, Log);
-                if (store.HasKey(key + IronSuffix)) site.ironCount = BagController.StoredCount(store.GetInt(key + IronSuffix), key + IronSuffix, Log);
+                // The scene's counts are what the site needs: a count read back is never more than that.
+                site.woodCount = SiteCount(store, key + ProgressSuffix, site.woodCount);
+                site.leafCount = SiteCount(store, key + LeafSuffix, site.leafCount);
+                if (store.HasKey(key + StoneSuffix)) site.stoneCount = SiteCount(store, key + StoneSuffix, site.stoneCount);
+                if (store.HasKey(key + IronSuffix)) site.ironCount = SiteCount(store, key + IronSuffix, site.ironCount);
                 // A site saved before it was first activated has no total yet; its remaining counts are one.
                 int remaining = site.woodCount + site.leafCount + site.stoneCount + site.ironCount;
                 site.allResCount = Math.Max(store.GetInt(key + AllResSuffix), remaining);
@@ -220,6 +221,15 @@ public sealed partial class SaveManager
             site.UpdateDisplay();
             if (Listed(key)) site.ProgressComplete();
         }
+    }
+
+    /// <summary>A site's stored count, within 0 and what the site needs; a damaged value is logged and mended.</summary>
+    private int SiteCount(SaveStore store, string storeKey, int need)
+    {
+        int value = BagController.StoredCount(store.GetInt(storeKey), storeKey, Log);
+        if (value <= need) return value;
+        Log.Warning($"stored count \"{storeKey}\" was {value}, more than the site needs; brought to {need}");
+        return need;
     }
 
     private bool Listed(string key)
