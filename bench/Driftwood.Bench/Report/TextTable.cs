@@ -19,7 +19,7 @@ public static class TextTable
             for (var i = 0; i < r.Length; i++) widths[i] = Math.Max(widths[i], r[i].Length);
 
         var sb = new StringBuilder();
-        sb.AppendLine(CultureInfo.InvariantCulture, $"Driftwood frame costs — {report.Machine}, {report.Runtime}, {report.TakenUtc:yyyy-MM-dd HH:mm} UTC");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"Driftwood frame costs — {report.Machine}, {(report.LoadText.Length > 0 ? report.LoadText + ", " : "")}{report.Runtime}, {report.TakenUtc:yyyy-MM-dd HH:mm} UTC");
         sb.AppendLine("(simulation time of Engine.Step per frame; window rows: whole frames, simulation and drawing)");
         for (var r = 0; r < rows.Count; r++)
         {
