@@ -5,10 +5,10 @@ using Driftwood.Desktop.CommandLine;
 using Driftwood.Desktop.Hosting;
 using Driftwood.Desktop.Input;
 using Driftwood.Desktop.Overlay;
-using Driftwood.Engine.Overlay;
 using Driftwood.Desktop.Rendering;
 using Driftwood.Desktop.Text;
 using Driftwood.Engine.Diagnostics;
+using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Platform;
 using Raylib_cs;
 

@@ -172,6 +172,9 @@ public sealed class DeliveryTests
 
     private static int Id(char c) => c switch
     {
-        'W' => BagController.Wood, 'L' => BagController.Leaf, 'S' => BagController.Stone, _ => BagController.Iron,
+        'W' => BagController.Wood,
+        'L' => BagController.Leaf,
+        'S' => BagController.Stone,
+        _ => BagController.Iron,
     };
 }
