@@ -50,13 +50,15 @@ public sealed class GameEngine : IDisposable
         FixedStep = options.FixedStep;
         DataPath = Path.GetFullPath(options.DataDirectory ?? DataFolder.Default());
         Log = new Log { EchoToConsole = options.EchoLog };
+        string? keptProblem = null;
         if (options.LogToFile)
         {
             var logPath = Path.Combine(DataPath, "Player.log");
-            PreviousLog.Keep(logPath);
+            keptProblem = PreviousLog.Keep(logPath);
             Log.OpenFile(logPath);
         }
         foreach (var line in options.LogHeader) Log.Info(line);
+        if (keptProblem is not null) Log.Warning(keptProblem);
         Time = new GameClock();
         Random = new RandomSource(options.Seed);
         Input = new InputState();

@@ -14,19 +14,23 @@ public static class PreviousLog
         return Path.Combine(folder, Path.GetFileNameWithoutExtension(logPath) + "-prev" + Path.GetExtension(logPath));
     }
 
-    /// <summary>Moves an existing log aside, replacing the older one; a failure is said on standard error and the run goes on.</summary>
-    public static void Keep(string logPath)
+    /// <summary>
+    /// Moves an existing log aside, replacing the older one. A failure answers why, for the new log to say
+    /// once it is open; the run goes on either way.
+    /// </summary>
+    public static string? Keep(string logPath)
     {
         try
         {
             var info = new FileInfo(logPath);
-            if (!info.Exists && info.LinkTarget is null) return;
-            if (Directory.Exists(logPath)) return;
+            if (!info.Exists && info.LinkTarget is null) return null;
+            if (Directory.Exists(logPath)) return null;
             File.Move(logPath, PathFor(logPath), overwrite: true);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"[Error] the previous log {logPath} could not be kept: {e.Message}");
+            return $"the previous log {logPath} could not be kept: {e.Message}";
         }
     }
 }
