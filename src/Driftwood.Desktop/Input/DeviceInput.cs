@@ -15,6 +15,8 @@ public sealed class DeviceInput
 {
     private readonly HashSet<KeyboardKey> _pressed = new();
     private readonly PressLatch _pointer = new();
+    private PointerSample _sample;
+    private bool _gameHeld;
 
     /// <summary>Counts left-button presses since it was last asked; null where the window cannot report them.</summary>
     public Func<int>? MouseButtonEvents { get; init; }
@@ -26,10 +28,43 @@ public sealed class DeviceInput
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _pressed.Add((KeyboardKey)k);
     }
 
+    /// <summary>
+    /// Reads the pointer once for the frame (the device's press count drains here), so the host's own
+    /// overlay and the game see the same quick clicks; call after <see cref="Poll"/>, before <see cref="Read"/>.
+    /// </summary>
+    public PointerSample SamplePointer()
+    {
+        var touches = Raylib.GetTouchPointCount();
+        var presses = MouseButtonEvents?.Invoke() ?? 0;
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left) || touches > 0;
+        var (down, stillHeld, up) = _pointer.Sample(held, presses);
+        var position = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        _sample = new PointerSample(position, down, stillHeld, up);
+        return _sample;
+    }
+
+    /// <summary>
+    /// What the game may see of a frame's pointer: nothing while blocked, except the release of a press
+    /// it saw begin; a press that began while blocked stays the host's until it ends.
+    /// </summary>
+    public static PointerSample ForGame(PointerSample device, bool blocked, ref bool gameHeld)
+    {
+        if (blocked)
+        {
+            var owed = gameHeld;
+            gameHeld = false;
+            return device with { Down = false, Held = false, Up = owed };
+        }
+        var held = device.Held && (device.Down || gameHeld);
+        var up = device.Up && gameHeld;
+        gameHeld = held;
+        return device with { Held = held, Up = up };
+    }
+
     /// <summary>The key went down during this frame, however briefly.</summary>
     public bool WasPressed(KeyboardKey key) => _pressed.Contains(key) || Raylib.IsKeyPressed(key);
 
-    /// <summary>Fills the engine's input; <paramref name="pointerBlocked"/> keeps the pointer away from the game (the pause overlay has it).</summary>
+    /// <summary>Fills the engine's input from the frame's pointer sample; <paramref name="pointerBlocked"/> keeps the pointer away from the game (the pause overlay has it).</summary>
     public void Read(InputState input, bool pointerBlocked)
     {
         // Alt+Enter is the host's fullscreen switch, not the game's Enter.
@@ -56,11 +91,8 @@ public sealed class DeviceInput
             stick);
 
         input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var touches = Raylib.GetTouchPointCount();
-        var presses = MouseButtonEvents?.Invoke() ?? 0;
-        var held = Raylib.IsMouseButtonDown(MouseButton.Left) || touches > 0;
-        var (down, stillHeld, up) = pointerBlocked ? _pointer.Sample(false, 0) : _pointer.Sample(held, presses);
-        input.PointerPosition = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        var (position, down, stillHeld, up) = ForGame(_sample, pointerBlocked, ref _gameHeld);
+        input.PointerPosition = position;
         input.PointerDown = down;
         input.PointerUp = up;
         input.PointerHeld = stillHeld;

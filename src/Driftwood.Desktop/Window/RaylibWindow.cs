@@ -5,10 +5,10 @@ using Driftwood.Desktop.CommandLine;
 using Driftwood.Desktop.Hosting;
 using Driftwood.Desktop.Input;
 using Driftwood.Desktop.Overlay;
-using Driftwood.Engine.Overlay;
 using Driftwood.Desktop.Rendering;
 using Driftwood.Desktop.Text;
 using Driftwood.Engine.Diagnostics;
+using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Platform;
 using Raylib_cs;
 
@@ -67,6 +67,8 @@ public sealed class RaylibWindow : IHostWindow
         _pause.AntiAliasingRunning = msaa;
         var flags = ConfigFlags.ResizableWindow | (_uncapped ? 0 : ConfigFlags.VSyncHint);
         _multisampling = WindowOpening.Open(options, Title, flags, msaa, log, out _target);
+        log.Info(GraphicsInfo.Line());
+        log.Info($"window: {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}, drawing {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()} pixels, monitor {Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor())} x {Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor())}");
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         _input = new DeviceInput { MouseButtonEvents = MouseButtonHook.TryInstall(log) };
@@ -117,11 +119,13 @@ public sealed class RaylibWindow : IHostWindow
         // The SDK console takes Escape for itself (back to the menu); the pause overlay still closes on it.
         if (_input.WasPressed(KeyboardKey.Escape) && (_pause.IsOpen || engine.Scenes.ActiveSceneName != Scenes.Console.SdkConsoleScene.Name)) _pause.Toggle();
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _pause.Update(screen);
+        var pausedBefore = _pause.IsOpen;
+        _pause.Update(screen, _input.SamplePointer());
         if (_pause.QuitChosen) _closed = true;
         if (_pause.AntiAliasingChanged) SwitchAntiAliasing();
 
-        _input.Read(engine.Input, pointerBlocked: _pause.IsOpen);
+        // The click that closes the overlay is the overlay's, not a tap on whatever lies under Resume.
+        _input.Read(engine.Input, pointerBlocked: pausedBefore || _pause.IsOpen);
         RoutePointer(engine);
     }
 
