@@ -1,4 +1,5 @@
 using Driftwood.Desktop.CommandLine;
+using Driftwood.Desktop.Diagnostics;
 using Driftwood.Desktop.Hosting;
 using Driftwood.Desktop.Window;
 
@@ -20,7 +21,13 @@ public static class Program
         }
         if (options.ShowHelp)
         {
+            output.WriteLine(BuildInfo.VersionLine);
             output.WriteLine(CommandLineParser.HelpText);
+            return ExitCodes.Ok;
+        }
+        if (options.ShowVersion)
+        {
+            output.WriteLine(BuildInfo.VersionLine);
             return ExitCodes.Ok;
         }
         // A window run compiles its code ahead on the side: a headless run has no frames to keep smooth.

@@ -18,7 +18,7 @@ public static class CommandLineParser
     public const string UsageLine =
         "usage: Driftwood [--scene NAME] [--headless] [--frames N] [--seconds S] [--fixed-step] [--seed N] " +
         "[--data-dir DIR] [--channel NAME] [--platform desktop|android|ios] [--reachability none|lan|carrier] [--width W] [--height H] [--fullscreen] " +
-        "[--screenshot FILE] [--fail-on-exception] [--input FILE] [--dump FILE] [--msaa on|off] [--help]";
+        "[--screenshot FILE] [--fail-on-exception] [--input FILE] [--dump FILE] [--msaa on|off] [--version] [--help]";
 
     public const string HelpText = UsageLine + """
 
@@ -42,6 +42,7 @@ public static class CommandLineParser
           --input FILE           scripted play: JSON Lines of timed events
           --dump FILE            write a JSON snapshot of the running game at exit
           --msaa on|off          anti-aliasing for this run (default: the pause overlay's setting, on)
+          --version              print the game's version and the commit it was built from
           --help, -h             show this text
 
         Exit codes: 0 done, 1 the run could not start or broke off (another game on the data folder included),
@@ -83,6 +84,7 @@ public static class CommandLineParser
             switch (name)
             {
                 case "--help" or "-h": o = o with { ShowHelp = Flag() }; break;
+                case "--version": o = o with { ShowVersion = Flag() }; break;
                 case "--headless": o = o with { Headless = Flag() }; break;
                 case "--fixed-step": o = o with { FixedStep = Flag() }; break;
                 case "--fullscreen": o = o with { Fullscreen = Flag() }; break;

@@ -114,7 +114,9 @@ public static class AndroidAnswer
             case FromAndroid.OnSelectResult:
                 BlockedWords(receiver, msg, log);
                 break;
-            // Exit (4), kind 11 and unknown kinds carry nothing the game acts on.
+            default:
+                // Exit (4), kind 11 and unknown kinds carry nothing the game acts on.
+                break;
         }
     }
 

@@ -75,8 +75,11 @@ public static class SiteModel
         var row = SceneKit.Obj(kind, board, new Vector3(x, 0f, -0.05f));
         SceneKit.Shape(row, "Icon", shape, size, color, new Vector3(-0.22f, 0f, 0f), new Vector3(0f, 0f, shape == PrimitiveKind.Cylinder ? 90f : 15f));
         var label = SceneKit.Obj("Count", row, new Vector3(0.16f, 0f, -0.05f));
-        var text = label.Add(new TextLabel { Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 40f,
-            Color = Palette.UiText, FaceCamera = true, WorldUnitsPerPoint = 0.01f });
+        var text = label.Add(new TextLabel
+        {
+            Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 40f,
+            Color = Palette.UiText, FaceCamera = true, WorldUnitsPerPoint = 0.01f
+        });
         label.AddComponent<LabelPulse>();
         // Under the row, lying in the board's tilted face: shown while the bag holds too little of this kind.
         lackingBar = SceneKit.Shape(row, "Lacking", PrimitiveKind.Box, new Vector3(0.66f, 0.05f, 0.02f), SiteShortfall.Lacking,
