@@ -109,7 +109,7 @@ public static class CommandLineParser
             }
             if (error is not null) return new ParseResult(null, error);
         }
-        return new ParseResult(o, null);
+        return new ParseResult(o with { CommandLine = args.ToArray() }, null);
     }
 
     private static string? NonEmpty(string name, string value, ref string? error)

@@ -42,6 +42,9 @@ public sealed record HostOptions
     public bool? Msaa { get; init; }
     public bool ShowHelp { get; init; }
 
+    /// <summary>The arguments as given, for a crash report.</summary>
+    public IReadOnlyList<string> CommandLine { get; init; } = [];
+
     /// <summary>Print the version line and exit.</summary>
     public bool ShowVersion { get; init; }
 

@@ -127,17 +127,18 @@ public sealed class SaveLoadTests
     }
 
     [Theory]
-    // suffix of the site's key, saved value, the count the site loads (it needs 4 wood, 2 leaves, 1 stone, 1 iron)
+    // suffix of the site's key, saved value, the count the site loads (it needs 4 wood, 2 leaves, 1 stone, 1 iron;
+    // a negative count is damage, read as a new game's value)
     [InlineData("Progress", 999, SaveWorld.SiteWood)]
     [InlineData("Progress", 5, SaveWorld.SiteWood)]
     [InlineData("Progress", 3, 3)]
     [InlineData("Progress", 0, 0)]
-    [InlineData("Progress", -3, 0)]
+    [InlineData("Progress", -3, SaveWorld.SiteWood)]
     [InlineData("LeafCountProgress", 999, SaveWorld.SiteLeaf)]
     [InlineData("LeafCountProgress", 1, 1)]
     [InlineData("StoneCountProgress", 7, SaveWorld.SiteStone)]
     [InlineData("IronCountProgress", int.MaxValue, SaveWorld.SiteIron)]
-    [InlineData("IronCountProgress", int.MinValue, 0)]
+    [InlineData("IronCountProgress", int.MinValue, SaveWorld.SiteIron)]
     public void A_sites_loaded_counts_stay_within_zero_and_what_it_needs(string suffix, int value, int count)
     {
         using var folder = new DataFolder();
