@@ -1,4 +1,5 @@
 using System.Numerics;
+using Driftwood.Desktop.Input;
 using Raylib_cs;
 
 namespace Driftwood.Desktop.Window;
@@ -68,13 +69,13 @@ public sealed class PauseMenu
     }
 
     /// <summary>Handles the mouse while open.</summary>
-    public void Update(Vector2 screen)
+    public void Update(Vector2 screen, DeviceFrame devices)
     {
         AntiAliasingChanged = false;
         if (!IsOpen) return;
         var (_, resume, music, sound, quit) = Layout(screen);
-        var mouse = Raylib.GetMousePosition();
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        var mouse = devices.MousePosition;
+        if (devices.ButtonPressed((int)MouseButton.Left))
         {
             if (Raylib.CheckCollisionPointRec(mouse, resume)) { Close(); return; }
             if (Raylib.CheckCollisionPointRec(mouse, AntiAliasingToggle(screen)))
@@ -87,7 +88,7 @@ public sealed class PauseMenu
             if (Raylib.CheckCollisionPointRec(mouse, Grow(music))) _dragging = 0;
             else if (Raylib.CheckCollisionPointRec(mouse, Grow(sound))) _dragging = 1;
         }
-        if (!Raylib.IsMouseButtonDown(MouseButton.Left)) _dragging = -1;
+        if (!devices.ButtonDown((int)MouseButton.Left)) _dragging = -1;
         if (_dragging == 0) MusicVolume = SliderValue(music, mouse.X);
         if (_dragging == 1) SoundVolume = SliderValue(sound, mouse.X);
     }
