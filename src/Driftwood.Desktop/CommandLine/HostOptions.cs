@@ -54,6 +54,12 @@ public sealed record HostOptions
     public bool? Msaa { get; init; }
     public bool ShowHelp { get; init; }
 
+    /// <summary>The arguments as given, for a crash report.</summary>
+    public IReadOnlyList<string> CommandLine { get; init; } = [];
+
+    /// <summary>Print the version line and exit.</summary>
+    public bool ShowVersion { get; init; }
+
     /// <summary>Echo the log to standard output (tests running hosts in-process turn it off).</summary>
     public bool EchoLog { get; init; } = true;
 

@@ -1,5 +1,6 @@
 using Driftwood.Desktop.CommandLine;
 using Driftwood.Desktop.Demo;
+using Driftwood.Desktop.Diagnostics;
 using Driftwood.Engine;
 using Driftwood.Scenes;
 
@@ -23,6 +24,7 @@ public static class EngineSetup
                 FixedStep = options.UsesFixedStep,
                 EchoLog = options.EchoLog,
                 Platform = options.Platform,
+                LogHeader = RunHeader.Lines(options),
             });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

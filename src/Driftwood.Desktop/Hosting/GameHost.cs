@@ -1,4 +1,5 @@
 using Driftwood.Desktop.CommandLine;
+using Driftwood.Desktop.Diagnostics;
 using Driftwood.Desktop.Dumps;
 using Driftwood.Desktop.Recording;
 using Driftwood.Desktop.Scripting;
@@ -31,7 +32,11 @@ public sealed class GameHost
         _openWindow = openWindow;
         _errors = errors;
         _extraScenes = extraScenes;
+        Crashes = new CrashReporter(options.CommandLine, errors);
     }
+
+    /// <summary>Writes the report of an exception that ends the run; its <see cref="CrashReporter.Written"/> is where files that go with a report are added.</summary>
+    public CrashReporter Crashes { get; }
 
     /// <summary>The engine of the run, once it started: tests read its state after the run.</summary>
     public Engine.GameEngine? Engine { get; private set; }
@@ -102,6 +107,8 @@ public sealed class GameHost
             return code;
         }
         Engine = engine;
+        Crashes.Folder = Path.GetDirectoryName(engine.Log.FilePath) ?? engine.DataPath;
+        Crashes.Log = engine.Log;
         try
         {
             return RunLoop(engine);
@@ -111,6 +118,7 @@ public sealed class GameHost
             // Whatever broke the loop, the game still hears that it quits, so it saves what it can.
             engine.Log.Exception(e, "the run failed");
             _errors.WriteLine($"Driftwood: the run failed: {e.Message}");
+            Crashes.Report(e);
             try { engine.Quit(); }
             catch (Exception quitFailure) when (quitFailure is not OutOfMemoryException) { engine.Log.Exception(quitFailure, "quitting after the failure failed too"); }
             return ExitCodes.StartFailed;

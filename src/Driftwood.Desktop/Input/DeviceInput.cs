@@ -14,8 +14,42 @@ namespace Driftwood.Desktop.Input;
 public sealed class DeviceInput
 {
     private readonly PressLatch _pointer = new();
+    private PointerSample _sample;
+    private bool _gameHeld;
 
-    /// <summary>Fills the engine's input; <paramref name="pointerBlocked"/> keeps the pointer away from the game (the pause overlay has it).</summary>
+    /// <summary>
+    /// Reads the pointer once for the frame (the press count is used up here), so the host's own overlay
+    /// and the game see the same quick clicks; call before <see cref="Read"/>.
+    /// </summary>
+    public PointerSample SamplePointer(DeviceFrame devices)
+    {
+        var touches = devices.TouchCount;
+        var held = devices.ButtonDown((int)MouseButton.Left) || touches > 0;
+        var (down, stillHeld, up) = _pointer.Sample(held, devices.ButtonPresses);
+        var position = touches > 0 ? devices.TouchPosition : devices.MousePosition;
+        _sample = new PointerSample(position, down, stillHeld, up);
+        return _sample;
+    }
+
+    /// <summary>
+    /// What the game may see of a frame's pointer: nothing while blocked, except the release of a press
+    /// it saw begin; a press that began while blocked stays the host's until it ends.
+    /// </summary>
+    public static PointerSample ForGame(PointerSample device, bool blocked, ref bool gameHeld)
+    {
+        if (blocked)
+        {
+            var owed = gameHeld;
+            gameHeld = false;
+            return device with { Down = false, Held = false, Up = owed };
+        }
+        var held = device.Held && (device.Down || gameHeld);
+        var up = device.Up && gameHeld;
+        gameHeld = held;
+        return device with { Held = held, Up = up };
+    }
+
+    /// <summary>Fills the engine's input from the frame's devices and pointer sample; <paramref name="pointerBlocked"/> keeps the pointer away from the game (the pause overlay has it).</summary>
     public void Read(InputState input, DeviceFrame devices, bool pointerBlocked)
     {
         // Alt+Enter is the host's fullscreen switch, not the game's Enter.
@@ -42,10 +76,8 @@ public sealed class DeviceInput
             stick);
 
         input.ScreenSize = devices.Size;
-        var touches = devices.TouchCount;
-        var held = devices.ButtonDown((int)MouseButton.Left) || touches > 0;
-        var (down, stillHeld, up) = pointerBlocked ? _pointer.Sample(false, 0) : _pointer.Sample(held, devices.ButtonPresses);
-        input.PointerPosition = touches > 0 ? devices.TouchPosition : devices.MousePosition;
+        var (position, down, stillHeld, up) = ForGame(_sample, pointerBlocked, ref _gameHeld);
+        input.PointerPosition = position;
         input.PointerDown = down;
         input.PointerUp = up;
         input.PointerHeld = stillHeld;

@@ -5,10 +5,10 @@ using Driftwood.Desktop.CommandLine;
 using Driftwood.Desktop.Hosting;
 using Driftwood.Desktop.Input;
 using Driftwood.Desktop.Overlay;
-using Driftwood.Engine.Overlay;
 using Driftwood.Desktop.Rendering;
 using Driftwood.Desktop.Text;
 using Driftwood.Engine.Diagnostics;
+using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Platform;
 using Raylib_cs;
 
@@ -66,6 +66,8 @@ public sealed class RaylibWindow : IHostWindow
         _pause.AntiAliasingRunning = msaa;
         var flags = ConfigFlags.ResizableWindow | (_uncapped ? 0 : ConfigFlags.VSyncHint);
         _multisampling = WindowOpening.Open(options, Title, flags, msaa, log, out _target);
+        log.Info(GraphicsInfo.Line());
+        log.Info($"window: {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}, drawing {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()} pixels, monitor {Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor())} x {Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor())}");
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         _deviceSource = new RaylibDevices { MouseButtonEvents = MouseButtonHook.TryInstall(log) };

@@ -42,9 +42,11 @@ public sealed class WindowInput
         TrackFocus(engine, devices.Focused);
         // The SDK console takes Escape for itself (back to the menu); the pause overlay still closes on it.
         if (devices.KeyPressed((int)KeyboardKey.Escape) && (Pause.IsOpen || engine.Scenes.ActiveSceneName != Scenes.Console.SdkConsoleScene.Name)) Pause.Toggle();
-        Pause.Update(devices.Size, devices);
+        var pausedBefore = Pause.IsOpen;
+        Pause.Update(devices.Size, _input.SamplePointer(devices));
 
-        _input.Read(engine.Input, devices, pointerBlocked: Pause.IsOpen);
+        // The click that closes the overlay is the overlay's, not a tap on whatever lies under Resume.
+        _input.Read(engine.Input, devices, pointerBlocked: pausedBefore || Pause.IsOpen);
         RoutePointer(engine, devices);
     }
 
