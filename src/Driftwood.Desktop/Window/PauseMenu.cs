@@ -1,4 +1,5 @@
 using System.Numerics;
+using Driftwood.Desktop.Input;
 using Raylib_cs;
 
 namespace Driftwood.Desktop.Window;
@@ -67,14 +68,14 @@ public sealed class PauseMenu
         return new Rectangle(music.X + music.Width - 90f * scale, sound.Y + 40f * scale, 90f * scale, 36f * scale);
     }
 
-    /// <summary>Handles the mouse while open.</summary>
-    public void Update(Vector2 screen)
+    /// <summary>Handles the frame's pointer while open; a press and release inside one frame counts as a click.</summary>
+    public void Update(Vector2 screen, PointerSample pointer)
     {
         AntiAliasingChanged = false;
         if (!IsOpen) return;
         var (_, resume, music, sound, quit) = Layout(screen);
-        var mouse = Raylib.GetMousePosition();
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        var mouse = pointer.Position;
+        if (pointer.Down)
         {
             if (Raylib.CheckCollisionPointRec(mouse, resume)) { Close(); return; }
             if (Raylib.CheckCollisionPointRec(mouse, AntiAliasingToggle(screen)))
@@ -87,7 +88,7 @@ public sealed class PauseMenu
             if (Raylib.CheckCollisionPointRec(mouse, Grow(music))) _dragging = 0;
             else if (Raylib.CheckCollisionPointRec(mouse, Grow(sound))) _dragging = 1;
         }
-        if (!Raylib.IsMouseButtonDown(MouseButton.Left)) _dragging = -1;
+        if (!pointer.Held) _dragging = -1;
         if (_dragging == 0) MusicVolume = SliderValue(music, mouse.X);
         if (_dragging == 1) SoundVolume = SliderValue(sound, mouse.X);
     }

@@ -5,10 +5,10 @@ using Driftwood.Desktop.CommandLine;
 using Driftwood.Desktop.Hosting;
 using Driftwood.Desktop.Input;
 using Driftwood.Desktop.Overlay;
-using Driftwood.Engine.Overlay;
 using Driftwood.Desktop.Rendering;
 using Driftwood.Desktop.Text;
 using Driftwood.Engine.Diagnostics;
+using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Platform;
 using Raylib_cs;
 
@@ -31,15 +31,14 @@ public sealed class RaylibWindow : IHostWindow
     private readonly OverlayRenderer _overlay;
     private readonly WorldMarks _marks;
     private readonly AudioOutput _audio;
-    private OverlayPointer? _pointer;
-    private readonly DeviceInput _input;
-    private readonly FullscreenSwitch _fullscreen;
     private readonly PauseMenu _pause = new();
+    private readonly WindowInput _windowInput;
+    private readonly DeviceFrame _devices = new();
+    private IDeviceSource _deviceSource;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FrameStats _stats = new();
     private double _lastFrameAt;
     private float _seaTime;
-    private readonly FocusTracker _focus;
     private bool _closed;
     private string? _screenshotPath;
     private bool _screenshotSaved;
@@ -67,11 +66,14 @@ public sealed class RaylibWindow : IHostWindow
         _pause.AntiAliasingRunning = msaa;
         var flags = ConfigFlags.ResizableWindow | (_uncapped ? 0 : ConfigFlags.VSyncHint);
         _multisampling = WindowOpening.Open(options, Title, flags, msaa, log, out _target);
+        log.Info(GraphicsInfo.Line());
+        log.Info($"window: {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}, drawing {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()} pixels, monitor {Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor())} x {Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor())}");
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
-        _input = new DeviceInput { MouseButtonEvents = MouseButtonHook.TryInstall(log) };
-        _fullscreen = new FullscreenSwitch(new RaylibWindowSizing());
-        if (options.Fullscreen) _fullscreen.Toggle();
+        _deviceSource = new RaylibDevices { MouseButtonEvents = MouseButtonHook.TryInstall(log) };
+        FocusedAtStart = Raylib.IsWindowFocused();
+        _windowInput = new WindowInput(new RaylibWindowSizing(), FocusedAtStart, _pause);
+        if (options.Fullscreen) _windowInput.ToggleFullscreen();
         _scene = new SceneRenderer();
         if (!_scene.ShaderReady) log.Error("the scene shader did not compile; the scene draws unlit");
         _target?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -82,7 +84,6 @@ public sealed class RaylibWindow : IHostWindow
         _overlay = new OverlayRenderer(_text);
         _marks = new WorldMarks(_text, _overlay.Textures);
         _audio = new AudioOutput(log);
-        _focus = new FocusTracker(Raylib.IsWindowFocused());
     }
 
     /// <summary>Opens the window for a run; the factory the host is given.</summary>
@@ -103,26 +104,21 @@ public sealed class RaylibWindow : IHostWindow
         return delta;
     }
 
+    public DeviceFrame Devices => _devices;
+
+    public bool FocusedAtStart { get; }
+
+    public void UseDevices(IDeviceSource source) => _deviceSource = source;
+
     public void ReadInput(Engine.GameEngine engine)
     {
         var fps = _uncapped ? 0 : engine.App.TargetFrameRate;
         Raylib.SetTargetFPS(fps > 0 ? fps : 0);
 
-        _input.Poll();
-        if (_input.WasPressed(KeyboardKey.F11)
-            || (_input.WasPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-            _fullscreen.Toggle();
-
-        TrackFocus(engine);
-        // The SDK console takes Escape for itself (back to the menu); the pause overlay still closes on it.
-        if (_input.WasPressed(KeyboardKey.Escape) && (_pause.IsOpen || engine.Scenes.ActiveSceneName != Scenes.Console.SdkConsoleScene.Name)) _pause.Toggle();
-        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _pause.Update(screen);
-        if (_pause.QuitChosen) _closed = true;
+        _deviceSource.Sample(_devices);
+        _windowInput.Apply(engine, _devices);
+        if (_windowInput.QuitChosen) _closed = true;
         if (_pause.AntiAliasingChanged) SwitchAntiAliasing();
-
-        _input.Read(engine.Input, pointerBlocked: _pause.IsOpen);
-        RoutePointer(engine);
     }
 
     /// <summary>
@@ -148,38 +144,6 @@ public sealed class RaylibWindow : IHostWindow
         _pause.AntiAliasingRunning = _target is not null;
     }
 
-    /// <summary>Presses and drags reach the overlay's buttons and joystick; typed text reaches a focused field.</summary>
-    private void RoutePointer(Engine.GameEngine engine)
-    {
-        _pointer ??= new OverlayPointer(engine);
-        if (_pause.IsOpen)
-        {
-            _pointer.Cancel();
-            return;
-        }
-        _pointer.Update(engine.Input);
-        if (_pointer.Focused is not { } field) return;
-        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
-            field.Type(char.ConvertFromUtf32(c));
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) field.Backspace();
-    }
-
-    /// <summary>Focus lost: the pause notification and the pause overlay; focus back: the resume notification.</summary>
-    private void TrackFocus(Engine.GameEngine engine)
-    {
-        switch (_focus.Update(Raylib.IsWindowFocused()))
-        {
-            case FocusChange.Lost:
-                engine.Pause(true);
-                _pointer?.Cancel();
-                _pause.Open();
-                break;
-            case FocusChange.Regained:
-                engine.Pause(false);
-                break;
-        }
-    }
-
     public void Draw(Engine.GameEngine engine)
     {
         _lastEngine = engine;
@@ -195,7 +159,7 @@ public sealed class RaylibWindow : IHostWindow
         _scene.Draw(engine, screen, _seaTime);
         _target?.Resolve();
         if (_scene.HasView) _marks.Draw(engine, screen, _scene.LastView);
-        _overlay.Draw(engine, screen, _scene.LastView, _scene.HasView, _pointer);
+        _overlay.Draw(engine, screen, _scene.LastView, _scene.HasView, _windowInput.Pointer);
         _pause.Draw(screen, _font.Font);
         if (_screenshotPath is not null) Capture(_screenshotPath);
         Raylib.EndDrawing();

@@ -117,8 +117,9 @@ public static class RewardPanels
         var box = UiKit.Box(panel);
         UiKit.Label(box, "Title", title, 44f, UiKit.Top, new Vector2(0f, 26f), new Vector2(560f, 56f), color: Palette.Gold);
         Loot(box, 5, 110f);
-        UiKit.Label(box, "Note", "or five times as much after a video", 22f, UiKit.Top, new Vector2(0f, 196f), new Vector2(560f, 30f), color: Palette.Rope);
-        Choices(panel, box, "Take", () => hub.GetRewardBarrel(false), "x5  Video", () => hub.GetRewardBarrel(true));
+        var note = UiKit.Label(box, "Note", "or five times as much after a video", 22f, UiKit.Top, new Vector2(0f, 196f), new Vector2(560f, 30f),
+            color: Palette.Rope);
+        Choices(panel, box, "Take", () => hub.GetRewardBarrel(false), "x5  Video", () => hub.GetRewardBarrel(true), note.GameObject);
         return panel;
     }
 
@@ -159,8 +160,10 @@ public static class RewardPanels
     /// The plain and the video choice of a reward panel; either closes the panel first. The video
     /// choice shows only once boosted rewards pay, so a player never watches a video for nothing, and
     /// when no video can start the panel stays open with a note, so the plain reward is not lost.
+    /// <paramref name="videoNote"/>, the line that promises what a video pays, shows only with the video choice.
     /// </summary>
-    internal static void Choices(GameObject panel, GameObject box, string plain, Action takePlain, string video, Action takeVideo)
+    internal static void Choices(GameObject panel, GameObject box, string plain, Action takePlain, string video, Action takeVideo,
+        GameObject? videoNote = null)
     {
         var note = UiKit.Label(box, "NoVideo", "No video right now - take the plain reward", 20f, UiKit.Bottom, new Vector2(0f, -112f),
             new Vector2(560f, 28f), color: Palette.Rope).GameObject;
@@ -182,7 +185,7 @@ public static class RewardPanels
             panel.SetActive(false);
             takeVideo();
         });
-        box.AddComponent(new VideoChoiceGate { videoChoice = videoButton.GameObject, plainChoice = RectTransform.Of(takeButton.GameObject) });
+        box.AddComponent(new VideoChoiceGate { videoChoice = videoButton.GameObject, videoNote = videoNote, plainChoice = RectTransform.Of(takeButton.GameObject) });
         box.AddComponent(new PlainChoiceKey { plainChoice = takeButton });
     }
 
