@@ -79,8 +79,15 @@ public sealed class FiguresTests
         else Assert.Equal("round 0", row.Note);
     }
 
-    private static CaseResult WindowRow(string name, double median, double p99, long peak) =>
-        new() { Case = name, Figures = new FrameFigures(1, median, median, median, 0, 0) with { P99Us = p99 }, PeakWorkingSetBytes = peak };
+    private static CaseResult WindowRow(string name, double median, double p99, long peak, string role = "", bool msaa = true, double cpu = double.NaN) =>
+        new()
+        {
+            Case = name,
+            Figures = new FrameFigures(1, median, median, median, 0, 0) with { P99Us = p99, ProcessCpuUs = cpu },
+            PeakWorkingSetBytes = peak,
+            Role = role,
+            Msaa = msaa,
+        };
 
     [Theory]
     [InlineData(4000, 8000, 200, "1.50× the empty frame at the median, 3.00× at p99, 1.25× the empty window's peak working set")]
@@ -91,10 +98,49 @@ public sealed class FiguresTests
         const long mb = 1024 * 1024;
         var rows = WindowCase.WithRatios(
         [
-            WindowRow("empty", emptyMedian, emptyP99, emptyPeakMb * mb),
+            WindowRow("empty", emptyMedian, emptyP99, emptyPeakMb * mb, WindowCase.EmptyRole),
             WindowRow("game", 6000, 24000, 250 * mb) with { Note = "294 renderers in the scene" },
         ]);
         Assert.Equal("", rows[0].Note);
         Assert.Equal("294 renderers in the scene; " + expected, rows[1].Note);
+    }
+
+    [Fact]
+    public void Each_window_row_compares_with_the_empty_window_and_fill_floor_of_its_own_anti_aliasing()
+    {
+        var rows = WindowCase.WithRatios(
+        [
+            WindowRow("empty", 2000, 4000, 0, WindowCase.EmptyRole, cpu: 1000),
+            WindowRow("floor", 5000, 6000, 0, WindowCase.FloorRole, cpu: 8000),
+            WindowRow("game", 6000, 12000, 0, cpu: 10000),
+            WindowRow("empty off", 1000, 2000, 0, WindowCase.EmptyRole, msaa: false),
+            WindowRow("floor off", 2000, 2000, 0, WindowCase.FloorRole, msaa: false, cpu: 4000),
+            // Without CPU figures of its own a row gives no CPU ratio rather than a ratio of nothing.
+            WindowRow("game off", 3000, 3000, 0, msaa: false),
+        ]);
+        Assert.Equal(
+        [
+            "",
+            "2.50× the empty frame at the median, 1.50× at p99",
+            "3.00× the empty frame at the median, 3.00× at p99, 1.20× the fill floor at the median, 1.25× its process CPU",
+            "",
+            "2.00× the empty frame at the median, 1.00× at p99",
+            "3.00× the empty frame at the median, 1.50× at p99, 1.50× the fill floor at the median",
+        ], rows.Select(r => r.Note));
+    }
+
+    [Fact]
+    public void Window_frames_keep_the_median_cpu_time_of_the_thread_and_the_process_and_none_when_a_frame_lacks_it()
+    {
+        var timed = new FrameSamples(3);
+        timed.Add(10, 0, 3_000, 9_000);
+        timed.Add(10, 0, 1_000, 5_000);
+        timed.Add(10, 0, 2_000, 7_000);
+        Assert.Equal((2.0, 7.0), (timed.Summarize().MainCpuUs, timed.Summarize().ProcessCpuUs));
+
+        var untimed = new FrameSamples(2);
+        untimed.Add(10, 0, 1_000, 5_000);
+        untimed.Add(10, 0);
+        Assert.True(double.IsNaN(untimed.Summarize().MainCpuUs) && double.IsNaN(untimed.Summarize().ProcessCpuUs));
     }
 }

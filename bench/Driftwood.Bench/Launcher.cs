@@ -28,7 +28,9 @@ public static class Launcher
             var (code, output, errors) = RunSelf(["--run-case", key, "--out", outFile], TimeSpan.FromMinutes(5), pgo: pgo);
             if (code != 0 || !File.Exists(outFile))
             {
-                error = $"{key}: the child exited with {code}: {Tail(errors.Length > 0 ? errors : output)}";
+                // The window library says it could not open the display on standard output, lines before it dies.
+                var said = DisplayRetry.FailureLine(output + "\n" + errors) ?? Tail(errors.Length > 0 ? errors : output);
+                error = $"{key}: the child exited with {code}: {said}";
                 return null;
             }
             return JsonReport.Read<List<CaseResult>>(outFile);

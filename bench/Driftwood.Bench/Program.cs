@@ -55,7 +55,7 @@ public static class Program
         {
             if (!File.Exists("/proc/loadavg")) return "";
             var parts = File.ReadAllText("/proc/loadavg").Split(' ');
-            return parts.Length > 0 ? $", load average {parts[0]}" : "";
+            return parts.Length > 0 ? parts[0] : "";
         }
         catch (IOException) { return ""; }
         catch (UnauthorizedAccessException) { return ""; }
@@ -79,7 +79,7 @@ public static class Program
         foreach (var key in WindowCase.RowKeys)
         {
             Console.Error.WriteLine($"measuring {key}…");
-            var result = MeasureOne(key, options, failures);
+            var result = MeasureWindowRow(key, options, failures);
             if (result is null)
             {
                 // Without the empty row there is nothing to compare the others with.
@@ -89,6 +89,23 @@ public static class Program
             rows.AddRange(result);
         }
         return WindowCase.WithRatios(rows);
+    }
+
+    /// <summary>One window row, tried again while the display refuses its child; the row's note says so.</summary>
+    private static List<CaseResult>? MeasureWindowRow(string key, BenchOptions options, List<string> failures)
+    {
+        if (options.InProcess) return CaseRunner.Run(key);
+        var result = DisplayRetry.Run(
+            () => (Launcher.RunCase(key, options.Pgo, out var e), e),
+            message => Console.Error.WriteLine($"{key}: {message}"),
+            out var error,
+            out var note);
+        if (result is null)
+        {
+            failures.Add(error);
+            return null;
+        }
+        return note.Length == 0 ? result : result.Select(r => r with { Note = Notes.Join(r.Note, note) }).ToList();
     }
 
     private static List<CaseResult> MeasureInRounds(List<string> keys, BenchOptions options, List<string> failures)
@@ -108,6 +125,7 @@ public static class Program
         var rows = new List<CaseResult>();
         var failures = new List<string>();
         StartupResult? startup = null;
+        var loadAtStart = LoadAverage();
         // The growing rows take turns over the rounds, all of them where the first one stands in the list.
         var growing = keys.Where(CaseList.IsGrowing).ToList();
         foreach (var key in keys)
@@ -139,7 +157,9 @@ public static class Program
         return new BenchReport
         {
             TakenUtc = DateTime.UtcNow,
-            Machine = $"{Environment.ProcessorCount} cores, {RuntimeInformation.OSDescription}, {RuntimeInformation.ProcessArchitecture}{LoadAverage()}",
+            Machine = $"{Environment.ProcessorCount} cores, {RuntimeInformation.OSDescription}, {RuntimeInformation.ProcessArchitecture}",
+            LoadAtStart = loadAtStart,
+            LoadAtEnd = LoadAverage(),
             Runtime = $".NET {Environment.Version}{(options.Pgo || options.InProcess ? "" : ", dynamic PGO off")}",
             Cases = BenchReport.WithStepRatios(rows),
             Startup = startup,

@@ -26,8 +26,11 @@ public sealed record EngineOptions
     /// <summary>Echo log lines to standard output.</summary>
     public bool EchoLog { get; init; } = true;
 
-    /// <summary>Write the log file Player.log in the data folder.</summary>
+    /// <summary>Write the log file Player.log in the data folder (the run before's kept as Player-prev.log).</summary>
     public bool LogToFile { get; init; } = true;
+
+    /// <summary>Lines that open the log, before anything the engine says: what a bug report needs of the machine and the build.</summary>
+    public IReadOnlyList<string> LogHeader { get; init; } = [];
 }
 
 /// <summary>
@@ -47,7 +50,15 @@ public sealed class GameEngine : IDisposable
         FixedStep = options.FixedStep;
         DataPath = Path.GetFullPath(options.DataDirectory ?? DataFolder.Default());
         Log = new Log { EchoToConsole = options.EchoLog };
-        if (options.LogToFile) Log.OpenFile(Path.Combine(DataPath, "Player.log"));
+        string? keptProblem = null;
+        if (options.LogToFile)
+        {
+            var logPath = Path.Combine(DataPath, "Player.log");
+            keptProblem = PreviousLog.Keep(logPath);
+            Log.OpenFile(logPath);
+        }
+        foreach (var line in options.LogHeader) Log.Info(line);
+        if (keptProblem is not null) Log.Warning(keptProblem);
         Time = new GameClock();
         Random = new RandomSource(options.Seed);
         Input = new InputState();

@@ -22,4 +22,10 @@ public sealed record CaseResult
     public double? StepRatio { get; init; }
 
     public string Note { get; init; } = "";
+
+    /// <summary>Window rows: whether the scene was drawn with 4× anti-aliasing.</summary>
+    public bool? Msaa { get; init; }
+
+    /// <summary>Window rows the others compare with: "empty" (the renderer alone) or "floor" (the fill floor); empty otherwise.</summary>
+    public string Role { get; init; } = "";
 }

@@ -9,11 +9,14 @@ using Driftwood.Engine.Rendering;
 namespace Driftwood.Bench.Cases;
 
 /// <summary>
-/// Whole frames in a real window at 1280 × 720 (simulation and drawing, unthrottled): first an empty scene,
-/// the renderer's own cost, then "Game", then fields of 100, 1,000 and 10,000 moving crates. Each row runs
-/// in a window and process of its own, so its peak working set is its own; every row after the first says
-/// what it costs over the empty one, at the median, at the 99th percentile and in peak working set: other
-/// work on the machine moves all rows alike, the ratios far less.
+/// Whole frames in a real window at 1280 × 720 (simulation and drawing, unthrottled): an empty scene,
+/// the renderer's own cost; the fill floor, what covering the screen twice costs at the least; then
+/// "Game" and fields of 100, 1,000 and 10,000 moving crates; then the empty window, the floor and "Game"
+/// again without anti-aliasing. Each row runs in a window and process of its own, so its peak working set
+/// is its own. Beside the wall-clock figures each row gives the main thread's and the whole process's CPU
+/// time per frame, and every row after the empty one says what it costs over the empty window and over
+/// the fill floor of the same anti-aliasing: other work on the machine moves all rows alike, the ratios
+/// far less.
 /// </summary>
 public static class WindowCase
 {
@@ -23,9 +26,24 @@ public static class WindowCase
     public const int Frames = 600;
     public static readonly int[] CrateCounts = [100, 1000, 10000];
 
+    public const string EmptyRole = "empty";
+    public const string FloorRole = "floor";
+
+    private sealed record Row(string Key, string Kind, int Crates, bool Msaa);
+
+    private static readonly Row[] Rows =
+    [
+        new(RowKey("empty"), EmptyRole, 0, true),
+        new(RowKey("floor"), FloorRole, 0, true),
+        new(RowKey("game"), "game", 0, true),
+        .. CrateCounts.Select(n => new Row(RowKey($"crates-{n}"), "crates", n, true)),
+        new(RowKey("empty-noaa"), EmptyRole, 0, false),
+        new(RowKey("floor-noaa"), FloorRole, 0, false),
+        new(RowKey("game-noaa"), "game", 0, false),
+    ];
+
     /// <summary>The child-process key of each row, the empty window first.</summary>
-    public static IReadOnlyList<string> RowKeys { get; } =
-        [RowKey("empty"), RowKey("game"), .. CrateCounts.Select(n => RowKey($"crates-{n}"))];
+    public static IReadOnlyList<string> RowKeys { get; } = Rows.Select(r => r.Key).ToList();
 
     public static bool IsRowKey(string key) => RowKeys.Contains(key);
 
@@ -37,27 +55,37 @@ public static class WindowCase
     /// <summary>Measures one row in this process: opens the window, warms the scene up, then measures it.</summary>
     public static CaseResult Run(string rowKey)
     {
-        var row = RowKeys.ToList().IndexOf(rowKey);
-        if (row < 0) throw new ArgumentException($"no window row '{rowKey}'");
+        var row = Rows.FirstOrDefault(r => r.Key == rowKey) ?? throw new ArgumentException($"no window row '{rowKey}'");
         using var bench = new BenchEngine();
-        using var window = new RaylibWindow(new HostOptions { Width = Width, Height = Height }, bench.Engine.Log);
-        var (scene, title) = row switch
+        using var window = new RaylibWindow(new HostOptions { Width = Width, Height = Height, Msaa = row.Msaa }, bench.Engine.Log);
+        var (scene, title) = row.Kind switch
         {
-            0 => (BenchEngine.EmptySceneName, "window: empty scene (renderer alone)"),
-            1 => ("Game", $"window: Game {Width}×{Height}"),
-            _ => (CrateField.Register(bench.Engine, CrateCounts[row - 2], BenchEngine.EmptySceneIndex + row - 1), $"window: {CrateCounts[row - 2]:N0} moving crates"),
+            EmptyRole => (BenchEngine.EmptySceneName, "window: empty scene (renderer alone)"),
+            FloorRole => (FillFloor.Register(bench.Engine, BenchEngine.EmptySceneIndex + 1), "window: fill floor (the screen covered twice)"),
+            "game" => ("Game", $"window: Game {Width}×{Height}"),
+            _ => (CrateField.Register(bench.Engine, row.Crates, BenchEngine.EmptySceneIndex + 2 + Array.IndexOf(CrateCounts, row.Crates)), $"window: {row.Crates:N0} moving crates"),
         };
+        if (!row.Msaa) title += ", no anti-aliasing";
         // A first pass compiles shaders and code and grows the buffers before anything is measured.
         Warm(bench, window, scene);
-        return Measure(bench, window, scene, title);
+        var result = Measure(bench, window, scene, title);
+        return result with { Msaa = row.Msaa, Role = row.Kind is EmptyRole or FloorRole ? row.Kind : "" };
     }
 
-    /// <summary>Adds to every row after the empty one what it costs over it.</summary>
+    /// <summary>
+    /// Adds to every row after the empty one what it costs over the empty window and the fill floor of
+    /// the same anti-aliasing (the floor over the empty window only).
+    /// </summary>
     public static List<CaseResult> WithRatios(List<CaseResult> rows)
     {
-        if (rows.Count == 0) return rows;
-        var empty = rows[0];
-        return [empty, .. rows.Skip(1).Select(r => r with { Note = Notes.Join(r.Note, Ratios(r, empty)) })];
+        CaseResult? Baseline(string role, bool? msaa) => rows.FirstOrDefault(r => r.Role == role && r.Msaa == msaa);
+        return rows.Select(r =>
+        {
+            var empty = Baseline(EmptyRole, r.Msaa);
+            if (empty is null || ReferenceEquals(r, empty)) return r;
+            var floor = r.Role == FloorRole ? null : Baseline(FloorRole, r.Msaa);
+            return r with { Note = Notes.Join(r.Note, Ratios(r, empty, floor)) };
+        }).ToList();
     }
 
     private static void Warm(BenchEngine bench, RaylibWindow window, string scene)
@@ -85,16 +113,22 @@ public static class WindowCase
     }
 
     /// <summary>
-    /// This row over the empty one: median over median, 99th percentile over 99th percentile, peak working
-    /// set over peak working set; a figure the empty row lacks gives no ratio.
+    /// This row over the empty one: median over median, 99th percentile over 99th percentile; over the
+    /// fill floor: median over median and the process's CPU over the floor's; then peak working set over
+    /// the empty window's. A figure a baseline lacks gives no ratio.
     /// </summary>
-    public static string Ratios(CaseResult row, CaseResult empty)
+    public static string Ratios(CaseResult row, CaseResult empty, CaseResult? floor = null)
     {
-        var parts = new List<string>(3);
+        var parts = new List<string>(6);
         var f = row.Figures;
         var e = empty.Figures;
         if (e.MedianUs > 0) parts.Add(Invariant($"{f.MedianUs / e.MedianUs:0.00}× the empty frame at the median"));
         if (e.P99Us > 0) parts.Add(Invariant($"{f.P99Us / e.P99Us:0.00}× at p99"));
+        if (floor?.Figures is { MedianUs: > 0 } fl)
+        {
+            parts.Add(Invariant($"{f.MedianUs / fl.MedianUs:0.00}× the fill floor at the median"));
+            if (fl.ProcessCpuUs > 0 && !double.IsNaN(f.ProcessCpuUs)) parts.Add(Invariant($"{f.ProcessCpuUs / fl.ProcessCpuUs:0.00}× its process CPU"));
+        }
         if (empty.PeakWorkingSetBytes > 0 && row.PeakWorkingSetBytes > 0)
             parts.Add(Invariant($"{(double)row.PeakWorkingSetBytes / empty.PeakWorkingSetBytes:0.00}× the empty window's peak working set"));
         return string.Join(", ", parts);
@@ -105,10 +139,15 @@ public static class WindowCase
     private static void Frame(Engine.GameEngine engine, RaylibWindow window, FrameSamples? samples)
     {
         var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var thread = CpuClock.ThreadNs();
+        var process = CpuClock.ProcessNs();
         var start = Stopwatch.GetTimestamp();
         engine.Step();
         window.Draw(engine);
         var end = Stopwatch.GetTimestamp();
-        samples?.Add(end - start, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        var threadAfter = CpuClock.ThreadNs();
+        var processAfter = CpuClock.ProcessNs();
+        samples?.Add(end - start, GC.GetAllocatedBytesForCurrentThread() - bytes,
+            thread < 0 ? -1 : threadAfter - thread, process < 0 ? -1 : processAfter - process);
     }
 }

@@ -8,6 +8,13 @@ public sealed record BenchReport
     public DateTime TakenUtc { get; init; }
     public string Machine { get; init; } = "";
     public string Runtime { get; init; } = "";
+
+    /// <summary>The machine's one-minute load average when the run began and when it ended (empty where unknown).</summary>
+    public string LoadAtStart { get; init; } = "";
+    public string LoadAtEnd { get; init; } = "";
+
+    /// <summary>How busy the machine was over the run, for the header; empty where the system does not say.</summary>
+    public string LoadText => LoadAtStart.Length == 0 && LoadAtEnd.Length == 0 ? "" : $"load average {LoadAtStart} at start, {LoadAtEnd} at end";
     public List<CaseResult> Cases { get; init; } = [];
     public StartupResult? Startup { get; init; }
 

@@ -8,7 +8,7 @@ namespace Driftwood.Bench.Report;
 public static class TextTable
 {
     private static readonly string[] Header =
-        ["case", "frames", "median µs", "p95 µs", "p99 µs", "max µs", "B/frame", "alloc frames", "peak WS MB", "step ×", "note"];
+        ["case", "frames", "median µs", "p95 µs", "p99 µs", "max µs", "main CPU µs", "CPU µs", "B/frame", "alloc frames", "peak WS MB", "step ×", "note"];
 
     public static string Format(BenchReport report)
     {
@@ -19,8 +19,8 @@ public static class TextTable
             for (var i = 0; i < r.Length; i++) widths[i] = Math.Max(widths[i], r[i].Length);
 
         var sb = new StringBuilder();
-        sb.AppendLine(CultureInfo.InvariantCulture, $"Driftwood frame costs — {report.Machine}, {report.Runtime}, {report.TakenUtc:yyyy-MM-dd HH:mm} UTC");
-        sb.AppendLine("(simulation time of Engine.Step per frame; window rows: whole frames, simulation and drawing)");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"Driftwood frame costs — {report.Machine}, {(report.LoadText.Length > 0 ? report.LoadText + ", " : "")}{report.Runtime}, {report.TakenUtc:yyyy-MM-dd HH:mm} UTC");
+        sb.AppendLine("(simulation time of Engine.Step per frame; window rows: whole frames, simulation and drawing, with the median CPU time per frame of the main thread and of the whole process)");
         for (var r = 0; r < rows.Count; r++)
         {
             var cells = rows[r];
@@ -57,6 +57,8 @@ public static class TextTable
             Invariant($"{f.P95Us:0.0}"),
             double.IsNaN(f.P99Us) ? "" : Invariant($"{f.P99Us:0.0}"),
             Invariant($"{f.MaxUs:0}"),
+            double.IsNaN(f.MainCpuUs) ? "" : Invariant($"{f.MainCpuUs:0.0}"),
+            double.IsNaN(f.ProcessCpuUs) ? "" : Invariant($"{f.ProcessCpuUs:0.0}"),
             Invariant($"{f.BytesPerFrame:0.#}"),
             Invariant($"{f.AllocatingFrames}"),
             Invariant($"{c.PeakWorkingSetBytes / (1024.0 * 1024.0):0}"),

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Driftwood.Desktop.Demo;
 using Driftwood.Engine.Cameras;
 using Driftwood.Engine.Core;
-using Driftwood.Desktop.Demo;
 using Driftwood.Engine.Rendering;
 
 namespace Driftwood.Bench.Scenario;

@@ -1,5 +1,6 @@
 using Driftwood.Desktop.CommandLine;
 using Driftwood.Desktop.Demo;
+using Driftwood.Desktop.Diagnostics;
 using Driftwood.Engine;
 using Driftwood.Scenes;
 
@@ -23,6 +24,7 @@ public static class EngineSetup
                 FixedStep = options.UsesFixedStep,
                 EchoLog = options.EchoLog,
                 Platform = options.Platform,
+                LogHeader = RunHeader.Lines(options),
             });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -47,7 +49,7 @@ public static class EngineSetup
 
         if (options.Reachability is { } reach) engine.App.ReachabilityOverride = reach;
         // The host is where the machine's clock is read: the game takes its dates from the engine.
-        engine.Time.LocalNow = DateTime.Now;
+        engine.Time.LocalNow = options.StartDate ?? DateTime.Now;
         if (options.Platform != Engine.Platform.PlatformKind.Desktop) engine.Log.Info($"platform set to {options.Platform}");
         // A headless run lays the overlay out for the size asked for, as the window would show it.
         engine.Input.ScreenSize = new System.Numerics.Vector2(options.Width, options.Height);

@@ -33,26 +33,22 @@ public static class PadButtons
         return -1;
     }
 
-    /// <summary>Presses and releases the engine's pad buttons as the pad reports them; true when one went down.</summary>
-    public static bool Read(int pad, InputState input)
+    /// <summary>Presses and releases the engine's pad buttons as the frame's pad reports them; true when one went down.</summary>
+    public static bool Read(DeviceFrame devices, InputState input)
     {
         var any = false;
         foreach (var (button, raw) in All)
         {
-            if (Raylib.IsGamepadButtonPressed(pad, raw))
+            var index = (int)raw;
+            var pressed = devices.PadAvailable && (uint)index < DeviceFrame.PadButtonCount && devices.PadPressed[index];
+            var held = devices.PadAvailable && (uint)index < DeviceFrame.PadButtonCount && devices.PadDown[index];
+            if (pressed)
             {
                 input.PressPad(button);
                 any = true;
             }
-            else if (!Raylib.IsGamepadButtonDown(pad, raw) && input.GetPadButton(button)) input.ReleasePad(button);
+            else if (!held && input.GetPadButton(button)) input.ReleasePad(button);
         }
         return any;
-    }
-
-    /// <summary>The pad went away: nothing of it stays held.</summary>
-    public static void ReleaseAll(InputState input)
-    {
-        foreach (var (button, _) in All)
-            if (input.GetPadButton(button)) input.ReleasePad(button);
     }
 }

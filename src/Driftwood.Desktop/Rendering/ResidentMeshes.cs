@@ -2,8 +2,8 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Driftwood.Engine.Rendering;
 using Raylib_cs;
-using Mesh = Driftwood.Engine.Rendering.Mesh;
 using Material = Driftwood.Engine.Rendering.Material;
+using Mesh = Driftwood.Engine.Rendering.Mesh;
 
 namespace Driftwood.Desktop.Rendering;
 

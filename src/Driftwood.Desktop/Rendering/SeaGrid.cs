@@ -43,36 +43,36 @@ public static class SeaGrid
             var inner = level == 0 ? 0 : RingHalfCells[level - 1];
             var outer = RingHalfCells[level];
             for (var x0 = -outer; x0 < outer; x0 += size)
-            for (var z0 = -outer; z0 < outer; z0 += size)
-            {
-                int x1 = x0 + size, z1 = z0 + size;
-                if (x0 >= -inner && x1 <= inner && z0 >= -inner && z1 <= inner) continue;
-                perimeter.Clear();
-                // Corners in front order seen from above; a midpoint wherever the cell across is finer.
-                perimeter.Add((x0, z0));
-                if (Finer(x0 - 1, z0 + size / 2f, inner)) perimeter.Add((x0, z0 + size / 2));
-                perimeter.Add((x0, z1));
-                if (Finer(x0 + size / 2f, z1 + 1, inner)) perimeter.Add((x0 + size / 2, z1));
-                perimeter.Add((x1, z1));
-                if (Finer(x1 + 1, z0 + size / 2f, inner)) perimeter.Add((x1, z0 + size / 2));
-                perimeter.Add((x1, z0));
-                if (Finer(x0 + size / 2f, z0 - 1, inner)) perimeter.Add((x0 + size / 2, z0));
-                if (perimeter.Count == 4)
+                for (var z0 = -outer; z0 < outer; z0 += size)
                 {
-                    // Split along the same diagonal, and each triangle's colour taken from the same
-                    // (last) corner, as the sea has always been cut: the facets keep their pattern.
-                    int a = Vertex(x0, z0), b = Vertex(x0, z1), c = Vertex(x1, z1), d = Vertex(x1, z0);
-                    indices.AddRange([b, d, a, b, c, d]);
-                    continue;
+                    int x1 = x0 + size, z1 = z0 + size;
+                    if (x0 >= -inner && x1 <= inner && z0 >= -inner && z1 <= inner) continue;
+                    perimeter.Clear();
+                    // Corners in front order seen from above; a midpoint wherever the cell across is finer.
+                    perimeter.Add((x0, z0));
+                    if (Finer(x0 - 1, z0 + size / 2f, inner)) perimeter.Add((x0, z0 + size / 2));
+                    perimeter.Add((x0, z1));
+                    if (Finer(x0 + size / 2f, z1 + 1, inner)) perimeter.Add((x0 + size / 2, z1));
+                    perimeter.Add((x1, z1));
+                    if (Finer(x1 + 1, z0 + size / 2f, inner)) perimeter.Add((x1, z0 + size / 2));
+                    perimeter.Add((x1, z0));
+                    if (Finer(x0 + size / 2f, z0 - 1, inner)) perimeter.Add((x0 + size / 2, z0));
+                    if (perimeter.Count == 4)
+                    {
+                        // Split along the same diagonal, and each triangle's colour taken from the same
+                        // (last) corner, as the sea has always been cut: the facets keep their pattern.
+                        int a = Vertex(x0, z0), b = Vertex(x0, z1), c = Vertex(x1, z1), d = Vertex(x1, z0);
+                        indices.AddRange([b, d, a, b, c, d]);
+                        continue;
+                    }
+                    var centre = Vertex(x0 + size / 2, z0 + size / 2);
+                    for (var i = 0; i < perimeter.Count; i++)
+                    {
+                        var p = perimeter[i];
+                        var q = perimeter[(i + 1) % perimeter.Count];
+                        indices.AddRange([centre, Vertex(p.X, p.Z), Vertex(q.X, q.Z)]);
+                    }
                 }
-                var centre = Vertex(x0 + size / 2, z0 + size / 2);
-                for (var i = 0; i < perimeter.Count; i++)
-                {
-                    var p = perimeter[i];
-                    var q = perimeter[(i + 1) % perimeter.Count];
-                    indices.AddRange([centre, Vertex(p.X, p.Z), Vertex(q.X, q.Z)]);
-                }
-            }
         }
         return (positions.ToArray(), indices.ToArray());
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Driftwood.Desktop.Input;
 using Driftwood.Desktop.Overlay;
 using Driftwood.Engine.Overlay;
 using Raylib_cs;
@@ -36,16 +37,8 @@ public sealed class PauseMenu
     public bool AntiAliasing { get; set; } = true;
     public bool AntiAliasingRunning { get; set; } = true;
 
-    /// <summary>Set when the player flipped anti-aliasing, until the window takes the change to save it.</summary>
+    /// <summary>Set for one frame (from <see cref="Update"/>, then <see cref="Navigate"/>) when the player flipped anti-aliasing, so the window saves the choice.</summary>
     public bool AntiAliasingChanged { get; private set; }
-
-    /// <summary>True once after each flip of anti-aliasing.</summary>
-    public bool TakeAntiAliasingChange()
-    {
-        var changed = AntiAliasingChanged;
-        AntiAliasingChanged = false;
-        return changed;
-    }
 
     /// <summary>Set when the player chose to quit.</summary>
     public bool QuitChosen { get; private set; }
@@ -94,13 +87,14 @@ public sealed class PauseMenu
         return new Rectangle(music.X + music.Width - 90f * scale, sound.Y + 40f * scale, 90f * scale, 36f * scale);
     }
 
-    /// <summary>Handles the mouse while open.</summary>
-    public void Update(Vector2 screen)
+    /// <summary>Handles the frame's pointer while open; a press and release inside one frame counts as a click.</summary>
+    public void Update(Vector2 screen, PointerSample pointer)
     {
+        AntiAliasingChanged = false;
         if (!IsOpen) return;
         var (_, resume, music, sound, quit) = Layout(screen);
-        var mouse = Raylib.GetMousePosition();
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        var mouse = pointer.Position;
+        if (pointer.Down)
         {
             if (Raylib.CheckCollisionPointRec(mouse, resume)) { Close(); return; }
             if (Raylib.CheckCollisionPointRec(mouse, AntiAliasingToggle(screen)))
@@ -113,12 +107,12 @@ public sealed class PauseMenu
             if (Raylib.CheckCollisionPointRec(mouse, Grow(music))) _dragging = 0;
             else if (Raylib.CheckCollisionPointRec(mouse, Grow(sound))) _dragging = 1;
         }
-        if (!Raylib.IsMouseButtonDown(MouseButton.Left)) _dragging = -1;
+        if (!pointer.Held) _dragging = -1;
         if (_dragging == 0) MusicVolume = SliderValue(music, mouse.X);
         if (_dragging == 1) SoundVolume = SliderValue(sound, mouse.X);
     }
 
-    /// <summary>Keys or pad while open: moves the focus, a slider, or presses the focused control.</summary>
+    /// <summary>Keys or pad while open, after <see cref="Update"/>: moves the focus, a slider, or presses the focused control.</summary>
     public void Navigate(FocusIntent intent)
     {
         if (!IsOpen) return;

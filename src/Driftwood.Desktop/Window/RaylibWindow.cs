@@ -5,10 +5,10 @@ using Driftwood.Desktop.CommandLine;
 using Driftwood.Desktop.Hosting;
 using Driftwood.Desktop.Input;
 using Driftwood.Desktop.Overlay;
-using Driftwood.Engine.Overlay;
 using Driftwood.Desktop.Rendering;
 using Driftwood.Desktop.Text;
 using Driftwood.Engine.Diagnostics;
+using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Platform;
 using Raylib_cs;
 
@@ -16,8 +16,8 @@ namespace Driftwood.Desktop.Window;
 
 /// <summary>
 /// The game's native window: resizable, vertical sync, 4× multisampling unless turned off, fullscreen on F11 or
-/// Alt+Enter, the host's pause overlay on Escape, the pad's Start or when focus goes; keys and the pad
-/// move a focus ring over the overlay's controls. Draws the scene (into its
+/// Alt+Enter, the host's pause overlay on Escape, the pad's Start or when focus goes, a focus ring over the overlay
+/// while keys or a pad are in use. Draws the scene (into its
 /// multisampled target, resolved onto the window, when anti-aliasing is on), then the overlay, then the
 /// pause overlay.
 /// </summary>
@@ -32,17 +32,14 @@ public sealed class RaylibWindow : IHostWindow
     private readonly OverlayRenderer _overlay;
     private readonly WorldMarks _marks;
     private readonly AudioOutput _audio;
-    private OverlayPointer? _pointer;
-    private OverlayFocus? _overlayFocus;
-    private readonly FocusKeys _pauseKeys = new();
-    private readonly DeviceInput _input;
-    private readonly FullscreenSwitch _fullscreen;
     private readonly PauseMenu _pause = new();
+    private readonly WindowInput _windowInput;
+    private readonly DeviceFrame _devices = new();
+    private IDeviceSource _deviceSource;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FrameStats _stats = new();
     private double _lastFrameAt;
     private float _seaTime;
-    private readonly FocusTracker _focus;
     private bool _closed;
     private string? _screenshotPath;
     private bool _screenshotSaved;
@@ -70,11 +67,14 @@ public sealed class RaylibWindow : IHostWindow
         _pause.AntiAliasingRunning = msaa;
         var flags = ConfigFlags.ResizableWindow | (_uncapped ? 0 : ConfigFlags.VSyncHint);
         _multisampling = WindowOpening.Open(options, Title, flags, msaa, log, out _target);
+        log.Info(GraphicsInfo.Line());
+        log.Info($"window: {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}, drawing {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()} pixels, monitor {Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor())} x {Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor())}");
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
-        _input = new DeviceInput { MouseButtonEvents = MouseButtonHook.TryInstall(log) };
-        _fullscreen = new FullscreenSwitch(new RaylibWindowSizing());
-        if (options.Fullscreen) _fullscreen.Toggle();
+        _deviceSource = new RaylibDevices { MouseButtonEvents = MouseButtonHook.TryInstall(log) };
+        FocusedAtStart = Raylib.IsWindowFocused();
+        _windowInput = new WindowInput(new RaylibWindowSizing(), FocusedAtStart, _pause);
+        if (options.Fullscreen) _windowInput.ToggleFullscreen();
         _scene = new SceneRenderer();
         if (!_scene.ShaderReady) log.Error("the scene shader did not compile; the scene draws unlit");
         _target?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -85,7 +85,6 @@ public sealed class RaylibWindow : IHostWindow
         _overlay = new OverlayRenderer(_text);
         _marks = new WorldMarks(_text, _overlay.Textures);
         _audio = new AudioOutput(log);
-        _focus = new FocusTracker(Raylib.IsWindowFocused());
     }
 
     /// <summary>Opens the window for a run; the factory the host is given.</summary>
@@ -106,47 +105,21 @@ public sealed class RaylibWindow : IHostWindow
         return delta;
     }
 
+    public DeviceFrame Devices => _devices;
+
+    public bool FocusedAtStart { get; }
+
+    public void UseDevices(IDeviceSource source) => _deviceSource = source;
+
     public void ReadInput(Engine.GameEngine engine)
     {
         var fps = _uncapped ? 0 : engine.App.TargetFrameRate;
         Raylib.SetTargetFPS(fps > 0 ? fps : 0);
 
-        _input.Poll();
-        if (_input.WasPressed(KeyboardKey.F11)
-            || (_input.WasPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-            _fullscreen.Toggle();
-
-        TrackFocus(engine);
-        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var input = engine.Input;
-        var paused = _pause.IsOpen;
-        _input.Read(input, pointerBlocked: paused);
-        _pause.ShowFocus = input.LastDevice != InputDevice.Pointer;
-        if (paused)
-        {
-            _pause.Navigate(_pauseKeys.Read(input, steering: false, typing: false));
-            if (input.GetPadButtonDown(PadButton.Start)) _pause.Close();
-            _pause.Update(screen);
-            // The game does not run while the overlay is open: what was pressed for the overlay is not the game's.
-            input.EndFrame();
-        }
-        else
-        {
-            _overlayFocus ??= new OverlayFocus(engine);
-            var unused = _overlayFocus.Update(input);
-            // The SDK console takes Escape for itself (back to the menu); elsewhere an unused Escape pauses.
-            var escapePauses = unused.Back && input.GetKeyDown(Key.Escape) && engine.Scenes.ActiveSceneName != Scenes.Console.SdkConsoleScene.Name;
-            if (escapePauses || input.GetPadButtonDown(PadButton.Start))
-            {
-                input.ConsumeKey(Key.Escape);
-                input.ConsumePad(PadButton.Start);
-                _pointer?.Cancel();
-                _pause.Open();
-            }
-        }
-        if (_pause.QuitChosen) _closed = true;
-        if (_pause.TakeAntiAliasingChange()) SwitchAntiAliasing();
-        RoutePointer(engine);
+        _deviceSource.Sample(_devices);
+        _windowInput.Apply(engine, _devices);
+        if (_windowInput.QuitChosen) _closed = true;
+        if (_pause.AntiAliasingChanged) SwitchAntiAliasing();
     }
 
     /// <summary>
@@ -172,40 +145,6 @@ public sealed class RaylibWindow : IHostWindow
         _pause.AntiAliasingRunning = _target is not null;
     }
 
-    /// <summary>Presses and drags reach the overlay's buttons and joystick; typed text reaches a focused field.</summary>
-    private void RoutePointer(Engine.GameEngine engine)
-    {
-        _pointer ??= new OverlayPointer(engine);
-        if (_pause.IsOpen)
-        {
-            _pointer.Cancel();
-            return;
-        }
-        _pointer.Update(engine.Input);
-        // A press moves the keys' focus too: onto the field it focused, else off whatever it was on.
-        if (engine.Input.PointerDown) _overlayFocus?.Focus(_pointer.Focused);
-        if ((_overlayFocus?.Typing ?? _pointer.Focused) is not { } field) return;
-        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
-            field.Type(char.ConvertFromUtf32(c));
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) field.Backspace();
-    }
-
-    /// <summary>Focus lost: the pause notification and the pause overlay; focus back: the resume notification.</summary>
-    private void TrackFocus(Engine.GameEngine engine)
-    {
-        switch (_focus.Update(Raylib.IsWindowFocused()))
-        {
-            case FocusChange.Lost:
-                engine.Pause(true);
-                _pointer?.Cancel();
-                _pause.Open();
-                break;
-            case FocusChange.Regained:
-                engine.Pause(false);
-                break;
-        }
-    }
-
     public void Draw(Engine.GameEngine engine)
     {
         _lastEngine = engine;
@@ -221,8 +160,8 @@ public sealed class RaylibWindow : IHostWindow
         _scene.Draw(engine, screen, _seaTime);
         _target?.Resolve();
         if (_scene.HasView) _marks.Draw(engine, screen, _scene.LastView);
-        _overlay.Draw(engine, screen, _scene.LastView, _scene.HasView, _pointer);
-        if (!_pause.IsOpen && engine.Input.LastDevice != InputDevice.Pointer && _overlayFocus is not null && _overlayFocus.TryFocusedRect(screen, out var focused))
+        _overlay.Draw(engine, screen, _scene.LastView, _scene.HasView, _windowInput.Pointer);
+        if (!_pause.IsOpen && engine.Input.LastDevice != InputDevice.Pointer && _windowInput.Focus is { } focus && focus.TryFocusedRect(screen, out var focused))
             FocusRing.Draw(new Rectangle(focused.X, focused.Y, focused.Width, focused.Height), screen.Y / 720f);
         _pause.Draw(screen, _font.Font);
         if (_screenshotPath is not null) Capture(_screenshotPath);

@@ -9,11 +9,21 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 /// <summary>
 /// The engine's log: standard output, the log file in the data folder, and an in-memory
 /// capture that tests read. Writing never throws: a log that cannot write must not take a frame down.
+/// Every written line starts with the seconds since the log began, "[   1.234] ", so a bug report
+/// shows when things happened; the last <see cref="TailLength"/> written lines are kept for a crash report.
 /// </summary>
 public sealed class Log : IDisposable
 {
+    /// <summary>Written lines kept for <see cref="RecentLines"/>.</summary>
+    public const int TailLength = 200;
+
     private readonly object _gate = new();
     private readonly List<LogEntry> _captured = new();
+    private readonly string[] _tail = new string[TailLength];
+    private int _tailCount;
+    private int _tailNext;
+    // Wall time since the log began: what a reader of the file lines up with the player's account, not game time.
+    private readonly long _started = System.Diagnostics.Stopwatch.GetTimestamp();
     private StreamWriter? _file;
 
     /// <summary>Whether lines are echoed to standard output.</summary>
@@ -80,6 +90,18 @@ public sealed class Log : IDisposable
         return false;
     }
 
+    /// <summary>The last written lines (at most <see cref="TailLength"/>), oldest first, as the file has them.</summary>
+    public IReadOnlyList<string> RecentLines()
+    {
+        lock (_gate)
+        {
+            var lines = new string[_tailCount];
+            var first = (_tailNext - _tailCount + TailLength) % TailLength;
+            for (var i = 0; i < _tailCount; i++) lines[i] = _tail[(first + i) % TailLength];
+            return lines;
+        }
+    }
+
     /// <summary>Forgets the captured lines.</summary>
     public void ClearCapture() { lock (_gate) _captured.Clear(); }
 
@@ -94,13 +116,10 @@ public sealed class Log : IDisposable
                 if (_captured.Count >= CaptureLimit) _captured.RemoveRange(0, _captured.Count / 2);
                 _captured.Add(entry);
             }
-            var line = level switch
-            {
-                LogLevel.Info => message,
-                LogLevel.Warning => "[Warning] " + message,
-                LogLevel.Debug => "[Debug] " + message,
-                _ => "[Error] " + message,
-            };
+            var line = LogLine.Format(System.Diagnostics.Stopwatch.GetElapsedTime(_started), level, message);
+            _tail[_tailNext] = line;
+            _tailNext = (_tailNext + 1) % TailLength;
+            if (_tailCount < TailLength) _tailCount++;
             try
             {
                 if (EchoToConsole) Console.Out.WriteLine(line);

@@ -74,6 +74,13 @@ public sealed class InputState
     /// <summary>Takes back this frame's press of a key that the overlay's focus already used, so the game does not act on it too.</summary>
     public void ConsumeKey(Key key) => _down.Remove(key);
 
+    /// <summary>Forgets this frame's key and pad presses (they were the host's), keeping what is held and the pointer.</summary>
+    public void ForgetPresses()
+    {
+        _down.Clear();
+        _padDown.Clear();
+    }
+
     public bool GetPadButtonDown(PadButton button) => _padDown.Contains(button);
     public bool GetPadButton(PadButton button) => _padHeld.Contains(button);
 

@@ -5,7 +5,9 @@ public sealed class RandomSource
 {
     private Random _random;
 
+#pragma warning disable RS0030 // Without --seed a run is meant to differ from the last: this is the one unseeded draw, and every other draw comes from it.
     public RandomSource(int? seed = null) => _random = seed is { } s ? new Random(s) : new Random();
+#pragma warning restore RS0030
 
     /// <summary>Restarts the sequence from a seed.</summary>
     public void Seed(int seed) => _random = new Random(seed);

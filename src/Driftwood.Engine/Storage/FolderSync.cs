@@ -28,8 +28,8 @@ internal static class FolderSync
         {
             var fd = Open(folder, ReadOnly);
             if (fd < 0) return;
-            Fsync(fd);
-            Close(fd);
+            _ = Fsync(fd);
+            _ = Close(fd);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -14,6 +14,7 @@ public sealed class SaveStore
     public const string Extension = ".dat";
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private HashSet<string> _dropped = new(StringComparer.Ordinal);
     private readonly Log _log;
     private readonly string? _path;
 
@@ -51,10 +52,11 @@ public sealed class SaveStore
     public bool Load()
     {
         if (_path is null) return false;
-        switch (TypedValueFile.Read(_path, _log, out var read))
+        switch (TypedValueFile.Read(_path, _log, out var read, out var dropped))
         {
             case StoreReadResult.Loaded:
                 _values.Clear();
+                _dropped = dropped;
                 foreach (var (key, value) in read) _values[key] = value;
                 return true;
             case StoreReadResult.Missing:
@@ -112,8 +114,18 @@ public sealed class SaveStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>Whether the last load found a value under the key that could not be decoded and left it out.</summary>
+    public bool WasDropped(string key) => _dropped.Contains(key);
+
+    /// <summary>The value under the key as it was read, of whatever type, or null when there is none.</summary>
+    public object? Peek(string key) => _values.TryGetValue(key, out var v) ? v : null;
+
     /// <summary>Drops every value held; the handle stays usable and later adds start from an empty set.</summary>
-    public void ReleaseValues() => _values.Clear();
+    public void ReleaseValues()
+    {
+        _values.Clear();
+        _dropped.Clear();
+    }
 
     /// <summary>Removes the file; a missing file is not an error. The values held stay.</summary>
     public void Delete()

@@ -15,6 +15,9 @@ namespace Driftwood.Engine.Storage;
 /// "NaN", "Infinity" and "-Infinity". In memory a value is an int, float, bool, string, Vector3 or List&lt;string&gt;.
 /// A null in a string list is written, and read back, as the empty string.
 /// </summary>
+/// <summary>A value left out of a decoded file: its key (null when the key itself was unreadable) and why.</summary>
+internal readonly record struct DroppedValue(string? Key, string Reason);
+
 internal static class TypedValueCodec
 {
     public const int Version = 1;
@@ -51,10 +54,10 @@ internal static class TypedValueCodec
     /// whatever the bytes. A value (or key) that cannot be decoded is left out and described in
     /// <paramref name="dropped"/>; the other values still load. A leading UTF-8 byte-order mark is skipped.
     /// </summary>
-    public static bool TryDecode(ReadOnlyMemory<byte> bytes, out Dictionary<string, object> values, out string problem, out List<string> dropped)
+    public static bool TryDecode(ReadOnlyMemory<byte> bytes, out Dictionary<string, object> values, out string problem, out List<DroppedValue> dropped)
     {
         values = new Dictionary<string, object>(StringComparer.Ordinal);
-        dropped = new List<string>();
+        dropped = new List<DroppedValue>();
         if (bytes.Span.StartsWith(ByteOrderMark)) bytes = bytes[ByteOrderMark.Length..];
         try
         {
@@ -87,23 +90,23 @@ internal static class TypedValueCodec
 
     private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
-    private static void ReadEntry(JsonProperty entry, int index, Dictionary<string, object> values, List<string> dropped)
+    private static void ReadEntry(JsonProperty entry, int index, Dictionary<string, object> values, List<DroppedValue> dropped)
     {
         string key;
         try { key = entry.Name; }
         catch (InvalidOperationException)
         {
-            dropped.Add($"key number {index} is not valid text");
+            dropped.Add(new DroppedValue(null, $"key number {index} is not valid text"));
             return;
         }
         try
         {
             if (TryReadValue(entry.Value, out var value)) values[key] = value;
-            else dropped.Add($"value under \"{key}\" is not a typed value this store knows");
+            else dropped.Add(new DroppedValue(key, $"value under \"{key}\" is not a typed value this store knows"));
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
         {
-            dropped.Add($"value under \"{key}\" cannot be decoded ({e.Message})");
+            dropped.Add(new DroppedValue(key, $"value under \"{key}\" cannot be decoded ({e.Message})"));
         }
     }
 

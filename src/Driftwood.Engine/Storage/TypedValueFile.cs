@@ -16,9 +16,14 @@ internal static class TypedValueFile
     /// <summary>Largest store file read. Real files are a few kilobytes; this is far above any of them.</summary>
     public const long MaxBytes = 16L * 1024 * 1024;
 
-    public static StoreReadResult Read(string path, Log log, out Dictionary<string, object> values)
+    public static StoreReadResult Read(string path, Log log, out Dictionary<string, object> values) =>
+        Read(path, log, out values, out _);
+
+    /// <summary>As <see cref="Read(string, Log, out Dictionary{string, object})"/>, also naming the keys whose values were dropped.</summary>
+    public static StoreReadResult Read(string path, Log log, out Dictionary<string, object> values, out HashSet<string> droppedKeys)
     {
         values = new Dictionary<string, object>(StringComparer.Ordinal);
+        droppedKeys = new HashSet<string>(StringComparer.Ordinal);
         byte[] bytes;
         try
         {
@@ -46,7 +51,11 @@ internal static class TypedValueFile
 
         if (!TypedValueCodec.TryDecode(bytes, out var decoded, out var problem, out var dropped))
             return Corrupt(path, log, problem);
-        foreach (var reason in dropped) log.Error($"{path}: {reason}; the value was dropped, the other keys loaded");
+        foreach (var (key, reason) in dropped)
+        {
+            log.Error($"{path}: {reason}; the value was dropped, the other keys loaded");
+            if (key is not null) droppedKeys.Add(key);
+        }
         values = decoded;
         return StoreReadResult.Loaded;
     }

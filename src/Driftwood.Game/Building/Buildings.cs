@@ -123,9 +123,10 @@ public sealed class Buildings : Component
             if (buildCor is null)
             {
                 buildCor = StartSequence(Build());
-                Log.Error("cor is null");
+                // Every frame of a delivery says which way it went: developers' chatter, not a fault.
+                Log.Debug("cor is null");
             }
-            else Log.Error("cor is not null");
+            else Log.Debug("cor is not null");
         }
         // Only this site's own target is touched, so another site's stream is left alone.
         if (delivering && !finishedBuild && _stream is not null) _stream.lookAtTarget = GameObject;

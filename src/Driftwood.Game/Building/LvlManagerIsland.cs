@@ -83,7 +83,8 @@ public sealed class LvlManagerIsland : Component
         _numberPending = true;
         confetti1?.SetActive(true);
         confetti2?.SetActive(true);
-        if (coinRewardTxt is not null) coinRewardTxt.Text = "Coins  +5";
+        // The coin line says the gold the plain choice really pays (the island's reward is no five coins).
+        if (coinRewardTxt is not null) coinRewardTxt.Text = "+" + RewardGold.ToString(CultureInfo.InvariantCulture);
         SaveManager.SavePoint();
     }
 

@@ -101,31 +101,35 @@ public sealed partial class SaveManager
     internal static int Scaled(int count, float m) => (int)Math.Truncate(count * (double)m);
 
     /// <summary>
-    /// Reads the file into the hub's components. A file that does not load changes nothing. Values out
-    /// of range (a damaged file, or one the other variant wrote) are brought within what this scene has.
+    /// Reads the file into the hub's components. A file that does not load changes nothing. A key that is
+    /// missing, unreadable or out of range leaves what a new game has (health at its maximum, the scene's
+    /// counts), with a warning naming it; values the other variant wrote are brought within this scene.
+    /// A player saved dead (health 0) still loads dead.
     /// </summary>
     public void Load()
     {
         var store = playerSave ??= OpenStore(Engine);
         if (!store.Load()) return;
+        var saved = new SavedValues(store, Log);
 
-        LoadHealth(store);
-        LoadTools(store);
+        LoadHealth(saved);
+        LoadTools(saved);
         // The island has its own landing spot: the position in the file is where the raft was left.
-        if (!isIsland && playerController is not null) playerController.Transform.Position = store.GetVector3("PlayerPosition", Vector3.Zero);
-        LoadBag(store);
+        if (!isIsland && playerController is not null)
+            playerController.Transform.Position = saved.Position("PlayerPosition", playerController.Transform.Position);
+        LoadBag(saved);
 
         if (buildController is { } builder)
         {
-            builder.saveData = store.GetInt("RaftParts");
-            builder.saveWoodsBuilded = store.GetInt("RaftBuildedWoods");
+            builder.saveData = saved.Clamped("RaftParts", builder.saveData, 0, builder.raftParts.Count);
+            builder.saveWoodsBuilded = saved.Clamped("RaftBuildedWoods", builder.saveWoodsBuilded, 0, builder.woodsCont - 1);
         }
-        buildings = store.GetObject(isIsland ? "SaveBuildingsIsland" : "SaveBuildingsRaft", new List<string>());
+        buildings = saved.Strings(isIsland ? "SaveBuildingsIsland" : "SaveBuildingsRaft");
 
         LoadReplay.Begin();
         try
         {
-            LoadSites(store);
+            LoadSites(store, saved);
         }
         finally
         {
@@ -138,24 +142,23 @@ public sealed partial class SaveManager
         Log.Info("Good Load");
     }
 
-    private void LoadHealth(SaveStore store)
+    private void LoadHealth(SavedValues saved)
     {
         if (playerController is not { } player) return;
         // A maximum that is not a positive number would kill the player at once: the scene's stays.
-        float max = store.GetFloat("HealthValue");
-        if (float.IsFinite(max) && max > 0f) player.healthValue = max;
-        float health = store.GetFloat("Health");
-        player.health = float.IsNaN(health) ? player.healthValue : Math.Clamp(health, 0f, player.healthValue);
+        player.healthValue = saved.Float("HealthValue", player.healthValue, float.Epsilon, float.MaxValue);
+        // A new game starts at full health; exactly 0 is a player who was saved dead.
+        player.health = saved.Float("Health", player.healthValue, 0f, player.healthValue);
         player.UpdateHealthDisplay();
     }
 
-    private void LoadTools(SaveStore store)
+    private void LoadTools(SavedValues saved)
     {
         if (axController is { } axe)
         {
             // The level comes first: the upgrade card that replaces the axe card is priced on it.
-            axe.axLvl = AxeLevelInRange(store.GetInt("AxeLvl"), axe);
-            axe.haveAx = store.GetBool("Axe");
+            axe.axLvl = saved.Clamped("AxeLvl", axe.axLvl, 0, Math.Max(0, axe.allAxes.Length - 1));
+            axe.haveAx = saved.Bool("Axe", axe.haveAx);
             if (axe.haveAx)
             {
                 axe.Create(1);
@@ -165,61 +168,65 @@ public sealed partial class SaveManager
         }
         if (fishingController is { } rod)
         {
-            rod.haveRod = store.GetBool("Rod");
+            rod.haveRod = saved.Bool("Rod", rod.haveRod);
             if (rod.haveRod)
             {
                 rod.GetRod();
                 bakeShopContent?.HaveRod();
             }
-            rod.fished = store.GetBool("Fished");
+            rod.fished = saved.Bool("Fished", rod.fished);
         }
     }
 
-    /// <summary>An axe level within the models the axe holder has (0 when it has none).</summary>
-    private int AxeLevelInRange(int level, AxeController axe)
-    {
-        int top = Math.Max(0, axe.allAxes.Length - 1);
-        if (level >= 0 && level <= top) return level;
-        Log.Warning($"saved axe level {level} is outside 0…{top}; brought within");
-        return Math.Clamp(level, 0, top);
-    }
-
-    private void LoadBag(SaveStore store)
+    private void LoadBag(SavedValues saved)
     {
         if (bagController is not { } bag) return;
-        bag.woodCount = BagController.StoredCount(store.GetInt("Wood"), "Wood", Log);
-        bag.leafCount = BagController.StoredCount(store.GetInt("Leaf"), "Leaf", Log);
-        bag.stoneCount = BagController.StoredCount(store.GetInt("Stone"), "Stone", Log);
-        bag.ironCount = BagController.StoredCount(store.GetInt("Iron"), "Iron", Log);
-        bag.goldCount = BagController.StoredCount(store.GetInt("Gold"), "Gold", Log);
+        bag.woodCount = saved.Count("Wood", bag.woodCount);
+        bag.leafCount = saved.Count("Leaf", bag.leafCount);
+        bag.stoneCount = saved.Count("Stone", bag.stoneCount);
+        bag.ironCount = saved.Count("Iron", bag.ironCount);
+        // A new game's gold is the preference's, which the bag read when it started.
+        bag.goldCount = saved.Count("Gold", bag.goldCount);
         // The bag's gold lives in the preference too: the island's return and the half-gold continue read it.
         Prefs.SetInt(BagController.GoldKey, bag.goldCount);
     }
 
     /// <summary>
     /// Saved counts go only to sites the file knows ("LoadAfterSave" present); any other site keeps its
-    /// scene values, or it would finish on its first frame with counts of 0. Then the listed sites finish.
+    /// scene values, or it would finish on its first frame with counts of 0. A count of a known site that
+    /// cannot be used keeps the scene's too. Then the listed sites finish.
     /// </summary>
-    private void LoadSites(SaveStore store)
+    private void LoadSites(SaveStore store, SavedValues saved)
     {
         foreach (var site in buildingsInGame ?? [])
         {
             if (site is null) continue;
             string key = site.key;
-            if (store.HasKey(key + LoadAfterSaveSuffix))
+            if (store.HasKey(key + LoadAfterSaveSuffix) || store.WasDropped(key + LoadAfterSaveSuffix))
             {
-                site.woodCount = BagController.StoredCount(store.GetInt(key + ProgressSuffix), key + ProgressSuffix, Log);
-                site.leafCount = BagController.StoredCount(store.GetInt(key + LeafSuffix), key + LeafSuffix, Log);
-                if (store.HasKey(key + StoneSuffix)) site.stoneCount = BagController.StoredCount(store.GetInt(key + StoneSuffix), key + StoneSuffix, Log);
-                if (store.HasKey(key + IronSuffix)) site.ironCount = BagController.StoredCount(store.GetInt(key + IronSuffix), key + IronSuffix, Log);
+                // The scene's counts are what the site needs: a count read back is never more than that.
+                site.woodCount = SiteCount(saved, key + ProgressSuffix, site.woodCount);
+                site.leafCount = SiteCount(saved, key + LeafSuffix, site.leafCount);
+                // Stone and iron came later: a file without them is an older one, not a damaged one.
+                if (store.HasKey(key + StoneSuffix) || store.WasDropped(key + StoneSuffix)) site.stoneCount = SiteCount(saved, key + StoneSuffix, site.stoneCount);
+                if (store.HasKey(key + IronSuffix) || store.WasDropped(key + IronSuffix)) site.ironCount = SiteCount(saved, key + IronSuffix, site.ironCount);
                 // A site saved before it was first activated has no total yet; its remaining counts are one.
                 int remaining = site.woodCount + site.leafCount + site.stoneCount + site.ironCount;
-                site.allResCount = Math.Max(store.GetInt(key + AllResSuffix), remaining);
-                site.loadAfterSave = store.GetBool(key + LoadAfterSaveSuffix);
+                site.allResCount = Math.Max(saved.Count(key + AllResSuffix, site.allResCount), remaining);
+                site.loadAfterSave = saved.Bool(key + LoadAfterSaveSuffix, site.loadAfterSave);
             }
             site.UpdateDisplay();
             if (Listed(key)) site.ProgressComplete();
         }
+    }
+
+    /// <summary>A site's stored count, within 0 and what the site needs; a damaged value is logged and mended.</summary>
+    private int SiteCount(SavedValues saved, string storeKey, int need)
+    {
+        int value = saved.Count(storeKey, need);
+        if (value <= need) return value;
+        Log.Warning($"save file: \"{storeKey}\" is {value}, more than the site needs; brought within as {need}");
+        return need;
     }
 
     private bool Listed(string key)

@@ -1,5 +1,5 @@
-using Driftwood.Engine.Animation;
 using System.Numerics;
+using Driftwood.Engine.Animation;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Physics;
 

@@ -6,6 +6,7 @@ using Driftwood.Engine.Rendering;
 using Driftwood.Game.Fishing;
 using Driftwood.Game.Resources;
 using Driftwood.Game.Shops;
+using Driftwood.Game.World;
 using Driftwood.Scenes.Kit;
 using Driftwood.Scenes.Models;
 

@@ -9,6 +9,7 @@ using Driftwood.Game;
 using Driftwood.Game.Building;
 using Driftwood.Game.Hub;
 using Driftwood.Game.Monetization;
+using Driftwood.Game.World;
 using Driftwood.Scenes.Kit;
 using Driftwood.Sdk.Facade;
 
@@ -85,6 +86,7 @@ public static class RewardPanels
     private static (GameObject, TextLabel, TextLabel) LevelPanel(GameObject canvas, SaveManager hub)
     {
         var panel = UiKit.Panel(canvas, "RewardPanel", new Vector2(620f, 420f));
+        panel.AddComponent<StopsPlay>();
         var box = UiKit.Box(panel);
         UiKit.Label(box, "Title", "Level complete!", 44f, UiKit.Top, new Vector2(0f, 26f), new Vector2(560f, 56f), color: Palette.Gold);
         // The game's own words end at the middle and their English follows, so each reads as one line.
@@ -111,11 +113,13 @@ public static class RewardPanels
     internal static GameObject BoxPanel(GameObject canvas, SaveManager hub, string title = "A drifting box!")
     {
         var panel = UiKit.Panel(canvas, "BoxRewardPanel", new Vector2(620f, 400f));
+        panel.AddComponent<StopsPlay>();
         var box = UiKit.Box(panel);
         UiKit.Label(box, "Title", title, 44f, UiKit.Top, new Vector2(0f, 26f), new Vector2(560f, 56f), color: Palette.Gold);
         Loot(box, 5, 110f);
-        UiKit.Label(box, "Note", "or five times as much after a video", 22f, UiKit.Top, new Vector2(0f, 196f), new Vector2(560f, 30f), color: Palette.Rope);
-        Choices(panel, box, "Take", () => hub.GetRewardBarrel(false), "x5  Video", () => hub.GetRewardBarrel(true));
+        var note = UiKit.Label(box, "Note", "or five times as much after a video", 22f, UiKit.Top, new Vector2(0f, 196f), new Vector2(560f, 30f),
+            color: Palette.Rope);
+        Choices(panel, box, "Take", () => hub.GetRewardBarrel(false), "x5  Video", () => hub.GetRewardBarrel(true), note.GameObject);
         return panel;
     }
 
@@ -157,8 +161,10 @@ public static class RewardPanels
     /// The plain and the video choice of a reward panel; either closes the panel first. The video
     /// choice shows only once boosted rewards pay, so a player never watches a video for nothing, and
     /// when no video can start the panel stays open with a note, so the plain reward is not lost.
+    /// <paramref name="videoNote"/>, the line that promises what a video pays, shows only with the video choice.
     /// </summary>
-    internal static void Choices(GameObject panel, GameObject box, string plain, Action takePlain, string video, Action takeVideo)
+    internal static void Choices(GameObject panel, GameObject box, string plain, Action takePlain, string video, Action takeVideo,
+        GameObject? videoNote = null)
     {
         var note = UiKit.Label(box, "NoVideo", "No video right now - take the plain reward", 20f, UiKit.Bottom, new Vector2(0f, -112f),
             new Vector2(560f, 28f), color: Palette.Rope).GameObject;
@@ -180,7 +186,7 @@ public static class RewardPanels
             panel.SetActive(false);
             takeVideo();
         });
-        box.AddComponent(new VideoChoiceGate { videoChoice = videoButton.GameObject, plainChoice = RectTransform.Of(takeButton.GameObject) });
+        box.AddComponent(new VideoChoiceGate { videoChoice = videoButton.GameObject, videoNote = videoNote, plainChoice = RectTransform.Of(takeButton.GameObject) });
         box.AddComponent(new PlainChoiceKey { plainChoice = takeButton });
         takeButton.IsDefaultFocus = true;
     }

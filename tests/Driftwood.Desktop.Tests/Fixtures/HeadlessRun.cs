@@ -17,6 +17,9 @@ public sealed class HeadlessRun : IDisposable
     public int ExitCode { get; private set; }
     public string Errors { get; private set; } = "";
     public IReadOnlyList<LogEntry> Log { get; private set; } = [];
+
+    /// <summary>Error-level lines of the whole run, including any the capture no longer holds.</summary>
+    public int ErrorCount { get; private set; }
     public long HostFrames { get; private set; }
 
     public string PathOf(string name) => Path.Combine(Folder, name);
@@ -45,6 +48,7 @@ public sealed class HeadlessRun : IDisposable
         ExitCode = host.Run();
         Errors = errors.ToString();
         Log = host.Engine?.Log.Entries ?? [];
+        ErrorCount = host.Engine?.Log.ErrorCount ?? 0;
         HostFrames = host.HostFrames;
         return this;
     }

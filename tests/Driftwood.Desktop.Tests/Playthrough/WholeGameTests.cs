@@ -43,6 +43,9 @@ public sealed partial class WholeGameTests : IDisposable
         clock.Stop();
         Assert.Equal(0, _run.ExitCode);
         Assert.False(_run.Logged(Engine.Diagnostics.LogLevel.Error, "input script line"), "an event of the script could not be applied");
+        // A played game is not a fault: an error line would be one, or chatter hiding the next real one.
+        var errors = _run.Log.Where(e => e.Level == Engine.Diagnostics.LogLevel.Error).Select(e => e.Message).Take(5).ToArray();
+        Assert.True(_run.ErrorCount == 0, $"{_run.ErrorCount} error lines, the first: {string.Join(" | ", errors)}");
         Assert.True(clock.Elapsed < TimeSpan.FromMinutes(1), $"the play took {clock.Elapsed.TotalSeconds:0.0} s");
 
         // The first level from drifting wood alone: its three parts stand, the reward is offered.

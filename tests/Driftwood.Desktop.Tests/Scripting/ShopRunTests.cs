@@ -41,7 +41,10 @@ public sealed class ShopRunTests : IDisposable
     {
         _run.Run(Script(), o => o with
         {
-            Scene = "Game", Frames = null, Seconds = 40, FailOnException = true,
+            Scene = "Game",
+            Frames = null,
+            Seconds = 40,
+            FailOnException = true,
         });
 
         Assert.True(_run.ExitCode == ExitCodes.Ok, _run.Errors + string.Join("\n", _run.Log.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message)));

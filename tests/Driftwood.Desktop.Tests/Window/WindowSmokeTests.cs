@@ -31,6 +31,10 @@ public sealed class WindowSmokeTests : IDisposable
         var (code, shot) = RunWindow(ViewScene.Name, 5);
 
         Assert.Equal(ExitCodes.Ok, code);
+        // A window run's log says which driver drew it and at what size, for a bug report.
+        var log = File.ReadAllText(Path.Combine(_files.DataDir, "Player.log"));
+        Assert.Matches(@"\] GL renderer: .+, vendor: .+, version: \d", log);
+        Assert.Contains("] window: 1280 x 720,", log, StringComparison.Ordinal);
         Assert.True(File.Exists(shot), "no screenshot was written");
         var image = Raylib.LoadImage(shot);
         try

@@ -1,5 +1,5 @@
-using Driftwood.Testing;
 using Driftwood.Engine.Core;
+using Driftwood.Testing;
 
 namespace Driftwood.Engine.Tests.Core;
 

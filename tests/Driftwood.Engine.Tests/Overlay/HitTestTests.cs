@@ -1,7 +1,7 @@
-using Driftwood.Testing;
 using System.Numerics;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
+using Driftwood.Testing;
 
 namespace Driftwood.Engine.Tests.Overlay;
 

@@ -1,8 +1,8 @@
-using Driftwood.Testing;
 using System.Numerics;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Particles;
 using Driftwood.Engine.Rendering;
+using Driftwood.Testing;
 
 namespace Driftwood.Engine.Tests.Particles;
 

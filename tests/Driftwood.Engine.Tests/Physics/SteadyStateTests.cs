@@ -1,7 +1,7 @@
-using Driftwood.Testing;
 using System.Numerics;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Physics;
+using Driftwood.Testing;
 using static Driftwood.Engine.Tests.Physics.PhysicsScene;
 
 namespace Driftwood.Engine.Tests.Physics;

@@ -1,10 +1,10 @@
-using Driftwood.Testing;
 using System.Numerics;
 using Driftwood.Engine.Audio;
 using Driftwood.Engine.Cameras;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Rendering;
 using Driftwood.Engine.Waypoints;
+using Driftwood.Testing;
 
 namespace Driftwood.Engine.Tests.Rendering;
 

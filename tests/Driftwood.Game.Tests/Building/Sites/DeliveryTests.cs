@@ -1,3 +1,4 @@
+using Driftwood.Engine.Diagnostics;
 using Driftwood.Game.Building;
 using Driftwood.Game.Resources;
 
@@ -109,8 +110,10 @@ public sealed class DeliveryTests
         Assert.Equal((5, 2), (w.Bag.stoneCount, w.Bag.leafCount));
         Assert.Null(w.WoodStream.lookAtTarget);
         Assert.Null(w.LeafStream.lookAtTarget);
-        Assert.True(w.ErrorLines("cor is null") >= 5);
-        Assert.True(w.ErrorLines("cor is not null") >= 5);
+        // The steps' own words, every frame, at debug level: routine chatter must not read as a fault.
+        Assert.True(w.Lines(LogLevel.Debug, "cor is null") >= 5);
+        Assert.True(w.Lines(LogLevel.Debug, "cor is not null") >= 5);
+        Assert.Equal(0, w.Engine.Log.ErrorCount);
     }
 
     [Theory]
@@ -172,6 +175,9 @@ public sealed class DeliveryTests
 
     private static int Id(char c) => c switch
     {
-        'W' => BagController.Wood, 'L' => BagController.Leaf, 'S' => BagController.Stone, _ => BagController.Iron,
+        'W' => BagController.Wood,
+        'L' => BagController.Leaf,
+        'S' => BagController.Stone,
+        _ => BagController.Iron,
     };
 }

@@ -91,10 +91,10 @@ internal sealed class SiteWorld : IDisposable
         return n;
     }
 
-    public int ErrorLines(string text)
+    public int Lines(Driftwood.Engine.Diagnostics.LogLevel level, string text)
     {
         int n = 0;
-        foreach (var e in Engine.Log.Entries) if (e.Level == Driftwood.Engine.Diagnostics.LogLevel.Error && e.Message == text) n++;
+        foreach (var e in Engine.Log.Entries) if (e.Level == level && e.Message == text) n++;
         return n;
     }
 
