@@ -117,7 +117,10 @@ public sealed class KeyboardPadNavigationTests
         Assert.Same(byArrow, After(() => input.PressKey(letter)));
         var stick = arrow switch
         {
-            Key.Down => new Vector2(0f, -1f), Key.Up => new Vector2(0f, 1f), Key.Left => new Vector2(-1f, 0f), _ => new Vector2(1f, 0f),
+            Key.Down => new Vector2(0f, -1f),
+            Key.Up => new Vector2(0f, 1f),
+            Key.Left => new Vector2(-1f, 0f),
+            _ => new Vector2(1f, 0f),
         };
         input.PadStick = stick;
         Assert.Same(byArrow, After(() => { }));
@@ -247,13 +250,20 @@ public sealed class KeyboardPadNavigationTests
                 if (move == FocusMove.Previous) input.PressKey(Key.Shift);
                 input.PressKey(move switch
                 {
-                    FocusMove.Up => Key.Up, FocusMove.Down => Key.Down, FocusMove.Left => Key.Left, FocusMove.Right => Key.Right, _ => Key.Tab,
+                    FocusMove.Up => Key.Up,
+                    FocusMove.Down => Key.Down,
+                    FocusMove.Left => Key.Left,
+                    FocusMove.Right => Key.Right,
+                    _ => Key.Tab,
                 });
                 break;
             case FocusMove move:
                 input.PressPad(move switch
                 {
-                    FocusMove.Up => PadButton.DPadUp, FocusMove.Down => PadButton.DPadDown, FocusMove.Left => PadButton.DPadLeft, _ => PadButton.DPadRight,
+                    FocusMove.Up => PadButton.DPadUp,
+                    FocusMove.Down => PadButton.DPadDown,
+                    FocusMove.Left => PadButton.DPadLeft,
+                    _ => PadButton.DPadRight,
                 });
                 break;
             case not null when device == Device.Keys:
