@@ -16,10 +16,12 @@ public sealed class ReplayWindow : IHostWindow
     private readonly DeviceFrame _devices = new();
     private readonly Engine.Storage.Preferences _preferences;
     private IDeviceSource _source;
+    private readonly Audio.AudioFeedback _audio;
 
     public ReplayWindow(ReplayPlayback playback, Engine.GameEngine engine)
     {
         _source = playback;
+        _audio = playback.Audio;
         _preferences = engine.Preferences;
         _pause.AntiAliasing = AntiAliasingSetting.Saved(engine.Preferences);
         _input = new WindowInput(new Sizing(), playback.Header.Focused, _pause);
@@ -43,7 +45,8 @@ public sealed class ReplayWindow : IHostWindow
         if (_pause.AntiAliasingChanged) AntiAliasingSetting.Save(_preferences, _pause.AntiAliasing);
     }
 
-    public void Draw(Engine.GameEngine engine) { }
+    /// <summary>Nothing to draw; the sound device's recorded word reaches the sources where the window's device would give it.</summary>
+    public void Draw(Engine.GameEngine engine) => _audio.Apply(engine);
 
     public bool SaveScreenshot(string path) => false;
 
