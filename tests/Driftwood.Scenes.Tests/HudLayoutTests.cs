@@ -11,7 +11,7 @@ public sealed class HudLayoutTests
     /// <summary>The HUD's groups, each as one rect (the countdown's number sits on its backdrop on purpose).</summary>
     private static readonly string[] Groups =
     [
-        "Hud/WoodCounter", "Hud/LeafCounter", "Hud/GoldCounter", "Hud/Level", "Hud/SharkSaveTimerBack", "Hud/SharkImg",
+        "Hud/WoodCounter", "Hud/LeafCounter", "Hud/GoldCounter", "Hud/HeavyCounters", "Hud/Level", "Hud/SharkSaveTimerBack", "Hud/SharkImg",
         "Hud/Health", "Hud/Btn_Music", "Hud/Fps", "Hud/Joystick",
     ];
 

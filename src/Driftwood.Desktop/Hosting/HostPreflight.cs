@@ -12,18 +12,19 @@ public static class HostPreflight
     public static bool Check(HostOptions options, out string error)
     {
         error = "";
-        if (options.InputFile is { } input && !Readable(input, out error)) return false;
-        if (options.DumpFile is { } dump && !Writable(dump, out error)) return false;
+        if (options.InputFile is { } input && !Readable(input, "--input", out error)) return false;
+        if (options.DumpFile is { } dump && !Writable(dump, "--dump", out error)) return false;
+        if (options.RecordFile is { } record && !Writable(record, "--record", out error)) return false;
         return true;
     }
 
-    private static bool Readable(string path, out string error)
+    private static bool Readable(string path, string option, out string error)
     {
         error = "";
         try
         {
-            if (Directory.Exists(path)) error = $"--input {path} is a folder, not a script file";
-            else if (!File.Exists(path)) error = $"--input {path} does not exist";
+            if (Directory.Exists(path)) error = $"{option} {path} is a folder, not a file";
+            else if (!File.Exists(path)) error = $"{option} {path} does not exist";
             else
             {
                 using var _ = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
@@ -31,19 +32,19 @@ public static class HostPreflight
         }
         catch (Exception e) when (IsFileFailure(e))
         {
-            error = $"--input {path} cannot be read: {e.Message}";
+            error = $"{option} {path} cannot be read: {e.Message}";
         }
         return error.Length == 0;
     }
 
     /// <summary>The file's folder exists or can be made, and the file can be written; a probe it made is removed.</summary>
-    private static bool Writable(string path, out string error)
+    private static bool Writable(string path, string option, out string error)
     {
         error = "";
         try
         {
             var full = Path.GetFullPath(path);
-            if (Directory.Exists(full)) error = $"--dump {path} is a folder, not a file";
+            if (Directory.Exists(full)) error = $"{option} {path} is a folder, not a file";
             else
             {
                 var folder = Path.GetDirectoryName(full);
@@ -61,7 +62,7 @@ public static class HostPreflight
         }
         catch (Exception e) when (IsFileFailure(e))
         {
-            error = $"--dump {path} cannot be written: {e.Message}";
+            error = $"{option} {path} cannot be written: {e.Message}";
         }
         return error.Length == 0;
     }

@@ -23,4 +23,13 @@ public interface IHostWindow : IDisposable
 
     /// <summary>Saves the last drawn frame as PNG; false when it could not.</summary>
     bool SaveScreenshot(string path);
+
+    /// <summary>The device input the last <see cref="ReadInput"/> delivered; null for a window without devices.</summary>
+    Input.DeviceFrame? Devices => null;
+
+    /// <summary>Whether the window had focus when it opened.</summary>
+    bool FocusedAtStart => false;
+
+    /// <summary>Takes device input from this source instead of the real devices (a replay).</summary>
+    void UseDevices(Input.IDeviceSource source) { }
 }

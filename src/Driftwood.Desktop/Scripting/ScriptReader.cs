@@ -69,7 +69,7 @@ public static class ScriptReader
             try
             {
                 var ev = ParseKind(root, t, line, out error);
-                return ev;
+                return ev is null ? null : ev with { Source = text };
             }
             catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException)
             {

@@ -16,7 +16,8 @@ namespace Driftwood.Desktop.Window;
 
 /// <summary>
 /// The game's native window: resizable, vertical sync, 4× multisampling unless turned off, fullscreen on F11 or
-/// Alt+Enter, the host's pause overlay on Escape or when focus goes. Draws the scene (into its
+/// Alt+Enter, the host's pause overlay on Escape, the pad's Start or when focus goes, a focus ring over the overlay
+/// while keys or a pad are in use. Draws the scene (into its
 /// multisampled target, resolved onto the window, when anti-aliasing is on), then the overlay, then the
 /// pause overlay.
 /// </summary>
@@ -31,15 +32,14 @@ public sealed class RaylibWindow : IHostWindow
     private readonly OverlayRenderer _overlay;
     private readonly WorldMarks _marks;
     private readonly AudioOutput _audio;
-    private OverlayPointer? _pointer;
-    private readonly DeviceInput _input;
-    private readonly FullscreenSwitch _fullscreen;
     private readonly PauseMenu _pause = new();
+    private readonly WindowInput _windowInput;
+    private readonly DeviceFrame _devices = new();
+    private IDeviceSource _deviceSource;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FrameStats _stats = new();
     private double _lastFrameAt;
     private float _seaTime;
-    private readonly FocusTracker _focus;
     private bool _closed;
     private string? _screenshotPath;
     private bool _screenshotSaved;
@@ -71,9 +71,10 @@ public sealed class RaylibWindow : IHostWindow
         log.Info($"window: {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}, drawing {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()} pixels, monitor {Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor())} x {Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor())}");
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
-        _input = new DeviceInput { MouseButtonEvents = MouseButtonHook.TryInstall(log) };
-        _fullscreen = new FullscreenSwitch(new RaylibWindowSizing());
-        if (options.Fullscreen) _fullscreen.Toggle();
+        _deviceSource = new RaylibDevices { MouseButtonEvents = MouseButtonHook.TryInstall(log) };
+        FocusedAtStart = Raylib.IsWindowFocused();
+        _windowInput = new WindowInput(new RaylibWindowSizing(), FocusedAtStart, _pause);
+        if (options.Fullscreen) _windowInput.ToggleFullscreen();
         _scene = new SceneRenderer();
         if (!_scene.ShaderReady) log.Error("the scene shader did not compile; the scene draws unlit");
         _target?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -84,7 +85,6 @@ public sealed class RaylibWindow : IHostWindow
         _overlay = new OverlayRenderer(_text);
         _marks = new WorldMarks(_text, _overlay.Textures);
         _audio = new AudioOutput(log);
-        _focus = new FocusTracker(Raylib.IsWindowFocused());
     }
 
     /// <summary>Opens the window for a run; the factory the host is given.</summary>
@@ -105,28 +105,21 @@ public sealed class RaylibWindow : IHostWindow
         return delta;
     }
 
+    public DeviceFrame Devices => _devices;
+
+    public bool FocusedAtStart { get; }
+
+    public void UseDevices(IDeviceSource source) => _deviceSource = source;
+
     public void ReadInput(Engine.GameEngine engine)
     {
         var fps = _uncapped ? 0 : engine.App.TargetFrameRate;
         Raylib.SetTargetFPS(fps > 0 ? fps : 0);
 
-        _input.Poll();
-        if (_input.WasPressed(KeyboardKey.F11)
-            || (_input.WasPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-            _fullscreen.Toggle();
-
-        TrackFocus(engine);
-        // The SDK console takes Escape for itself (back to the menu); the pause overlay still closes on it.
-        if (_input.WasPressed(KeyboardKey.Escape) && (_pause.IsOpen || engine.Scenes.ActiveSceneName != Scenes.Console.SdkConsoleScene.Name)) _pause.Toggle();
-        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var pausedBefore = _pause.IsOpen;
-        _pause.Update(screen, _input.SamplePointer());
-        if (_pause.QuitChosen) _closed = true;
+        _deviceSource.Sample(_devices);
+        _windowInput.Apply(engine, _devices);
+        if (_windowInput.QuitChosen) _closed = true;
         if (_pause.AntiAliasingChanged) SwitchAntiAliasing();
-
-        // The click that closes the overlay is the overlay's, not a tap on whatever lies under Resume.
-        _input.Read(engine.Input, pointerBlocked: pausedBefore || _pause.IsOpen);
-        RoutePointer(engine);
     }
 
     /// <summary>
@@ -152,38 +145,6 @@ public sealed class RaylibWindow : IHostWindow
         _pause.AntiAliasingRunning = _target is not null;
     }
 
-    /// <summary>Presses and drags reach the overlay's buttons and joystick; typed text reaches a focused field.</summary>
-    private void RoutePointer(Engine.GameEngine engine)
-    {
-        _pointer ??= new OverlayPointer(engine);
-        if (_pause.IsOpen)
-        {
-            _pointer.Cancel();
-            return;
-        }
-        _pointer.Update(engine.Input);
-        if (_pointer.Focused is not { } field) return;
-        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
-            field.Type(char.ConvertFromUtf32(c));
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) field.Backspace();
-    }
-
-    /// <summary>Focus lost: the pause notification and the pause overlay; focus back: the resume notification.</summary>
-    private void TrackFocus(Engine.GameEngine engine)
-    {
-        switch (_focus.Update(Raylib.IsWindowFocused()))
-        {
-            case FocusChange.Lost:
-                engine.Pause(true);
-                _pointer?.Cancel();
-                _pause.Open();
-                break;
-            case FocusChange.Regained:
-                engine.Pause(false);
-                break;
-        }
-    }
-
     public void Draw(Engine.GameEngine engine)
     {
         _lastEngine = engine;
@@ -199,7 +160,9 @@ public sealed class RaylibWindow : IHostWindow
         _scene.Draw(engine, screen, _seaTime);
         _target?.Resolve();
         if (_scene.HasView) _marks.Draw(engine, screen, _scene.LastView);
-        _overlay.Draw(engine, screen, _scene.LastView, _scene.HasView, _pointer);
+        _overlay.Draw(engine, screen, _scene.LastView, _scene.HasView, _windowInput.Pointer);
+        if (!_pause.IsOpen && engine.Input.LastDevice != InputDevice.Pointer && _windowInput.Focus is { } focus && focus.TryFocusedRect(screen, out var focused))
+            FocusRing.Draw(new Rectangle(focused.X, focused.Y, focused.Width, focused.Height), screen.Y / 720f);
         _pause.Draw(screen, _font.Font);
         if (_screenshotPath is not null) Capture(_screenshotPath);
         Raylib.EndDrawing();

@@ -3,13 +3,13 @@ using System.Runtime.InteropServices;
 namespace Driftwood.Engine.Storage;
 
 /// <summary>What a path names, as far as reading a store's file is concerned.</summary>
-internal enum FileKind { Missing, Regular, Directory, Special }
+public enum FileKind { Missing, Regular, Directory, Special }
 
 /// <summary>
 /// Looks at a path without opening it. Opening a named pipe blocks until someone writes to it, and a
 /// device such as /dev/zero never ends, so a store reads only what this calls a regular file.
 /// </summary>
-internal static class FileProbe
+public static class FileProbe
 {
     private const int TypeMask = 0xF000;
     private const int RegularType = 0x8000;

@@ -30,6 +30,9 @@ public sealed class FirstHints : Component
     /// <summary>How close the player must come to a tool stall or the fishing spot for its hint.</summary>
     public const float NearStall = 4.5f;
 
+    /// <summary>How close a drifting stone or iron must come to the player for its hint.</summary>
+    public const float NearDrift = 14f;
+
     /// <summary>Within this flat distance of the marker a swimmer is "at the marker".</summary>
     public const float AtMarker = 1.6f;
 
@@ -54,6 +57,8 @@ public sealed class FirstHints : Component
     private bool _axePromptSeen;
     private readonly List<BakeController> _toolStalls = new();
     private readonly List<FishingZone> _fishingSpots = new();
+    private readonly List<ResourceType> _driftingHeavy = new();
+    private int _lastHeavy;
 
     // The watched player's tool holders, looked up once per player rather than every frame.
     private PlayerControll? _watched;
@@ -77,6 +82,8 @@ public sealed class FirstHints : Component
     {
         _toolStalls.AddRange(Engine.FindObjectsOfType<BakeController>(includeInactive: true));
         _fishingSpots.AddRange(Engine.FindObjectsOfType<FishingZone>(includeInactive: true));
+        foreach (var item in Engine.FindObjectsOfType<ResourceType>(includeInactive: true))
+            if (item.type is BagController.Stone or BagController.Iron) _driftingHeavy.Add(item);
         // Gathered once the whole scene stands, so panels added by any part of the scene are in.
         if (panelDim is { } dim)
             foreach (var image in Engine.FindObjectsOfType<Image>(includeInactive: true))
@@ -196,6 +203,7 @@ public sealed class FirstHints : Component
             _hasStart = true;
             _lastAt = at;
             _lastWood = bag?.woodCount ?? 0;
+            _lastHeavy = (bag?.stoneCount ?? 0) + (bag?.ironCount ?? 0);
             _lastDelivered = builder.saveData * builder.woodsCont + builder.saveWoodsBuilded;
             // A save with progress means the first lessons were learnt in an earlier run.
             if (_lastDelivered > 0 || levels is { currentLvl: > 1 })
@@ -224,6 +232,9 @@ public sealed class FirstHints : Component
 
         if (axe is { haveAx: true }) Learnt(HintBook.Axe);
         if (fisher is { fished: true }) Learnt(HintBook.Fish);
+        int heavy = (bag?.stoneCount ?? 0) + (bag?.ironCount ?? 0);
+        if (heavy > _lastHeavy) Learnt(HintBook.Stone);
+        _lastHeavy = heavy;
         int delivered = builder.saveData * builder.woodsCont + builder.saveWoodsBuilded;
         if (delivered > _lastDelivered) Learnt(HintBook.Build);
         _lastDelivered = delivered;
@@ -239,6 +250,9 @@ public sealed class FirstHints : Component
         else if (_axePromptSeen && axe is { haveAx: false }) Offer(HintBook.Axe);
         if (axe is { haveAx: false } && Near(at, _toolStalls)) Offer(HintBook.Axe);
         if (Near(at, _fishingSpots)) Offer(HintBook.Fish);
+        // Houses on the island need stone and iron, which only the sea brings: once catching and building
+        // are learnt (the first minutes have enough to say), say so when some floats by.
+        if (moveDone && WasShown(HintBook.Catch) && WasShown(HintBook.Build) && NearWithin(at, _driftingHeavy, NearDrift)) Offer(HintBook.Stone);
 
         bool canBuild = builder.saveData < builder.raftParts.Count && levels is not { canBuild: false };
         if (canBuild && wood > 0 && !player.inWater) Offer(HintBook.Build);
@@ -259,13 +273,15 @@ public sealed class FirstHints : Component
         _climb = _climbLinger > 0f && player.inWater;
     }
 
-    private static bool Near<T>(Vector3 at, List<T> spots) where T : Component
+    private static bool Near<T>(Vector3 at, List<T> spots) where T : Component => NearWithin(at, spots, NearStall);
+
+    private static bool NearWithin<T>(Vector3 at, List<T> spots, float reach) where T : Component
     {
         foreach (var spot in spots)
         {
             if (!spot.IsActiveAndEnabled) continue;
             var p = spot.Transform.Position;
-            if (new Vector2(p.X - at.X, p.Z - at.Z).LengthSquared() < NearStall * NearStall) return true;
+            if (new Vector2(p.X - at.X, p.Z - at.Z).LengthSquared() < reach * reach) return true;
         }
         return false;
     }

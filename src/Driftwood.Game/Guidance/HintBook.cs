@@ -4,13 +4,13 @@ namespace Driftwood.Game.Guidance;
 public static class HintBook
 {
     public const string Move = "move", Catch = "catch", Axe = "axe", Chop = "chop", Build = "build",
-        Fish = "fish", Fin = "fin", Sail = "sail";
+        Fish = "fish", Fin = "fin", Stone = "stone", Sail = "sail";
 
     /// <summary>Said whenever a swimmer with wood is at the marker; never stored.</summary>
     public const string ClimbText = "Climb onto the raft to build";
 
     /// <summary>Every one-time hint, earliest first: when two are due together the earlier one goes first.</summary>
-    public static readonly string[] Names = [Move, Catch, Axe, Chop, Build, Fish, Fin, Sail];
+    public static readonly string[] Names = [Move, Catch, Axe, Chop, Build, Fish, Fin, Sail, Stone];
 
     private static readonly string[] Texts =
     [
@@ -22,6 +22,7 @@ public static class HintBook
         "Fish at the end of the jetty",
         "Beware the fin! Get back to the raft",
         "The raft is ready: sail to the island",
+        "Stone and iron drift past too: island houses need them",
     ];
 
     private static readonly string[] Keys = MakeKeys();

@@ -12,8 +12,9 @@ using Driftwood.Scenes.Kit;
 namespace Driftwood.Scenes.Game;
 
 /// <summary>
-/// The wood, leaf and gold counters top left. Each is a pill with an icon and a number that pulses
-/// when it changes; the gold counter carries the "NotEnough" shake for purchases the player cannot pay.
+/// The wood, leaf and gold counters top left, and under them stone and iron (see <see cref="CarriedCounters"/>).
+/// Each is a pill with an icon and a number that pulses when it changes; the gold counter carries the
+/// "NotEnough" shake for purchases the player cannot pay.
 /// </summary>
 public static class HudCounters
 {
@@ -25,6 +26,16 @@ public static class HudCounters
         var leaf = Counter(canvas, "LeafCounter", 1, Sprites.Leaf, out _);
         var gold = Counter(canvas, "GoldCounter", 2, Sprites.Coin, out _);
         GoldShake(gold);
+        // Their place is kept clear of edge arrows even while they are hidden: they come up without warning.
+        var heavy = UiKit.Element(canvas, "HeavyCounters", UiKit.TopLeft, new Vector2(24f, 24f + 3 * 62f), new Vector2(Size.X, 62f + Size.Y));
+        heavy.AddComponent<PointerClearArea>();
+        var stone = Counter(heavy, "StoneCounter", 0, Sprites.Stone, out _, margin: 0f);
+        var iron = Counter(heavy, "IronCounter", 1, Sprites.Iron, out _, margin: 0f);
+        canvas.AddComponent(new CarriedCounters
+        {
+            stoneCounter = stone.GameObject.Transform.Parent!.GameObject, ironCounter = iron.GameObject.Transform.Parent!.GameObject,
+            stoneText = stone, ironText = iron,
+        });
 
         // Developer shortcut, kept out of sight: ten taps on the wood icon fill the bag (see BagController.Cheat).
         var cheat = woodIcon.Add(new Button { TargetImage = woodIcon.GetComponent<Image>() });
@@ -39,9 +50,9 @@ public static class HudCounters
         }
     }
 
-    private static TextLabel Counter(GameObject canvas, string name, int row, Sprite icon, out GameObject iconObject)
+    private static TextLabel Counter(GameObject parent, string name, int row, Sprite icon, out GameObject iconObject, float margin = 24f)
     {
-        var o = UiKit.Element(canvas, name, UiKit.TopLeft, new Vector2(24f + Size.X / 2f, 24f + row * 62f + Size.Y / 2f), Size);
+        var o = UiKit.Element(parent, name, UiKit.TopLeft, new Vector2(margin + Size.X / 2f, margin + row * 62f + Size.Y / 2f), Size);
         // Centred on its slot so that the pulse swells it evenly around the middle.
         RectTransform.Of(o).Pivot = new Vector2(0.5f, 0.5f);
         o.AddComponent<PointerClearArea>();

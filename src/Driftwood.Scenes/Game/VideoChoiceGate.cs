@@ -14,6 +14,9 @@ public sealed class VideoChoiceGate : Component
 {
     public GameObject? videoChoice;
 
+    /// <summary>The line that says what a video pays: it goes with the video choice, never promising one that is not there.</summary>
+    public GameObject? videoNote;
+
     /// <summary>The plain choice, moved to the middle while it stands alone.</summary>
     public RectTransform? plainChoice;
 
@@ -26,6 +29,7 @@ public sealed class VideoChoiceGate : Component
     private void Apply()
     {
         var open = Rewards.Instance is { } rewards && rewards.canShowAds;
+        if (videoNote is not null && videoNote.ActiveSelf != open) videoNote.SetActive(open);
         if (videoChoice is null || videoChoice.ActiveSelf == open) return;
         videoChoice.SetActive(open);
         if (plainChoice is not null) plainChoice.AnchoredPosition = new Vector2(open ? PairOffset : 0f, plainChoice.AnchoredPosition.Y);

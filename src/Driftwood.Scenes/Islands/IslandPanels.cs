@@ -1,9 +1,11 @@
+using System.Globalization;
 using System.Numerics;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Rendering;
 using Driftwood.Game.Building;
 using Driftwood.Game.Hub;
+using Driftwood.Game.Monetization;
 using Driftwood.Scenes.Game;
 using Driftwood.Scenes.Kit;
 
@@ -42,12 +44,17 @@ public static class IslandPanels
         var box = UiKit.Box(panel);
         UiKit.Label(box, "Title", "Island complete!", 44f, UiKit.Top, new Vector2(0f, 26f), new Vector2(560f, 56f), color: Palette.Gold);
         var levelLine = UiKit.Label(box, "LevelNumberTxt", "", 30f, UiKit.Top, new Vector2(0f, 96f), new Vector2(560f, 40f));
-        var coin = UiKit.Element(box, "Coin", UiKit.Top, new Vector2(-88f, 160f), new Vector2(56f, 56f));
+        // What the plain choice pays, as the raft's level panel shows it: the wood beside the gold.
+        var wood = UiKit.Element(box, "Wood", UiKit.Top, new Vector2(-120f, 158f), new Vector2(52f, 52f));
+        UiKit.Image(wood, Color.White, Sprites.Wood);
+        UiKit.Label(box, "WoodRewardTxt", "+" + LvlManagerIsland.RewardWood.ToString(CultureInfo.InvariantCulture), 34f, UiKit.Top,
+            new Vector2(-36f, 160f), new Vector2(100f, 48f), TextAlignment.Left);
+        var coin = UiKit.Element(box, "Coin", UiKit.Top, new Vector2(60f, 158f), new Vector2(52f, 52f));
         UiKit.Image(coin, Color.White, Sprites.Coin);
-        var coinLine = UiKit.Label(box, "CoinRewardTxt", "", 38f, UiKit.Top, new Vector2(100f, 164f), new Vector2(300f, 50f), TextAlignment.Left);
-        UiKit.Label(box, "Note", $"{LvlManagerIsland.RewardWood} wood and {LvlManagerIsland.RewardGold} gold, or fifty times as much after a video",
-            20f, UiKit.Top, new Vector2(0f, 228f), new Vector2(580f, 28f), color: Palette.Rope);
-        RewardPanels.Choices(panel, box, "Take", () => level().GetRewardBarrel(false), "x50  Video", () => level().GetRewardBarrel(true));
+        var coinLine = UiKit.Label(box, "CoinRewardTxt", "", 34f, UiKit.Top, new Vector2(144f, 160f), new Vector2(100f, 48f), TextAlignment.Left);
+        var note = UiKit.Label(box, "Note", "or fifty times as much after a video", 22f, UiKit.Top, new Vector2(0f, 228f), new Vector2(580f, 30f),
+            color: Palette.Rope);
+        RewardPanels.Choices(panel, box, "Take", () => level().GetRewardBarrel(false), RewardFactors.VideoLabel(RewardFactors.Island), () => level().GetRewardBarrel(true), note.GameObject);
         return (panel, levelLine, coinLine);
     }
 }

@@ -44,6 +44,8 @@ public static class IslandsSceneContent
         var maleCam = FollowCamera("MaleCamera", male);
         var femaleCam = FollowCamera("FemaleCamera", female);
         var hud = Hud.Build(male, female);
+        // The houses need stone and iron: the island shows their counters even while the bag has none.
+        hud.GetComponent<CarriedCounters>()!.alwaysShown = true;
         var (bar, number) = RewardPanels.LevelHud(hud);
         new GameObject("Characters").AddComponent(new CharactersManager
         {

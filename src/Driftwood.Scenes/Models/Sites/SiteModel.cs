@@ -16,7 +16,7 @@ public readonly record struct SiteNeeds(int Wood, int Leaf, int Stone, int Iron)
 
 /// <summary>
 /// The parts every building site shares: the segments it reveals (hidden, rising when shown), the
-/// board that floats over it with one count per needed kind, and the site component itself.
+/// board that floats over it with one count per needed kind (marked while the bag lacks that kind), and the site component itself.
 /// </summary>
 public static class SiteModel
 {
@@ -39,12 +39,13 @@ public static class SiteModel
         // Tilted toward the game camera, which looks down on the player from behind at 45 degrees.
         SceneKit.Shape(board, "Board", PrimitiveKind.Box, new Vector3(width, 0.62f, 0.04f), Palette.Ui, localEuler: new Vector3(45f, 0f, 0f));
         int slot = 0;
-        var wood = Row(board, "Wood", needs.Wood, ref slot, shown, Palette.Log, PrimitiveKind.Cylinder, new Vector3(0.12f, 0.3f, 0.12f));
-        var leaf = Row(board, "Leaf", needs.Leaf, ref slot, shown, Palette.Leaf, PrimitiveKind.Box, new Vector3(0.1f, 0.3f, 0.04f));
-        var stone = Row(board, "Stone", needs.Stone, ref slot, shown, Palette.Rock, PrimitiveKind.Sphere, new Vector3(0.24f, 0.18f, 0.2f));
-        var iron = Row(board, "Iron", needs.Iron, ref slot, shown, Color.Hex("#b0bec5"), PrimitiveKind.Box, new Vector3(0.26f, 0.1f, 0.12f));
+        var bars = new GameObject?[4];
+        var wood = Row(board, "Wood", needs.Wood, ref slot, shown, Palette.Log, PrimitiveKind.Cylinder, new Vector3(0.12f, 0.3f, 0.12f), out bars[0]);
+        var leaf = Row(board, "Leaf", needs.Leaf, ref slot, shown, Palette.Leaf, PrimitiveKind.Box, new Vector3(0.1f, 0.3f, 0.04f), out bars[1]);
+        var stone = Row(board, "Stone", needs.Stone, ref slot, shown, Palette.Rock, PrimitiveKind.Sphere, new Vector3(0.24f, 0.18f, 0.2f), out bars[2]);
+        var iron = Row(board, "Iron", needs.Iron, ref slot, shown, Color.Hex("#b0bec5"), PrimitiveKind.Box, new Vector3(0.26f, 0.1f, 0.12f), out bars[3]);
 
-        return site.Add(new Buildings
+        var sitePart = site.Add(new Buildings
         {
             key = key,
             type = type,
@@ -63,9 +64,12 @@ public static class SiteModel
             buildSegments = segments,
             distToBuild = distToBuild,
         });
+        site.AddComponent(new SiteShortfall { labels = [wood, leaf, stone, iron], bars = bars });
+        return sitePart;
     }
 
-    private static TextLabel Row(GameObject board, string kind, int count, ref int slot, int shown, Color color, PrimitiveKind shape, Vector3 size)
+    private static TextLabel Row(GameObject board, string kind, int count, ref int slot, int shown, Color color, PrimitiveKind shape, Vector3 size,
+        out GameObject? lackingBar)
     {
         float x = (slot - (shown - 1) / 2f) * 0.85f;
         var row = SceneKit.Obj(kind, board, new Vector3(x, 0f, -0.05f));
@@ -77,6 +81,10 @@ public static class SiteModel
             Color = Palette.UiText, FaceCamera = true, WorldUnitsPerPoint = 0.01f
         });
         label.AddComponent<LabelPulse>();
+        // Under the row, lying in the board's tilted face: shown while the bag holds too little of this kind.
+        lackingBar = SceneKit.Shape(row, "Lacking", PrimitiveKind.Box, new Vector3(0.66f, 0.05f, 0.02f), SiteShortfall.Lacking,
+            new Vector3(0f, -0.18f, -0.22f), new Vector3(45f, 0f, 0f));
+        lackingBar.SetActive(false);
         if (count > 0) slot++;
         else row.SetActive(false);
         return text;

@@ -62,7 +62,7 @@ public sealed class IslandLevelTests
         w.W.Engine.Step();
         Assert.Equal(hud, w.LevelNumber.Text);
         w.CompletePanel.SetActive(true);
-        Assert.Equal("Coins  +5", w.CoinLine.Text);
+        Assert.Equal("+50", w.CoinLine.Text);
         Assert.Equal(int.Parse(hud), w.W.Prefs.GetInt("mainLvl"));
         Assert.True(w.CompletePanel.ActiveSelf);
         Assert.Equal(0f, w.Island.progressLevel!.Value);
@@ -87,7 +87,7 @@ public sealed class IslandLevelTests
 
         Assert.Equal((wood, gold), (w.Bag.woodCount, w.Bag.goldCount));
         Assert.Equal(gold, w.W.Prefs.GetInt(BagController.GoldKey));
-        Assert.Equal("Coins  +5", w.CoinLine.Text);
+        Assert.Equal("+50", w.CoinLine.Text);
     }
 
     [Theory]

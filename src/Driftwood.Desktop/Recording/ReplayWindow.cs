@@ -1,0 +1,62 @@
+using Driftwood.Desktop.Hosting;
+using Driftwood.Desktop.Input;
+using Driftwood.Desktop.Window;
+
+namespace Driftwood.Desktop.Recording;
+
+/// <summary>
+/// A window run replayed without a window: the recorded device input goes through the same handling a
+/// window gives it (pause overlay, focus, fullscreen keys, the overlay's pointer, typed text), and nothing
+/// is drawn.
+/// </summary>
+public sealed class ReplayWindow : IHostWindow
+{
+    private readonly PauseMenu _pause = new();
+    private readonly WindowInput _input;
+    private readonly DeviceFrame _devices = new();
+    private readonly Engine.Storage.Preferences _preferences;
+    private IDeviceSource _source;
+
+    public ReplayWindow(ReplayPlayback playback, Engine.GameEngine engine)
+    {
+        _source = playback;
+        _preferences = engine.Preferences;
+        _pause.AntiAliasing = AntiAliasingSetting.Saved(engine.Preferences);
+        _input = new WindowInput(new Sizing(), playback.Header.Focused, _pause);
+    }
+
+    public bool IsOpen => !_input.QuitChosen;
+
+    public bool GamePaused => _pause.IsOpen;
+
+    public DeviceFrame Devices => _devices;
+
+    public void UseDevices(IDeviceSource source) => _source = source;
+
+    public float MeasureFrame() => 0f;
+
+    public void ReadInput(Engine.GameEngine engine)
+    {
+        _source.Sample(_devices);
+        _input.Apply(engine, _devices);
+        // The choice is saved as the window saves it; there is no picture to change.
+        if (_pause.AntiAliasingChanged) AntiAliasingSetting.Save(_preferences, _pause.AntiAliasing);
+    }
+
+    public void Draw(Engine.GameEngine engine) { }
+
+    public bool SaveScreenshot(string path) => false;
+
+    public void Dispose() { }
+
+    /// <summary>Fullscreen keys change nothing here: the recorded frames carry the size the window then had.</summary>
+    private sealed class Sizing : IWindowSizing
+    {
+        public bool IsBorderless { get; private set; }
+        public (int Width, int Height) Size => (0, 0);
+        public (int X, int Y) Position => (0, 0);
+        public void ToggleBorderless() => IsBorderless = !IsBorderless;
+        public void Resize(int width, int height) { }
+        public void MoveTo(int x, int y) { }
+    }
+}
