@@ -16,7 +16,8 @@ namespace Driftwood.Desktop.Window;
 
 /// <summary>
 /// The game's native window: resizable, vertical sync, 4× multisampling unless turned off, fullscreen on F11 or
-/// Alt+Enter, the host's pause overlay on Escape or when focus goes. Draws the scene (into its
+/// Alt+Enter, the host's pause overlay on Escape, the pad's Start or when focus goes, a focus ring over the overlay
+/// while keys or a pad are in use. Draws the scene (into its
 /// multisampled target, resolved onto the window, when anti-aliasing is on), then the overlay, then the
 /// pause overlay.
 /// </summary>
@@ -171,6 +172,8 @@ public sealed class RaylibWindow : IHostWindow
         _target?.Resolve();
         if (_scene.HasView) _marks.Draw(engine, screen, _scene.LastView);
         _overlay.Draw(engine, screen, _scene.LastView, _scene.HasView, _windowInput.Pointer);
+        if (!_pause.IsOpen && engine.Input.LastDevice != InputDevice.Pointer && _windowInput.Focus is { } focus && focus.TryFocusedRect(screen, out var focused))
+            FocusRing.Draw(new Rectangle(focused.X, focused.Y, focused.Width, focused.Height), screen.Y / 720f);
         _pause.Draw(screen, _font.Font);
         if (_screenshotPath is not null) Capture(_screenshotPath);
         Raylib.EndDrawing();
