@@ -18,10 +18,12 @@ public sealed class ReplayWindow : IHostWindow
     private readonly Engine.Storage.Preferences _preferences;
     private IDeviceSource _source;
     private readonly SettingsKeeper _settings;
+    private readonly Audio.AudioFeedback _audio;
 
     public ReplayWindow(ReplayPlayback playback, Engine.GameEngine engine)
     {
         _source = playback;
+        _audio = playback.Audio;
         _preferences = engine.Preferences;
         _settings = new SettingsKeeper(engine.Preferences, engine.Log);
         _settings.ShowIn(_pause);
@@ -47,7 +49,8 @@ public sealed class ReplayWindow : IHostWindow
         _settings.Follow(_pause);
     }
 
-    public void Draw(Engine.GameEngine engine) { }
+    /// <summary>Nothing to draw; the sound device's recorded word reaches the sources where the window's device would give it.</summary>
+    public void Draw(Engine.GameEngine engine) => _audio.Apply(engine);
 
     public bool SaveScreenshot(string path) => false;
 

@@ -128,6 +128,16 @@ public sealed class RaylibWindow : IHostWindow
 
     public void UseDevices(IDeviceSource source) => _deviceSource = source;
 
+    public AudioFeedback? AudioFeedback => _recordedAudio is null ? _audio.Feedback : null;
+
+    private AudioFeedback? _recordedAudio;
+
+    public void UseRecordedAudio(AudioFeedback recorded)
+    {
+        _recordedAudio = recorded;
+        _audio.ReportsBack = false;
+    }
+
     public void ReadInput(Engine.GameEngine engine)
     {
         var fps = _uncapped ? 0 : engine.App.TargetFrameRate;
@@ -170,6 +180,7 @@ public sealed class RaylibWindow : IHostWindow
         {
             _shownScene = engine.Scenes.ActiveSceneName;
             _audio.Update(engine, _pause.MusicVolume, _pause.SoundVolume);
+            _recordedAudio?.Apply(engine);
             if (!_pause.IsOpen) _seaTime += engine.Time.UnscaledDeltaTime;
         }
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

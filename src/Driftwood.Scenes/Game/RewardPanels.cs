@@ -105,7 +105,7 @@ public static class RewardPanels
         {
             levelLine = levelLine, levelGloss = levelGloss, coinLine = coinLine, coinGloss = coinGloss, woodLine = woodLine, goldLine = goldLine,
         });
-        Choices(panel, box, "Take", () => hub.GetReward(false), "x2  Video", () => hub.GetReward(true));
+        Choices(panel, box, "Take", () => hub.GetReward(false), RewardFactors.VideoLabel(RewardFactors.Level), () => hub.GetReward(true));
         return (panel, coinLine, levelLine);
     }
 
@@ -119,7 +119,7 @@ public static class RewardPanels
         Loot(box, 5, 110f);
         var note = UiKit.Label(box, "Note", "or five times as much after a video", 22f, UiKit.Top, new Vector2(0f, 196f), new Vector2(560f, 30f),
             color: Palette.Rope);
-        Choices(panel, box, "Take", () => hub.GetRewardBarrel(false), "x5  Video", () => hub.GetRewardBarrel(true), note.GameObject);
+        Choices(panel, box, "Take", () => hub.GetRewardBarrel(false), RewardFactors.VideoLabel(RewardFactors.Box), () => hub.GetRewardBarrel(true), note.GameObject);
         return panel;
     }
 
