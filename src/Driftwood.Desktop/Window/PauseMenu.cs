@@ -14,7 +14,7 @@ namespace Driftwood.Desktop.Window;
 public sealed class PauseMenu
 {
     /// <summary>The controls in the order focus goes through them.</summary>
-    public enum Control { Resume, Music, Sound, AntiAliasing, Quit }
+    public enum Control { Resume, Music, Sound, AntiAliasing, Settings, Quit }
 
     /// <summary>How far one press of left or right moves a volume.</summary>
     public const float VolumeStep = 0.05f;
@@ -73,7 +73,7 @@ public sealed class PauseMenu
     {
         var scale = screen.Y / 720f;
         var w = 420f * scale;
-        var h = 410f * scale;
+        var h = 480f * scale;
         var x = (screen.X - w) * 0.5f;
         var y = (screen.Y - h) * 0.5f;
         var pad = 30f * scale;
@@ -82,7 +82,7 @@ public sealed class PauseMenu
         var resume = new Rectangle(x + pad, y + 80f * scale, w - 2 * pad, row);
         var music = new Rectangle(x + pad + 120f * scale, y + 160f * scale, w - 2 * pad - 120f * scale, 20f * scale);
         var sound = new Rectangle(music.X, y + 205f * scale, music.Width, music.Height);
-        var quit = new Rectangle(x + pad, y + 310f * scale, w - 2 * pad, row);
+        var quit = new Rectangle(x + pad, y + 384f * scale, w - 2 * pad, row);
         return (panel, resume, music, sound, quit);
     }
 
@@ -93,6 +93,17 @@ public sealed class PauseMenu
         var scale = screen.Y / 720f;
         return new Rectangle(music.X + music.Width - 90f * scale, sound.Y + 40f * scale, 90f * scale, 36f * scale);
     }
+
+    /// <summary>The button to the settings screen, above Quit.</summary>
+    public static Rectangle SettingsButton(Vector2 screen)
+    {
+        var (_, _, _, _, quit) = Layout(screen);
+        var scale = screen.Y / 720f;
+        return quit with { Y = quit.Y - 72f * scale };
+    }
+
+    /// <summary>Set when the player chose the settings screen; the window opens it and clears this.</summary>
+    public bool SettingsChosen { get; set; }
 
     /// <summary>Handles the frame's pointer while open; a press and release inside one frame counts as a click.</summary>
     public void Update(Vector2 screen, PointerSample pointer)
@@ -111,6 +122,7 @@ public sealed class PauseMenu
                 return;
             }
             if (Raylib.CheckCollisionPointRec(mouse, quit)) { QuitChosen = true; return; }
+            if (Raylib.CheckCollisionPointRec(mouse, SettingsButton(screen))) { SettingsChosen = true; return; }
             if (Raylib.CheckCollisionPointRec(mouse, Grow(music))) _dragging = 0;
             else if (Raylib.CheckCollisionPointRec(mouse, Grow(sound))) _dragging = 1;
         }
@@ -143,6 +155,7 @@ public sealed class PauseMenu
                 AntiAliasing = !AntiAliasing;
                 AntiAliasingChanged = true;
                 break;
+            case Control.Settings: SettingsChosen = true; break;
             case Control.Quit: QuitChosen = true; break;
         }
     }
@@ -161,6 +174,7 @@ public sealed class PauseMenu
             Control.Music => Grow(music),
             Control.Sound => Grow(sound),
             Control.AntiAliasing => AntiAliasingToggle(screen),
+            Control.Settings => SettingsButton(screen),
             _ => quit,
         };
     }
@@ -188,6 +202,7 @@ public sealed class PauseMenu
         if (AntiAliasing != AntiAliasingRunning)
             Label(font, "from next start", new Vector2(toggle.X - 70f * scale, toggle.Y + toggle.Height / 2), 16f * scale, new Raylib_cs.Color(120, 96, 70, 255));
         Button(font, toggle, AntiAliasing ? "On" : "Off", scale);
+        Button(font, SettingsButton(screen), "Settings · 设置", scale);
         Button(font, quit, "Quit", scale);
         if (ShowFocus) FocusRing.Draw(ControlRect(Focused, screen), scale);
     }

@@ -145,7 +145,7 @@ public sealed class FirstHints : Component
             _shownFor += dt;
             if (_shownFor < ShowSeconds)
             {
-                Show(HintBook.Text(_showing));
+                Show(HintBook.Text(_showing, Input));
                 return;
             }
             _showing = -1;
