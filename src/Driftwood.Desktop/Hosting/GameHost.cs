@@ -158,7 +158,11 @@ public sealed class GameHost
                 try
                 {
                     window = _openWindow(_options, engine);
-                    if (replay is not null) window.UseDevices(replay);
+                    if (replay is not null)
+                    {
+                        window.UseDevices(replay);
+                        window.UseRecordedAudio(replay.Audio);
+                    }
                 }
                 catch (Exception e)
                 {
@@ -222,7 +226,7 @@ public sealed class GameHost
                     catch (Exception e) when (e is not OutOfMemoryException) { ReportHostFailure(e, "drawing the frame", log); }
                 }
                 HostFrames++;
-                recorder?.EndFrame(delta, window?.Devices, realTime.Elapsed.TotalSeconds);
+                recorder?.EndFrame(delta, window?.Devices, realTime.Elapsed.TotalSeconds, window?.AudioFeedback);
                 flusher.AfterFrame(realTime.Elapsed.TotalSeconds, engine.App.IsPaused || window?.GamePaused == true);
                 if (scriptHost.QuitAsked || engine.App.QuitRequested) break;
             }
