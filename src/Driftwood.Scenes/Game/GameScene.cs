@@ -54,6 +54,6 @@ public static partial class GameScene
         Pointers(raft1, raft2);
         PierZones(raft1, raft2);
         DriftingPool.Build(rewards.BoxPanel);
-        Guidance(hud);
+        Guidance(engine, hud);
     }
 }
