@@ -9,6 +9,12 @@ public static class Program
 {
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
+    private static string? CrashFolder(CommandLine.HostOptions options)
+    {
+        try { return Path.GetFullPath(options.DataDirectory ?? Engine.Storage.DataFolder.Default()); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException or System.Security.SecurityException) { return null; }
+    }
+
     /// <summary>Reads the command line and runs the game; answers the process exit code.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
@@ -32,7 +38,17 @@ public static class Program
         }
         // A window run compiles its code ahead on the side: a headless run has no frames to keep smooth.
         var warmUp = options.Headless ? null : CodeWarmUp.Start();
-        try { return new GameHost(options, RaylibWindow.Open, errors).Run(); }
+        var host = new GameHost(options, RaylibWindow.Open, errors);
+        try { return host.Run(); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Past the host's own handling (its start or its clean-up): still a report, beside the log where there is one.
+            errors.WriteLine($"Driftwood: the run failed: {e.Message}");
+            host.Crashes.Folder ??= CrashFolder(options);
+            host.Crashes.Log ??= host.Engine?.Log;
+            host.Crashes.Report(e);
+            return ExitCodes.StartFailed;
+        }
         finally { warmUp?.Stop(); }
     }
 }

@@ -53,8 +53,11 @@ public sealed class FirstHintsTests
             Assert.True(run.Card.ActiveSelf);
             // Up for a moment only, it does not count as shown yet; it does once it has been read.
             Assert.False(run.Stored(HintBook.Move));
-            run.H.Engine.StepSeconds(FirstHints.CountsAfter);
-            Assert.Equal(HintBook.Move, run.Hints.Showing);
+            for (int frame = 0; frame < 60 * FirstHints.CountsAfter && !run.Stored(HintBook.Move); frame++)
+            {
+                Assert.Equal(HintBook.Move, run.Hints.Showing);
+                run.H.Engine.StepFrames(1);
+            }
             Assert.True(run.Stored(HintBook.Move));
             Move(run);
             Assert.NotEqual(HintBook.Move, run.Hints.Showing);

@@ -194,6 +194,8 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(expected, _run.ExitCode);
         Assert.Equal(30, _run.Dump().GetProperty("frame").GetInt64());
         Assert.True(_run.Logged(LogLevel.Error, "frame tick failed on purpose"));
+        // A callback that threw is survived: it leaves no crash report.
+        Assert.Empty(Directory.GetFiles(_run.DataDir, "crash-*"));
     }
 
     [Fact]

@@ -4,7 +4,8 @@ using Driftwood.Scenes.Kit;
 
 namespace Driftwood.Scenes.Game;
 
-public static partial class GameScene
+/// <summary>The first-time hints of the raft scene, and the cards and panels that keep them and the gift card away.</summary>
+internal static class GuidanceSetup
 {
     /// <summary>The raft's cards and panels, the loading screen too, that are not stacked panels of their own (those are found by their panel order).</summary>
     private static readonly string[] CardPanels =
@@ -14,7 +15,7 @@ public static partial class GameScene
     /// The first-time hints on their card, and the gift card's manners: every card and dimmed panel
     /// keeps both away while it is open.
     /// </summary>
-    private static void Guidance(Engine.GameEngine engine, GameObject hud)
+    internal static void Build(Engine.GameEngine engine, GameObject hud)
     {
         var (card, text) = HintCard.Build(hud);
         var hints = new GameObject("FirstHints").Add(new FirstHints { card = card, cardText = text, panelDim = Palette.UiDim });
