@@ -103,8 +103,8 @@ public static class CommandLineParser
                 case "--window": o = o with { ReplayInWindow = Flag() }; break;
                 case "--frames": o = o with { Frames = Integer(name, Value(), 0, long.MaxValue, ref error) }; break;
                 case "--seed": o = o with { Seed = (int?)Integer(name, Value(), int.MinValue, int.MaxValue, ref error) }; break;
-                case "--width": o = o with { Width = (int)(Integer(name, Value(), 64, 16384, ref error) ?? 0) }; break;
-                case "--height": o = o with { Height = (int)(Integer(name, Value(), 64, 16384, ref error) ?? 0) }; break;
+                case "--width": o = o with { Width = (int)(Integer(name, Value(), 64, 16384, ref error) ?? 0), SizeGiven = true }; break;
+                case "--height": o = o with { Height = (int)(Integer(name, Value(), 64, 16384, ref error) ?? 0), SizeGiven = true }; break;
                 case "--seconds": o = o with { Seconds = Seconds(name, Value(), ref error) }; break;
                 case "--reachability": o = o with { Reachability = Reachability(Value(), ref error) }; break;
                 case "--platform": o = o with { Platform = Platform(Value(), ref error) }; break;

@@ -32,6 +32,9 @@ public sealed record HostOptions
     public NetworkReachability? Reachability { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+
+    /// <summary>The size came from the command line: it wins over the window size the settings kept.</summary>
+    public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
     public string? ScreenshotFile { get; init; }
     public bool FailOnException { get; init; }

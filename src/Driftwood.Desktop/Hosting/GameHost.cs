@@ -91,13 +91,14 @@ public sealed class GameHost
         using (var signals = new EndingSignals())
         {
             Signals = signals;
-            var code = RunEngine();
+            var code = RunEngine(folderLock?.Notice);
             Signals = null;
             return signals.Signal == System.Runtime.InteropServices.PosixSignal.SIGINT ? EndingSignals.InterruptedExitCode : code;
         }
     }
 
-    private int RunEngine()
+    /// <param name="lockNotice">What taking the folder's lock had to clear away, for the log.</param>
+    private int RunEngine(string? lockNotice)
     {
         var engine = EngineSetup.Create(_options, _extraScenes, out var error, out var code);
         if (engine is null)
@@ -106,6 +107,7 @@ public sealed class GameHost
             if (code == ExitCodes.Usage) _errors.WriteLine(CommandLineParser.UsageLine);
             return code;
         }
+        if (lockNotice is not null) engine.Log.Warning(lockNotice);
         Engine = engine;
         Crashes.Folder = Path.GetDirectoryName(engine.Log.FilePath) ?? engine.DataPath;
         Crashes.Log = engine.Log;
@@ -156,7 +158,11 @@ public sealed class GameHost
                 try
                 {
                     window = _openWindow(_options, engine);
-                    if (replay is not null) window.UseDevices(replay);
+                    if (replay is not null)
+                    {
+                        window.UseDevices(replay);
+                        window.UseRecordedAudio(replay.Audio);
+                    }
                 }
                 catch (Exception e)
                 {
@@ -220,7 +226,7 @@ public sealed class GameHost
                     catch (Exception e) when (e is not OutOfMemoryException) { ReportHostFailure(e, "drawing the frame", log); }
                 }
                 HostFrames++;
-                recorder?.EndFrame(delta, window?.Devices, realTime.Elapsed.TotalSeconds);
+                recorder?.EndFrame(delta, window?.Devices, realTime.Elapsed.TotalSeconds, window?.AudioFeedback);
                 flusher.AfterFrame(realTime.Elapsed.TotalSeconds, engine.App.IsPaused || window?.GamePaused == true);
                 if (scriptHost.QuitAsked || engine.App.QuitRequested) break;
             }

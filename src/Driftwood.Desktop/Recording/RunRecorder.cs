@@ -47,8 +47,8 @@ public sealed class RunRecorder : IDisposable
     /// <summary>A script event applied in this frame, as the script's own JSON.</summary>
     public void Event(string json) => _events.Add(json);
 
-    /// <summary>Ends the frame: <paramref name="delta"/> is the frame time the engine was given, <paramref name="devices"/> the window's input (none headless).</summary>
-    public void EndFrame(float delta, DeviceFrame? devices, double realSeconds)
+    /// <summary>Ends the frame: <paramref name="delta"/> is the frame time the engine was given, <paramref name="devices"/> the window's input (none headless), <paramref name="audio"/> what the sound device told the sources.</summary>
+    public void EndFrame(float delta, DeviceFrame? devices, double realSeconds, Audio.AudioFeedback? audio = null)
     {
         if (_finished) return;
         _buffer.ResetWrittenCount();
@@ -64,6 +64,7 @@ public sealed class RunRecorder : IDisposable
             DeviceFrameCodec.Write(_writer, _before, devices);
             _before.CopyFrom(devices);
         }
+        if (audio is not null && !audio.IsEmpty) AudioFeedbackCodec.Write(_writer, audio);
         if (_events.Count > 0)
         {
             _writer.WriteStartArray("ev");

@@ -43,6 +43,13 @@ public sealed class PauseMenu
     /// <summary>Set when the player chose to quit.</summary>
     public bool QuitChosen { get; private set; }
 
+    /// <summary>The volumes as the settings keep them (0…1).</summary>
+    public void SetVolumes(float music, float sound)
+    {
+        MusicVolume = Math.Clamp(music, 0f, 1f);
+        SoundVolume = Math.Clamp(sound, 0f, 1f);
+    }
+
     public void Open()
     {
         if (!IsOpen) Focused = Control.Resume;
