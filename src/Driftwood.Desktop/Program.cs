@@ -47,6 +47,11 @@ public static class Program
             output.WriteLine($"{written.Count} sounds written to {Path.GetFullPath(audioFolder)}");
             return ExitCodes.Ok;
         }
+        if (options.DataDirectory is { } dataDir && RawArguments.WasChanged(dataDir, RawArguments.OfThisProcess()))
+        {
+            errors.WriteLine($"Driftwood: --data-dir is not valid UTF-8 text; the game cannot name that folder as given (it would become \"{dataDir}\")");
+            return ExitCodes.Usage;
+        }
         // A window run compiles its code ahead on the side: a headless run has no frames to keep smooth.
         var warmUp = options.Headless ? null : CodeWarmUp.Start();
         var host = new GameHost(options, RaylibWindow.Open, errors);

@@ -101,6 +101,109 @@ public sealed class DangerSceneTests
         Assert.False(Find(h, "Hud/SharkImg").ActiveSelf);
     }
 
+    /// <summary>A safe-zone volume holds the point (its own rotation and centre taken into account).</summary>
+    private static bool Inside(BoxCollider zone, Vector3 point)
+    {
+        var local = zone.Transform.InverseTransformPoint(point) - zone.Center;
+        var half = zone.Size / 2f;
+        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y && MathF.Abs(local.Z) <= half.Z;
+    }
+
+    /// <summary>Points in the water a distance off the edge of a structure's top, all the way round it.</summary>
+    private static IEnumerable<Vector3> Rim(BoxCollider top, float off)
+    {
+        var half = top.Size / 2f + new Vector3(off, 0f, off);
+        const int Steps = 12;
+        for (int i = 0; i <= Steps; i++)
+        {
+            float f = -1f + 2f * i / Steps;
+            foreach (var local in new[] { new Vector3(f * half.X, 0f, -half.Z), new Vector3(f * half.X, 0f, half.Z),
+                         new Vector3(-half.X, 0f, f * half.Z), new Vector3(half.X, 0f, f * half.Z) })
+            {
+                var world = top.Transform.TransformPoint(top.Center + local);
+                yield return world with { Y = 0f }; // the swimmer's waist at the water's surface
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Safe_water_reaches_two_metres_past_every_deck_pier_section_jetty_and_sandbank_and_comes_with_it(int level)
+    {
+        using var h = Raft(level);
+        var zones = h.Engine.FindObjectsOfType<BoxCollider>(includeInactive: true).FindAll(z => z.GameObject.Layer == SaveZoneViewer.SafeZoneLayer);
+        var structures = h.Engine.FindObjectsOfType<RaftPart>(includeInactive: true).FindAll(p => p.GameObject.GetComponent<BoxCollider>() is not null);
+        var names = new HashSet<string>();
+        foreach (var part in structures)
+        {
+            names.Add(part.GameObject.Name);
+            // Only zones that are there whenever the structure is: its own, or ones outside every structure.
+            var own = zones.FindAll(z => Within(z.Transform, part.Transform) || !InsideAnyStructure(z.Transform));
+            foreach (var point in Rim(part.GameObject.GetComponent<BoxCollider>()!, 2f))
+                Assert.True(own.Exists(z => z.IsTrigger && Inside(z, point)),
+                    $"{part.Transform.Parent?.GameObject.Name}/{part.GameObject.Name}: open water at {point}, 2 m off its edge");
+        }
+        // The set covers the kinds a player stands on: starting tiles, built parts, pier sections, the jetty, the banks.
+        foreach (var kind in new[] { "Tile0", "Part01", "Section0", "Section2", "Jetty", "Gangplank", "Ground" })
+            Assert.Contains(kind, names);
+    }
+
+    private static bool InsideAnyStructure(Transform t)
+    {
+        for (var p = t.Parent; p is not null; p = p.Parent) if (p.GameObject.GetComponent<RaftPart>() is not null) return true;
+        return false;
+    }
+
+    /// <summary>Counts the shark's touches with the player, so a test knows the shark did reach them.</summary>
+    private sealed class TouchCount : Component
+    {
+        public int count;
+        protected override void OnContactBegin(Contact contact)
+        {
+            if (contact.GameObject.GetComponent<Driftwood.Game.Player.PlayerControll>() is not null) count++;
+        }
+    }
+
+    // Where the player is put, off the middle pier section's open long side, away from the stalls (metres past its
+    // edge; 0 and below stand on it).
+    [Theory]
+    [InlineData(1, -1f, false)]   // standing on the section
+    [InlineData(1, -0.3f, false)] // standing at its edge
+    [InlineData(1, 0.5f, false)]  // swimming along its side
+    [InlineData(2, 1.6f, false)]  // swimming a little off it, in its safe water
+    [InlineData(2, 4.5f, true)]   // out in open water the same pass bites
+    public void A_shark_driven_past_a_piers_edge_never_bites_anyone_on_the_pier_or_in_its_safe_water(int level, float off, bool bitten)
+    {
+        using var h = Raft(level);
+        var player = SaveManager.instance!.GetPlayer()!;
+        var shark = h.Engine.FindObjectOfType<SharkController>()!;
+        var section = h.Engine.FindObjectsOfType<RaftPart>().Find(p => p.GameObject.Name == "Section1")!;
+        var top = section.GetComponent<BoxCollider>()!;
+        var edge = section.Transform.Position - new Vector3(0f, 0f, top.Size.Z / 2f);
+        var spot = edge - new Vector3(0f, 0f, off);
+        player.Transform.Position = off <= 0f ? spot + new Vector3(0f, 0.05f, 0f) : spot with { Y = Models.SeaModel.SwimFloor };
+        h.Engine.StepSeconds(1.5f);
+        Assert.Equal(off > 0f, player.inWater);
+        Assert.Equal(!bitten, player.inSaveZone);
+
+        // The shark comes along the pier's side at the player's waist, through them, as a charge would.
+        var touches = shark.GameObject.AddComponent<TouchCount>();
+        var body = shark.GetComponent<Rigidbody>()!;
+        var waist = player.Transform.Position.Y + 0.5f;
+        var from = new Vector3(spot.X - 6f, waist, player.Transform.Position.Z);
+        for (int i = 0; i <= 120; i++)
+        {
+            var at = from + new Vector3(0.1f * i, 0f, 0f);
+            body.Position = at;
+            body.Rotation = MathX.LookRotation(Vector3.UnitX, Vector3.UnitY);
+            body.Velocity = new Vector3(6f, 0f, 0f);
+            h.Engine.StepFrames(1);
+        }
+        Assert.True(touches.count > 0, "the shark never reached the player");
+        Assert.Equal(bitten ? 100f - shark.damage : 100f, player.health);
+    }
+
     [Fact]
     public void A_swimmer_in_the_shallows_of_a_sandbank_is_safe_and_one_in_open_water_is_not()
     {
@@ -134,6 +237,10 @@ public sealed class DangerSceneTests
         Assert.False(flash.Enabled);
         Assert.False(overhead.ActiveSelf);
 
+        // Out in open water, west of the raft, where a bite can happen.
+        player.Transform.Position = new Vector3(-6f, Models.SeaModel.SwimFloor, -4f);
+        h.Engine.StepSeconds(0.5f);
+        Assert.True(player.inWater && !player.inSaveZone);
         var before = player.Transform.Position;
         var fromShark = Vector3.Normalize((before - shark.Transform.Position) with { Y = 0f });
         player.health -= shark.damage; // what the bite rule does on contact

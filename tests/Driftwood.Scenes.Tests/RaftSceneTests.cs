@@ -21,19 +21,21 @@ public sealed class RaftSceneTests
     [Theory]
     [InlineData(1, 0)]
     [InlineData(2, 1)]
-    public void The_chosen_character_lands_on_its_floor_and_may_move_once_the_game_camera_has_settled(int level, int female)
+    public void The_chosen_character_lands_on_its_floor_and_may_move_as_soon_as_the_loading_screen_has_closed(int level, int female)
     {
         using var h = Raft(level, female);
         var player = SaveManager.instance!.GetPlayer()!;
         Assert.Equal(female == 1 ? "Female" : "Male", player.Name);
 
-        h.Engine.StepSeconds(1.5f);
-        Assert.InRange(player.Transform.Position.Y, 0.25f, 0.4f); // standing on the tiles
+        // The loading screen closes after 0.8 s, with the character standing on the tiles: it may move at once.
+        h.Engine.StepSeconds(0.7f);
         Assert.True(player.IsStopped);
-
-        // The loading screen closes after 0.8 s; the camera switch and the release follow 1 s and 2 s later.
-        h.Engine.StepSeconds(2.5f);
+        h.Engine.StepSeconds(0.3f);
+        Assert.InRange(player.Transform.Position.Y, 0.25f, 0.4f);
         Assert.False(player.IsStopped);
+
+        // The camera switch follows a second later.
+        h.Engine.StepSeconds(3f);
         Assert.Equal("GameCamera", CameraBrain.PickLive(h.Engine)!.Name);
         Assert.Equal(0, h.Engine.ExceptionCount);
     }

@@ -47,8 +47,15 @@ public sealed unsafe class AudioOutput : IDisposable
 
     public int VoiceCount => _voices.Count;
 
+    /// <summary>What the device told the sources in the last update (a recording keeps it).</summary>
+    public AudioFeedback Feedback { get; } = new();
+
+    /// <summary>False while a replay plays: the recorded word reaches the sources, not this device's.</summary>
+    public bool ReportsBack { get; set; } = true;
+
     public void Update(Engine.GameEngine engine, float musicVolume, float soundVolume)
     {
+        Feedback.Clear();
         if (!Ready) return;
         _frame++;
         var sources = AudioSource.ActiveIn(engine);
@@ -60,7 +67,11 @@ public sealed unsafe class AudioOutput : IDisposable
                 if (!source.IsPlaying || source.Clip.Length == 0) continue;
                 voice = NewVoice(source.Clip);
                 _voices[source] = voice;
-                if (source.ClipLength <= 0f) source.ClipLength = voice.Length;
+                if (source.ClipLength <= 0f && ReportsBack)
+                {
+                    source.ClipLength = voice.Length;
+                    Feedback.Lengths.Add((i, voice.Length));
+                }
             }
             voice.Seen = _frame;
             Raylib.SetSoundVolume(voice.Sound, source.EffectiveVolume * (voice.Music ? musicVolume : soundVolume));
@@ -84,7 +95,11 @@ public sealed unsafe class AudioOutput : IDisposable
                 else
                 {
                     voice.Started = false;
-                    source.NotifyEnded();
+                    if (ReportsBack)
+                    {
+                        source.NotifyEnded();
+                        Feedback.Ended.Add(i);
+                    }
                 }
             }
         }

@@ -32,11 +32,26 @@ public sealed record HostOptions
     public NetworkReachability? Reachability { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+
+    /// <summary>The size came from the command line: it wins over the window size the settings kept.</summary>
+    public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
     public string? ScreenshotFile { get; init; }
     public bool FailOnException { get; init; }
     public string? InputFile { get; init; }
     public string? DumpFile { get; init; }
+
+    /// <summary>Record the run into this file (JSON Lines: a header, then a line per frame).</summary>
+    public string? RecordFile { get; init; }
+
+    /// <summary>Replay this recording instead of reading the devices and a script.</summary>
+    public string? ReplayFile { get; init; }
+
+    /// <summary>Show a replay in the window (a replay runs headless otherwise).</summary>
+    public bool ReplayInWindow { get; init; }
+
+    /// <summary>The local date the engine starts at; null reads the machine's clock (a replay gives the recorded one).</summary>
+    public DateTime? StartDate { get; init; }
 
     /// <summary>4× multisampling on or off for this run; null takes the saved setting (on by default).</summary>
     public bool? Msaa { get; init; }
@@ -54,6 +69,6 @@ public sealed record HostOptions
     /// <summary>Echo the log to standard output (tests running hosts in-process turn it off).</summary>
     public bool EchoLog { get; init; } = true;
 
-    /// <summary>Whether frames advance in fixed 1/60 s steps: asked for, or headless.</summary>
-    public bool UsesFixedStep => FixedStep || Headless;
+    /// <summary>Whether frames advance in fixed 1/60 s steps: asked for, or headless (a replay steps as the recorded run did).</summary>
+    public bool UsesFixedStep => FixedStep || (Headless && ReplayFile is null);
 }

@@ -37,10 +37,15 @@ public sealed class EndingSignals : IDisposable
     /// <summary>Asks for the end as a signal would (the host's tests, a future menu).</summary>
     public void Request(PosixSignal signal) => Interlocked.CompareExchange(ref _signal, (int)signal, 0);
 
-    private void OnSignal(PosixSignalContext context)
+    /// <summary>
+    /// The first ending signal is left to the loop; a second one, while the first still waits for a
+    /// frame's end that does not come (a stuck call, a wait on something outside), ends the process the
+    /// system's way, so the game always answers.
+    /// </summary>
+    internal void OnSignal(PosixSignalContext context)
     {
-        context.Cancel = true;
-        Request(context.Signal);
+        bool first = Interlocked.CompareExchange(ref _signal, (int)context.Signal, 0) == 0;
+        context.Cancel = first;
     }
 
     public void Dispose()

@@ -49,7 +49,7 @@ public static class EngineSetup
 
         if (options.Reachability is { } reach) engine.App.ReachabilityOverride = reach;
         // The host is where the machine's clock is read: the game takes its dates from the engine.
-        engine.Time.LocalNow = DateTime.Now;
+        engine.Time.LocalNow = options.StartDate ?? DateTime.Now;
         if (options.Platform != Engine.Platform.PlatformKind.Desktop) engine.Log.Info($"platform set to {options.Platform}");
         // A headless run lays the overlay out for the size asked for, as the window would show it.
         engine.Input.ScreenSize = new System.Numerics.Vector2(options.Width, options.Height);

@@ -1,6 +1,7 @@
 using Driftwood.Desktop.CommandLine;
 using Driftwood.Desktop.Diagnostics;
 using Driftwood.Desktop.Dumps;
+using Driftwood.Desktop.Recording;
 using Driftwood.Desktop.Scripting;
 using Driftwood.Engine.Storage;
 using Driftwood.Engine.Timing;
@@ -16,7 +17,9 @@ public sealed class GameHost
     /// <summary>A frame longer than this (a debugger stop, a dragged window) counts as this long.</summary>
     public const float LongestFrame = 0.1f;
 
-    private readonly HostOptions _options;
+    private HostOptions _options;
+    private ReplayPlayback? _replay;
+    private IReadOnlyList<string> _replayWarnings = [];
     private readonly Func<HostOptions, Engine.GameEngine, IHostWindow>? _openWindow;
     private readonly TextWriter _errors;
     private readonly Action<Engine.GameEngine>? _extraScenes;
@@ -47,6 +50,21 @@ public sealed class GameHost
     /// <summary>Runs to the end and answers the process exit code.</summary>
     public int Run()
     {
+        if (_options.ReplayFile is { } replayFile)
+        {
+            var recorded = RecordingReader.ReadFile(replayFile, out var replayError);
+            if (recorded is null)
+            {
+                _errors.WriteLine($"Driftwood: {replayError}");
+                return ExitCodes.Usage;
+            }
+            _options = ReplaySetup.Options(_options, recorded.Header);
+            _replay = new ReplayPlayback(recorded);
+            _replayWarnings = recorded.Warnings;
+            foreach (var warning in recorded.Warnings) _errors.WriteLine($"Driftwood: {warning}");
+        }
+        // The seed is picked here when none is given, so a recording can name it.
+        if (_options.Seed is null) _options = _options with { Seed = Random.Shared.Next() };
         if (!HostPreflight.Check(_options, out var problem))
         {
             _errors.WriteLine($"Driftwood: {problem}");
@@ -73,13 +91,14 @@ public sealed class GameHost
         using (var signals = new EndingSignals())
         {
             Signals = signals;
-            var code = RunEngine();
+            var code = RunEngine(folderLock?.Notice);
             Signals = null;
             return signals.Signal == System.Runtime.InteropServices.PosixSignal.SIGINT ? EndingSignals.InterruptedExitCode : code;
         }
     }
 
-    private int RunEngine()
+    /// <param name="lockNotice">What taking the folder's lock had to clear away, for the log.</param>
+    private int RunEngine(string? lockNotice)
     {
         var engine = EngineSetup.Create(_options, _extraScenes, out var error, out var code);
         if (engine is null)
@@ -88,6 +107,7 @@ public sealed class GameHost
             if (code == ExitCodes.Usage) _errors.WriteLine(CommandLineParser.UsageLine);
             return code;
         }
+        if (lockNotice is not null) engine.Log.Warning(lockNotice);
         Engine = engine;
         Crashes.Folder = Path.GetDirectoryName(engine.Log.FilePath) ?? engine.DataPath;
         Crashes.Log = engine.Log;
@@ -116,7 +136,14 @@ public sealed class GameHost
         var log = engine.Log;
         var scriptHost = new ScriptHost(engine);
         ScriptPlayer? script = null;
-        if (_options.InputFile is { } inputFile)
+        var replay = _replay;
+        if (replay is not null)
+        {
+            foreach (var warning in _replayWarnings) log.Warning(warning);
+            log.Info($"replaying {_options.ReplayFile} ({replay.Count} frames, seed {_options.Seed}, data folder {engine.DataPath})");
+            script = new ScriptPlayer(engine, scriptHost, []) { SkipDumps = true };
+        }
+        else if (_options.InputFile is { } inputFile)
             script = new ScriptPlayer(engine, scriptHost, ScriptReader.ReadFile(inputFile, log));
 
         IHostWindow? window = null;
@@ -128,7 +155,15 @@ public sealed class GameHost
             }
             else
             {
-                try { window = _openWindow(_options, engine); }
+                try
+                {
+                    window = _openWindow(_options, engine);
+                    if (replay is not null)
+                    {
+                        window.UseDevices(replay);
+                        window.UseRecordedAudio(replay.Audio);
+                    }
+                }
                 catch (Exception e)
                 {
                     log.Error($"the window could not be opened: {e.Message}");
@@ -137,21 +172,36 @@ public sealed class GameHost
                 }
             }
         }
+        // A window run replayed headless still goes through the window's input handling.
+        if (window is null && replay is not null && replay.Header.Window) window = new ReplayWindow(replay, engine);
         if (_options.ScreenshotFile is not null && window is null)
             log.Warning("--screenshot needs a window; no screenshot is taken in a headless run");
 
         var flusher = new PreferenceFlusher(engine.Preferences);
         var realTime = System.Diagnostics.Stopwatch.StartNew();
+        RunRecorder? recorder = null;
         try
         {
+            recorder = StartRecording(engine, window, script, log);
             engine.LoadScene(EngineSetup.FirstScene(engine, _options));
             while (true)
             {
                 if (Finished(engine) || Signals?.Requested == true) break;
                 if (window is not null && !window.IsOpen) break;
+                if (replay is not null && !replay.Next()) break;
 
-                var delta = window is null || engine.FixedStep ? GameClock.FixedFrameStep : Math.Min(window.MeasureFrame(), LongestFrame);
-                if (window is not null && engine.FixedStep) window.MeasureFrame();
+                float delta;
+                if (replay is not null)
+                {
+                    delta = replay.FrameTime;
+                    window?.MeasureFrame();
+                }
+                else
+                {
+                    delta = window is null || engine.FixedStep ? GameClock.FixedFrameStep : Math.Min(window.MeasureFrame(), LongestFrame);
+                    if (window is not null && engine.FixedStep) window.MeasureFrame();
+                }
+                if (engine.FixedStep) delta = GameClock.FixedFrameStep;
                 if (window is not null)
                 {
                     try { window.ReadInput(engine); }
@@ -160,9 +210,13 @@ public sealed class GameHost
 
                 if (window is null || !window.GamePaused)
                 {
-                    script?.BeforeFrame(engine.Time.UnscaledTime);
+                    script?.BeforeFrame(engine.Time.UnscaledTime, replay?.Events);
                     // A scripted quit at t ends the run at t, as a window closed between frames does.
-                    if (scriptHost.QuitAsked) break;
+                    if (scriptHost.QuitAsked)
+                    {
+                        recorder?.EndFrame(delta, window?.Devices, realTime.Elapsed.TotalSeconds);
+                        break;
+                    }
                     engine.Step(delta);
                     script?.AfterFrame();
                 }
@@ -172,6 +226,7 @@ public sealed class GameHost
                     catch (Exception e) when (e is not OutOfMemoryException) { ReportHostFailure(e, "drawing the frame", log); }
                 }
                 HostFrames++;
+                recorder?.EndFrame(delta, window?.Devices, realTime.Elapsed.TotalSeconds, window?.AudioFeedback);
                 flusher.AfterFrame(realTime.Elapsed.TotalSeconds, engine.App.IsPaused || window?.GamePaused == true);
                 if (scriptHost.QuitAsked || engine.App.QuitRequested) break;
             }
@@ -182,11 +237,17 @@ public sealed class GameHost
                 if (window.SaveScreenshot(shot)) log.Info($"screenshot saved to {Path.GetFullPath(shot)}");
                 else log.Error($"screenshot {shot} could not be saved");
             }
+            if (replay is not null) log.Info($"replay done: {replay.Played} of {replay.Count} recorded frames played");
+            recorder?.Finish();
             engine.Quit();
             if (_options.DumpFile is { } dump) SceneDump.WriteFile(engine, dump, log);
         }
         finally
         {
+            // A run that broke off still leaves its recording, complete up to the failure.
+            try { recorder?.Finish(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.Error($"the recording could not be finished: {e.Message}"); }
+            recorder?.Dispose();
             window?.Dispose();
         }
 
@@ -196,6 +257,33 @@ public sealed class GameHost
             return ExitCodes.CallbackThrew;
         }
         return ExitCodes.Ok;
+    }
+
+    /// <summary>With --record, the recorder of this run: its header names how the run started.</summary>
+    private RunRecorder? StartRecording(Engine.GameEngine engine, IHostWindow? window, ScriptPlayer? script, Engine.Diagnostics.Log log)
+    {
+        if (_options.RecordFile is not { } file) return null;
+        var header = new RecordingHeader
+        {
+            Seed = _options.Seed ?? 0,
+            Scene = _options.Scene,
+            Channel = _options.Channel,
+            Platform = _options.Platform,
+            Reachability = _options.Reachability,
+            Window = window is not null,
+            FixedStep = engine.FixedStep,
+            Focused = window?.FocusedAtStart ?? false,
+            Fullscreen = _options.Fullscreen,
+            Msaa = _options.Msaa,
+            InputFile = _options.InputFile,
+            Width = _options.Width,
+            Height = _options.Height,
+            StartDate = engine.Time.LocalNow,
+        };
+        var recorder = new RunRecorder(header, new FileRecordingSink(file));
+        if (script is not null) script.Applied = ev => recorder.Event(ev.Source);
+        log.Info($"recording the run into {Path.GetFullPath(file)}");
+        return recorder;
     }
 
     private int _hostFailures;

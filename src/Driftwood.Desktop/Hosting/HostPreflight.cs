@@ -1,4 +1,6 @@
 using Driftwood.Desktop.CommandLine;
+using Driftwood.Desktop.Scripting;
+using Driftwood.Engine.Storage;
 
 namespace Driftwood.Desktop.Hosting;
 
@@ -12,38 +14,50 @@ public static class HostPreflight
     public static bool Check(HostOptions options, out string error)
     {
         error = "";
-        if (options.InputFile is { } input && !Readable(input, out error)) return false;
-        if (options.DumpFile is { } dump && !Writable(dump, out error)) return false;
+        if (options.InputFile is { } input && !Readable(input, "--input", out error)) return false;
+        if (options.DumpFile is { } dump && !Writable(dump, "--dump", out error)) return false;
+        if (options.RecordFile is { } record && !Writable(record, "--record", out error)) return false;
         return true;
     }
 
-    private static bool Readable(string path, out string error)
+    /// <summary>
+    /// A regular file within <see cref="ScriptReader.MaxBytes"/> that opens for reading. It is looked at
+    /// before it is opened: a pipe would block the start (and lose what was written into it to this probe),
+    /// a device such as /dev/zero never ends, and a file of gigabytes would be read whole into memory.
+    /// </summary>
+    private static bool Readable(string path, string option, out string error)
     {
         error = "";
         try
         {
-            if (Directory.Exists(path)) error = $"--input {path} is a folder, not a script file";
-            else if (!File.Exists(path)) error = $"--input {path} does not exist";
-            else
+            switch (FileProbe.Probe(path, out var size))
             {
-                using var _ = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+                case FileKind.Missing: error = $"{option} {path} does not exist"; break;
+                case FileKind.Directory: error = $"{option} {path} is a folder, not a file"; break;
+                case FileKind.Regular when size > ScriptReader.MaxBytes:
+                    error = $"{option} {path} is {size} bytes, over the {ScriptReader.MaxBytes / (1024 * 1024)} MB limit of a script";
+                    break;
+                case FileKind.Regular:
+                    using (SafeOpen.OpenRead(path, followLinks: true)) { }
+                    break;
+                default: error = $"{option} {path} is not a regular file (a pipe, socket or device)"; break;
             }
         }
         catch (Exception e) when (IsFileFailure(e))
         {
-            error = $"--input {path} cannot be read: {e.Message}";
+            error = $"{option} {path} cannot be read: {e.Message}";
         }
         return error.Length == 0;
     }
 
     /// <summary>The file's folder exists or can be made, and the file can be written; a probe it made is removed.</summary>
-    private static bool Writable(string path, out string error)
+    private static bool Writable(string path, string option, out string error)
     {
         error = "";
         try
         {
             var full = Path.GetFullPath(path);
-            if (Directory.Exists(full)) error = $"--dump {path} is a folder, not a file";
+            if (Directory.Exists(full)) error = $"{option} {path} is a folder, not a file";
             else
             {
                 var folder = Path.GetDirectoryName(full);
@@ -61,7 +75,7 @@ public static class HostPreflight
         }
         catch (Exception e) when (IsFileFailure(e))
         {
-            error = $"--dump {path} cannot be written: {e.Message}";
+            error = $"{option} {path} cannot be written: {e.Message}";
         }
         return error.Length == 0;
     }

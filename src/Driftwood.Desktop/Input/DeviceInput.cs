@@ -5,40 +5,28 @@ using Raylib_cs;
 namespace Driftwood.Desktop.Input;
 
 /// <summary>
-/// Reads keyboard, mouse (or the first touch) and the first gamepad into the engine's input each frame.
-/// A gamepad's stick is read with its vertical axis turned so that pushing forward is +Y, as on the
-/// on-screen joystick. Key presses come from the window's queue of press events, not from the held
-/// state at the frame's end, so a key pressed and released within one frame still counts; the left
-/// button does the same when a <see cref="MouseButtonEvents"/> source is given.
+/// Turns a frame of device input into the engine's input: keys, mouse (or the first touch) and the first
+/// gamepad. A gamepad's stick is read with its vertical axis turned so that pushing forward is +Y, as on
+/// the on-screen joystick; its buttons and D-pad become the engine's pad buttons. Key presses come from the frame's presses, not from the held state at the
+/// frame's end, so a key pressed and released within one frame still counts; the left button does the
+/// same through the presses the window's callback counted.
 /// </summary>
 public sealed class DeviceInput
 {
-    private readonly HashSet<KeyboardKey> _pressed = new();
     private readonly PressLatch _pointer = new();
     private PointerSample _sample;
     private bool _gameHeld;
 
-    /// <summary>Counts left-button presses since it was last asked; null where the window cannot report them.</summary>
-    public Func<int>? MouseButtonEvents { get; init; }
-
-    /// <summary>Collects the key presses of the frame; call once per frame before <see cref="WasPressed"/> and <see cref="Read"/>.</summary>
-    public void Poll()
-    {
-        _pressed.Clear();
-        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _pressed.Add((KeyboardKey)k);
-    }
-
     /// <summary>
-    /// Reads the pointer once for the frame (the device's press count drains here), so the host's own
-    /// overlay and the game see the same quick clicks; call after <see cref="Poll"/>, before <see cref="Read"/>.
+    /// Reads the pointer once for the frame (the press count is used up here), so the host's own overlay
+    /// and the game see the same quick clicks; call before <see cref="Read"/>.
     /// </summary>
-    public PointerSample SamplePointer()
+    public PointerSample SamplePointer(DeviceFrame devices)
     {
-        var touches = Raylib.GetTouchPointCount();
-        var presses = MouseButtonEvents?.Invoke() ?? 0;
-        var held = Raylib.IsMouseButtonDown(MouseButton.Left) || touches > 0;
-        var (down, stillHeld, up) = _pointer.Sample(held, presses);
-        var position = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        var touches = devices.TouchCount;
+        var held = devices.ButtonDown((int)MouseButton.Left) || touches > 0;
+        var (down, stillHeld, up) = _pointer.Sample(held, devices.ButtonPresses);
+        var position = touches > 0 ? devices.TouchPosition : devices.MousePosition;
         _sample = new PointerSample(position, down, stillHeld, up);
         return _sample;
     }
@@ -61,43 +49,43 @@ public sealed class DeviceInput
         return device with { Held = held, Up = up };
     }
 
-    /// <summary>The key went down during this frame, however briefly.</summary>
-    public bool WasPressed(KeyboardKey key) => _pressed.Contains(key) || Raylib.IsKeyPressed(key);
-
-    /// <summary>Fills the engine's input from the frame's pointer sample; <paramref name="pointerBlocked"/> keeps the pointer away from the game (the pause overlay has it).</summary>
-    public void Read(InputState input, bool pointerBlocked)
+    /// <summary>Fills the engine's input from the frame's devices and pointer sample; <paramref name="pointerBlocked"/> keeps the pointer away from the game (the pause overlay has it).</summary>
+    public void Read(InputState input, DeviceFrame devices, bool pointerBlocked)
     {
         // Alt+Enter is the host's fullscreen switch, not the game's Enter.
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var alt = devices.KeyDown((int)KeyboardKey.LeftAlt) || devices.KeyDown((int)KeyboardKey.RightAlt);
         var anyKey = false;
         foreach (var (key, keyboard) in KeyMap.All)
         {
-            if (WasPressed(keyboard) && !(alt && key == Key.Enter))
+            if (devices.KeyPressed((int)keyboard) && !(alt && key == Key.Enter))
             {
                 input.PressKey(key);
                 anyKey = true;
             }
-            else if (!Raylib.IsKeyDown(keyboard) && input.GetKey(key)) input.ReleaseKey(key);
+            else if (!devices.KeyDown((int)keyboard) && input.GetKey(key)) input.ReleaseKey(key);
         }
 
         var stick = Vector2.Zero;
-        if (Raylib.IsGamepadAvailable(0))
-            stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        if (devices.PadAvailable)
+            stick = new Vector2(devices.PadAxes[(int)GamepadAxis.LeftX], -devices.PadAxes[(int)GamepadAxis.LeftY]);
+        var anyPad = PadButtons.Read(devices, input);
+        input.PadStick = stick;
         input.MoveAxes = MoveAxes.Combine(
-            Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left),
-            Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right),
-            Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up),
-            Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down),
+            devices.KeyDown((int)KeyboardKey.A) || devices.KeyDown((int)KeyboardKey.Left),
+            devices.KeyDown((int)KeyboardKey.D) || devices.KeyDown((int)KeyboardKey.Right),
+            devices.KeyDown((int)KeyboardKey.W) || devices.KeyDown((int)KeyboardKey.Up),
+            devices.KeyDown((int)KeyboardKey.S) || devices.KeyDown((int)KeyboardKey.Down),
             stick);
 
-        input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        input.ScreenSize = devices.Size;
         var (position, down, stillHeld, up) = ForGame(_sample, pointerBlocked, ref _gameHeld);
         input.PointerPosition = position;
         input.PointerDown = down;
         input.PointerUp = up;
         input.PointerHeld = stillHeld;
 
-        if (down || stillHeld || Raylib.GetMouseDelta() != Vector2.Zero) input.LastDevice = InputDevice.Pointer;
+        if (down || stillHeld || devices.MouseDelta != Vector2.Zero) input.LastDevice = InputDevice.Pointer;
+        else if (anyPad || stick.Length() > MoveAxes.DeadZone) input.LastDevice = InputDevice.Pad;
         else if (anyKey || input.MoveAxes != Vector2.Zero) input.LastDevice = InputDevice.Keys;
     }
 }

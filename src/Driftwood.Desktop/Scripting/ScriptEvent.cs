@@ -4,7 +4,11 @@ using Driftwood.Engine.Platform;
 namespace Driftwood.Desktop.Scripting;
 
 /// <summary>One line of a scripted-play file: what to do, and when (seconds of unscaled time since start).</summary>
-public abstract record ScriptEvent(double Time, int Line);
+public abstract record ScriptEvent(double Time, int Line)
+{
+    /// <summary>The event's line as the script wrote it (what a recording keeps); empty for an event made in code.</summary>
+    public string Source { get; init; } = "";
+}
 
 /// <summary>Holds the joystick axes until another joystick or walk event changes them.</summary>
 public sealed record JoystickEvent(double Time, int Line, Vector2 Axes) : ScriptEvent(Time, Line);

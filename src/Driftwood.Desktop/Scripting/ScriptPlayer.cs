@@ -35,8 +35,20 @@ public sealed class ScriptPlayer
 
     public bool Finished => _next >= _events.Count && _walk is null;
 
+    /// <summary>Hears every event as it is applied (a recording keeps them).</summary>
+    public Action<ScriptEvent>? Applied { get; set; }
+
+    /// <summary>Leaves dump events out: a replay must not write over the recorded run's files.</summary>
+    public bool SkipDumps { get; init; }
+
     /// <summary>Applies what is due at this unscaled time, before the engine runs the frame.</summary>
-    public void BeforeFrame(double now)
+    public void BeforeFrame(double now) => BeforeFrame(now, null);
+
+    /// <summary>
+    /// Before the engine runs the frame: applies <paramref name="delivered"/> (a replay's events of this
+    /// frame) or, without them, the script's events due at this unscaled time; then steers a running walk.
+    /// </summary>
+    public void BeforeFrame(double now, IReadOnlyList<ScriptEvent>? delivered)
     {
         var input = _engine.Input;
         if (_releasePointer)
@@ -46,17 +58,26 @@ public sealed class ScriptPlayer
             input.PointerUp = true;
             _releasePointer = false;
         }
-        while (_next < _events.Count && _events[_next].Time <= now + 1e-9)
+        if (delivered is not null)
         {
-            var ev = _events[_next++];
-            try { Apply(ev, now); }
-            catch (Exception e)
-            {
-                _engine.Log.Error($"input script line {ev.Line}: {e.Message}");
-            }
+            for (var i = 0; i < delivered.Count; i++) ApplyLogged(delivered[i], now);
+        }
+        else
+        {
+            while (_next < _events.Count && _events[_next].Time <= now + 1e-9) ApplyLogged(_events[_next++], now);
         }
         if (_walk is { } walk) Steer(walk, now);
         if (Joystick is { } axes) input.MoveAxes = axes;
+    }
+
+    private void ApplyLogged(ScriptEvent ev, double now)
+    {
+        Applied?.Invoke(ev);
+        try { Apply(ev, now); }
+        catch (Exception e)
+        {
+            _engine.Log.Error($"input script line {ev.Line}: {e.Message}");
+        }
     }
 
     /// <summary>Releases the keys the script pressed for one frame.</summary>
@@ -106,7 +127,7 @@ public sealed class ScriptPlayer
                     Fail(ev, $"send: {s.ObjectName}.{s.Method} reached no component");
                 break;
             case DumpEvent d:
-                _host.Dump(d.File);
+                if (!SkipDumps) _host.Dump(d.File);
                 break;
             case QuitEvent:
                 _host.Quit();

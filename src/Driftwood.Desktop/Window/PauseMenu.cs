@@ -1,16 +1,31 @@
 using System.Numerics;
 using Driftwood.Desktop.Input;
+using Driftwood.Desktop.Overlay;
+using Driftwood.Engine.Overlay;
 using Raylib_cs;
 
 namespace Driftwood.Desktop.Window;
 
 /// <summary>
 /// The host's small pause overlay: resume, music and sound volume, anti-aliasing on or off, quit. While
-/// it is open the game stands still and the pointer belongs to it.
+/// it is open the game stands still and the pointer belongs to it. Keys and the pad work it too: up and
+/// down go through the controls, left and right move a slider, confirm presses, back resumes.
 /// </summary>
 public sealed class PauseMenu
 {
+    /// <summary>The controls in the order focus goes through them.</summary>
+    public enum Control { Resume, Music, Sound, AntiAliasing, Quit }
+
+    /// <summary>How far one press of left or right moves a volume.</summary>
+    public const float VolumeStep = 0.05f;
+
     private int _dragging = -1;
+
+    /// <summary>The control the keys and the pad work on; Resume whenever the overlay opens.</summary>
+    public Control Focused { get; private set; }
+
+    /// <summary>Draws the focus ring (the player is on keys or a pad, not the mouse).</summary>
+    public bool ShowFocus { get; set; }
 
     public bool IsOpen { get; private set; }
 
@@ -22,13 +37,24 @@ public sealed class PauseMenu
     public bool AntiAliasing { get; set; } = true;
     public bool AntiAliasingRunning { get; set; } = true;
 
-    /// <summary>Set for one update when the player flipped anti-aliasing, so the window saves the choice.</summary>
+    /// <summary>Set for one frame (from <see cref="Update"/>, then <see cref="Navigate"/>) when the player flipped anti-aliasing, so the window saves the choice.</summary>
     public bool AntiAliasingChanged { get; private set; }
 
     /// <summary>Set when the player chose to quit.</summary>
     public bool QuitChosen { get; private set; }
 
-    public void Open() => IsOpen = true;
+    /// <summary>The volumes as the settings keep them (0…1).</summary>
+    public void SetVolumes(float music, float sound)
+    {
+        MusicVolume = Math.Clamp(music, 0f, 1f);
+        SoundVolume = Math.Clamp(sound, 0f, 1f);
+    }
+
+    public void Open()
+    {
+        if (!IsOpen) Focused = Control.Resume;
+        IsOpen = true;
+    }
 
     public void Close()
     {
@@ -93,6 +119,52 @@ public sealed class PauseMenu
         if (_dragging == 1) SoundVolume = SliderValue(sound, mouse.X);
     }
 
+    /// <summary>Keys or pad while open, after <see cref="Update"/>: moves the focus, a slider, or presses the focused control.</summary>
+    public void Navigate(FocusIntent intent)
+    {
+        if (!IsOpen) return;
+        if (intent.Back) { Close(); return; }
+        var count = Enum.GetValues<Control>().Length;
+        switch (intent.Move)
+        {
+            case FocusMove.Up or FocusMove.Previous: Focused = (Control)(((int)Focused + count - 1) % count); break;
+            case FocusMove.Down or FocusMove.Next: Focused = (Control)(((int)Focused + 1) % count); break;
+            case FocusMove.Left or FocusMove.Right:
+                var step = intent.Move == FocusMove.Right ? VolumeStep : -VolumeStep;
+                if (Focused == Control.Music) MusicVolume = Step(MusicVolume, step);
+                else if (Focused == Control.Sound) SoundVolume = Step(SoundVolume, step);
+                break;
+        }
+        if (!intent.Confirm) return;
+        switch (Focused)
+        {
+            case Control.Resume: Close(); break;
+            case Control.AntiAliasing:
+                AntiAliasing = !AntiAliasing;
+                AntiAliasingChanged = true;
+                break;
+            case Control.Quit: QuitChosen = true; break;
+        }
+    }
+
+    /// <summary>A volume one step on, snapped to whole steps so that twenty presses go end to end.</summary>
+    private static float Step(float volume, float step) =>
+        Math.Clamp(MathF.Round((volume + step) / VolumeStep) * VolumeStep, 0f, 1f);
+
+    /// <summary>Where the focused control is drawn, for its ring.</summary>
+    public static Rectangle ControlRect(Control control, Vector2 screen)
+    {
+        var (_, resume, music, sound, quit) = Layout(screen);
+        return control switch
+        {
+            Control.Resume => resume,
+            Control.Music => Grow(music),
+            Control.Sound => Grow(sound),
+            Control.AntiAliasing => AntiAliasingToggle(screen),
+            _ => quit,
+        };
+    }
+
     public static float SliderValue(Rectangle track, float x) =>
         track.Width <= 0 ? 0f : Math.Clamp((x - track.X) / track.Width, 0f, 1f);
 
@@ -117,6 +189,7 @@ public sealed class PauseMenu
             Label(font, "from next start", new Vector2(toggle.X - 70f * scale, toggle.Y + toggle.Height / 2), 16f * scale, new Raylib_cs.Color(120, 96, 70, 255));
         Button(font, toggle, AntiAliasing ? "On" : "Off", scale);
         Button(font, quit, "Quit", scale);
+        if (ShowFocus) FocusRing.Draw(ControlRect(Focused, screen), scale);
     }
 
     private static void Button(Font font, Rectangle r, string text, float scale)

@@ -6,6 +6,7 @@ using Driftwood.Desktop.Hosting;
 using Driftwood.Desktop.Input;
 using Driftwood.Desktop.Overlay;
 using Driftwood.Desktop.Rendering;
+using Driftwood.Desktop.Settings;
 using Driftwood.Desktop.Text;
 using Driftwood.Engine.Diagnostics;
 using Driftwood.Engine.Overlay;
@@ -16,7 +17,8 @@ namespace Driftwood.Desktop.Window;
 
 /// <summary>
 /// The game's native window: resizable, vertical sync, 4× multisampling unless turned off, fullscreen on F11 or
-/// Alt+Enter, the host's pause overlay on Escape or when focus goes. Draws the scene (into its
+/// Alt+Enter, the host's pause overlay on Escape, the pad's Start or when focus goes, a focus ring over the overlay
+/// while keys or a pad are in use. Draws the scene (into its
 /// multisampled target, resolved onto the window, when anti-aliasing is on), then the overlay, then the
 /// pause overlay.
 /// </summary>
@@ -31,15 +33,14 @@ public sealed class RaylibWindow : IHostWindow
     private readonly OverlayRenderer _overlay;
     private readonly WorldMarks _marks;
     private readonly AudioOutput _audio;
-    private OverlayPointer? _pointer;
-    private readonly DeviceInput _input;
-    private readonly FullscreenSwitch _fullscreen;
     private readonly PauseMenu _pause = new();
+    private readonly WindowInput _windowInput;
+    private readonly DeviceFrame _devices = new();
+    private IDeviceSource _deviceSource;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FrameStats _stats = new();
     private double _lastFrameAt;
     private float _seaTime;
-    private readonly FocusTracker _focus;
     private bool _closed;
     private string? _screenshotPath;
     private bool _screenshotSaved;
@@ -47,6 +48,7 @@ public sealed class RaylibWindow : IHostWindow
     private Engine.GameEngine? _lastEngine;
     private string _shownScene = "start-up";
     private readonly Engine.Storage.Preferences? _preferences;
+    private readonly SettingsKeeper _settings;
     private MultisamplePath _multisampling;
     private MultisampleTarget? _target;
 
@@ -62,8 +64,9 @@ public sealed class RaylibWindow : IHostWindow
         _preferences = preferences;
         if (!DisplayCheck.Available(out var reason)) throw new InvalidOperationException(reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var msaa = AntiAliasingSetting.ForRun(options.Msaa, preferences);
-        _pause.AntiAliasing = AntiAliasingSetting.Saved(preferences);
+        _settings = new SettingsKeeper(preferences, log);
+        _settings.ShowIn(_pause);
+        var msaa = options.Msaa ?? _settings.Current.AntiAliasing;
         _pause.AntiAliasingRunning = msaa;
         var flags = ConfigFlags.ResizableWindow | (_uncapped ? 0 : ConfigFlags.VSyncHint);
         _multisampling = WindowOpening.Open(options, Title, flags, msaa, log, out _target);
@@ -71,9 +74,11 @@ public sealed class RaylibWindow : IHostWindow
         log.Info($"window: {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}, drawing {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()} pixels, monitor {Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor())} x {Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor())}");
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
-        _input = new DeviceInput { MouseButtonEvents = MouseButtonHook.TryInstall(log) };
-        _fullscreen = new FullscreenSwitch(new RaylibWindowSizing());
-        if (options.Fullscreen) _fullscreen.Toggle();
+        _deviceSource = new RaylibDevices { MouseButtonEvents = MouseButtonHook.TryInstall(log) };
+        FocusedAtStart = Raylib.IsWindowFocused();
+        _windowInput = new WindowInput(new RaylibWindowSizing(), FocusedAtStart, _pause);
+        if (!options.SizeGiven && _settings.Current.Window is { } place) PutWindow(place);
+        if (options.Fullscreen || _settings.Current.Fullscreen) _windowInput.ToggleFullscreen();
         _scene = new SceneRenderer();
         if (!_scene.ShaderReady) log.Error("the scene shader did not compile; the scene draws unlit");
         _target?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -84,7 +89,19 @@ public sealed class RaylibWindow : IHostWindow
         _overlay = new OverlayRenderer(_text);
         _marks = new WorldMarks(_text, _overlay.Textures);
         _audio = new AudioOutput(log);
-        _focus = new FocusTracker(Raylib.IsWindowFocused());
+    }
+
+    /// <summary>The kept windowed size and place, where the place still lies on the monitor (one may have gone since).</summary>
+    private static void PutWindow(WindowPlace place)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var width = Math.Min(place.Width, Math.Max(HostSettings.WindowMinWidth, Raylib.GetMonitorWidth(monitor)));
+        var height = Math.Min(place.Height, Math.Max(HostSettings.WindowMinHeight, Raylib.GetMonitorHeight(monitor)));
+        Raylib.SetWindowSize(width, height);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var onMonitor = place.X + width > origin.X + 40 && place.X < origin.X + Raylib.GetMonitorWidth(monitor) - 40
+            && place.Y >= origin.Y - 10 && place.Y < origin.Y + Raylib.GetMonitorHeight(monitor) - 40;
+        if (onMonitor) Raylib.SetWindowPosition(place.X, place.Y);
     }
 
     /// <summary>Opens the window for a run; the factory the host is given.</summary>
@@ -105,28 +122,32 @@ public sealed class RaylibWindow : IHostWindow
         return delta;
     }
 
+    public DeviceFrame Devices => _devices;
+
+    public bool FocusedAtStart { get; }
+
+    public void UseDevices(IDeviceSource source) => _deviceSource = source;
+
+    public AudioFeedback? AudioFeedback => _recordedAudio is null ? _audio.Feedback : null;
+
+    private AudioFeedback? _recordedAudio;
+
+    public void UseRecordedAudio(AudioFeedback recorded)
+    {
+        _recordedAudio = recorded;
+        _audio.ReportsBack = false;
+    }
+
     public void ReadInput(Engine.GameEngine engine)
     {
         var fps = _uncapped ? 0 : engine.App.TargetFrameRate;
         Raylib.SetTargetFPS(fps > 0 ? fps : 0);
 
-        _input.Poll();
-        if (_input.WasPressed(KeyboardKey.F11)
-            || (_input.WasPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-            _fullscreen.Toggle();
-
-        TrackFocus(engine);
-        // The SDK console takes Escape for itself (back to the menu); the pause overlay still closes on it.
-        if (_input.WasPressed(KeyboardKey.Escape) && (_pause.IsOpen || engine.Scenes.ActiveSceneName != Scenes.Console.SdkConsoleScene.Name)) _pause.Toggle();
-        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var pausedBefore = _pause.IsOpen;
-        _pause.Update(screen, _input.SamplePointer());
-        if (_pause.QuitChosen) _closed = true;
+        _deviceSource.Sample(_devices);
+        _windowInput.Apply(engine, _devices);
+        if (_windowInput.QuitChosen) _closed = true;
         if (_pause.AntiAliasingChanged) SwitchAntiAliasing();
-
-        // The click that closes the overlay is the overlay's, not a tap on whatever lies under Resume.
-        _input.Read(engine.Input, pointerBlocked: pausedBefore || _pause.IsOpen);
-        RoutePointer(engine);
+        _settings.Follow(_pause);
     }
 
     /// <summary>
@@ -152,38 +173,6 @@ public sealed class RaylibWindow : IHostWindow
         _pause.AntiAliasingRunning = _target is not null;
     }
 
-    /// <summary>Presses and drags reach the overlay's buttons and joystick; typed text reaches a focused field.</summary>
-    private void RoutePointer(Engine.GameEngine engine)
-    {
-        _pointer ??= new OverlayPointer(engine);
-        if (_pause.IsOpen)
-        {
-            _pointer.Cancel();
-            return;
-        }
-        _pointer.Update(engine.Input);
-        if (_pointer.Focused is not { } field) return;
-        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
-            field.Type(char.ConvertFromUtf32(c));
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) field.Backspace();
-    }
-
-    /// <summary>Focus lost: the pause notification and the pause overlay; focus back: the resume notification.</summary>
-    private void TrackFocus(Engine.GameEngine engine)
-    {
-        switch (_focus.Update(Raylib.IsWindowFocused()))
-        {
-            case FocusChange.Lost:
-                engine.Pause(true);
-                _pointer?.Cancel();
-                _pause.Open();
-                break;
-            case FocusChange.Regained:
-                engine.Pause(false);
-                break;
-        }
-    }
-
     public void Draw(Engine.GameEngine engine)
     {
         _lastEngine = engine;
@@ -191,6 +180,7 @@ public sealed class RaylibWindow : IHostWindow
         {
             _shownScene = engine.Scenes.ActiveSceneName;
             _audio.Update(engine, _pause.MusicVolume, _pause.SoundVolume);
+            _recordedAudio?.Apply(engine);
             if (!_pause.IsOpen) _seaTime += engine.Time.UnscaledDeltaTime;
         }
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -199,7 +189,9 @@ public sealed class RaylibWindow : IHostWindow
         _scene.Draw(engine, screen, _seaTime);
         _target?.Resolve();
         if (_scene.HasView) _marks.Draw(engine, screen, _scene.LastView);
-        _overlay.Draw(engine, screen, _scene.LastView, _scene.HasView, _pointer);
+        _overlay.Draw(engine, screen, _scene.LastView, _scene.HasView, _windowInput.Pointer);
+        if (!_pause.IsOpen && engine.Input.LastDevice != InputDevice.Pointer && _windowInput.Focus is { } focus && focus.TryFocusedRect(screen, out var focused))
+            FocusRing.Draw(new Rectangle(focused.X, focused.Y, focused.Width, focused.Height), screen.Y / 720f);
         _pause.Draw(screen, _font.Font);
         if (_screenshotPath is not null) Capture(_screenshotPath);
         Raylib.EndDrawing();
@@ -241,6 +233,8 @@ public sealed class RaylibWindow : IHostWindow
     public void Dispose()
     {
         _log.Info($"frame times ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_scene.DrawnRenderers} renderers, {_scene.DrawnTriangles} triangles): {_stats.Summary()}");
+        var (x, y, w, h) = _windowInput.Fullscreen.Windowed;
+        _settings.KeepWindow(_windowInput.Fullscreen.IsFullscreen, new WindowPlace(x, y, w, h));
         _audio.Dispose();
         _overlay.Dispose();
         _font.Dispose();

@@ -55,6 +55,9 @@ public sealed class SceneManager
 
     public bool HasPendingLoad => _pending is not null;
 
+    /// <summary>Build index of the scene that loads at the end of this frame, or null when none is pending.</summary>
+    public int? PendingSceneIndex => _pending?.Index;
+
     internal void ApplyPendingLoad()
     {
         if (_pending is not { } p) return;

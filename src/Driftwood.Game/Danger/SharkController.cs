@@ -4,6 +4,7 @@ using Driftwood.Engine.Core;
 using Driftwood.Engine.Physics;
 using Driftwood.Engine.Sequences;
 using Driftwood.Game.Player;
+using Driftwood.Game.World;
 
 namespace Driftwood.Game.Danger;
 
@@ -40,12 +41,25 @@ public sealed class SharkController : Component
     internal float moveSpeedLocal;
     internal bool canAttack;
     internal Sequence? switchTarget;
+    private List<StopsPlay> _stoppers = [];
 
     internal bool CanAttack => canAttack;
     internal float Depth => depthSwimLocal;
     internal Transform? Target => randPoint;
     internal float CurrentSpeed => moveSpeedLocal;
     internal float CurrentTurnRate => speedRotationLocal;
+
+    /// <summary>A panel that stops play is open: the countdown stands still and the shark does not charge or bite.</summary>
+    internal bool PlayStopped => StopsPlay.AnyOpen(_stoppers);
+
+    /// <summary>
+    /// Whether a touch would bite the player now: only a swimmer in open water while play runs. Someone on
+    /// a deck or in safe water is never bitten, even by a shark whose turn carries it past the edge.
+    /// </summary>
+    public bool CanBite(PlayerControll target) => target.inWater && !target.inSaveZone && !PlayStopped;
+
+    /// <summary>Seconds after a bite before the next can land: the half allowance the bite leaves on the countdown.</summary>
+    public float BiteSpacing => timerSaveSwim * 0.5f;
 
     /// <summary>The highest the shark swims: the higher of its two depths.</summary>
     private float Ceiling => MathF.Max(depthSwim, depthWithFin);
@@ -61,6 +75,7 @@ public sealed class SharkController : Component
         timerhSwimLocal = timerSaveSwim;
         DepthSwim();
         randPoint = RandomCheckpoint();
+        _stoppers = Engine.FindObjectsOfType<StopsPlay>(includeInactive: true);
         // At half the allowance or less a bite would be followed by a charge at once.
         if (timerAttackSwim >= timerSaveSwim * 0.5f)
             Log.Warning($"SharkController: attack threshold {timerAttackSwim} s is not below half the allowance {timerSaveSwim} s");
@@ -70,7 +85,9 @@ public sealed class SharkController : Component
     {
         float dt = Time.DeltaTime;
         bool exposed = player is not null && player.inWater && !player.inSaveZone;
-        if (exposed && timerhSwimLocal > 0f) timerhSwimLocal -= dt;
+        // Under a panel that stops play the swimmer cannot act, so neither the countdown nor the shark does.
+        bool held = PlayStopped;
+        if (exposed && !held && timerhSwimLocal > 0f) timerhSwimLocal -= dt;
 
         if (timerhSwimLocal <= timerAttackSwim) DepthFinSwim();
         else DepthSwim();
@@ -80,7 +97,7 @@ public sealed class SharkController : Component
             canAttack = false;
             timerhSwimLocal = timerSaveSwim;
         }
-        else if (canAttack && attackTarget is not null)
+        else if (canAttack && !held && attackTarget is not null)
         {
             randPoint = attackTarget.Transform;
             speedRotationLocal = speedRotationAttack;
@@ -168,7 +185,7 @@ public sealed class SharkController : Component
     /// </summary>
     protected override void OnContactBegin(Contact contact)
     {
-        if (contact.GameObject.GetComponent<PlayerControll>() is null) return;
+        if (contact.GameObject.GetComponent<PlayerControll>() is not { } touched || !CanBite(touched)) return;
         canAttack = false;
         timerhSwimLocal = timerSaveSwim * 0.5f;
         randPoint = RandomCheckpoint();

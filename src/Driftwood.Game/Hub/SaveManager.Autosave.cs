@@ -45,10 +45,14 @@ public sealed partial class SaveManager
     }
 
     // A scene on its way out (the menu after the death screen's exit, the new raft after the island)
-    // has already settled the file; saving it now would bring back what was just deleted.
+    // has already settled the file; saving it now would bring back what was just deleted. The
+    // half-gold continue's reload of this same scene is the exception: until it lands, every
+    // automatic save still writes the halved counts.
     private void AutoSave()
     {
-        if (Scenes.HasPendingLoad) return;
+        if (Scenes.HasPendingLoad && !HalfReloadPending) return;
         Save(AutoModifier);
     }
+
+    private bool HalfReloadPending => saveHalf && Scenes.PendingSceneIndex == Scenes.ActiveSceneIndex;
 }

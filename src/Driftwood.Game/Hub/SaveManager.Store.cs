@@ -37,7 +37,7 @@ public sealed partial class SaveManager
 
     /// <summary>
     /// Writes the keys this hub owns, with wood, leaf and gold × <paramref name="resModifire"/> truncated
-    /// toward zero; every other key already in the file is kept as it was. The island hub owns the bag,
+    /// toward zero; every other key already in the file is kept as it was. The preferences are written just before. The island hub owns the bag,
     /// the tools it holds, health and the island's sites, never the raft's position, parts or sites, so a
     /// quit on the island leaves the completed raft in the file.
     /// </summary>
@@ -94,6 +94,10 @@ public sealed partial class SaveManager
             store.Add(site.key + StoneSuffix, site.stoneCount);
             store.Add(site.key + IronSuffix, site.ironCount);
         }
+        // The preferences go to disk first, in the same step: a process killed between the two writes
+        // then leaves preferences newer than the save, never a save (its gold, its raft) ahead of the
+        // preferences (the gold, the character, the level) it was played with.
+        Prefs.Save();
         if (store.Save()) Log.Info("Good");
     }
 
@@ -204,11 +208,12 @@ public sealed partial class SaveManager
             string key = site.key;
             if (store.HasKey(key + LoadAfterSaveSuffix) || store.WasDropped(key + LoadAfterSaveSuffix))
             {
-                site.woodCount = saved.Count(key + ProgressSuffix, site.woodCount);
-                site.leafCount = saved.Count(key + LeafSuffix, site.leafCount);
+                // The scene's counts are what the site needs: a count read back is never more than that.
+                site.woodCount = SiteCount(saved, key + ProgressSuffix, site.woodCount);
+                site.leafCount = SiteCount(saved, key + LeafSuffix, site.leafCount);
                 // Stone and iron came later: a file without them is an older one, not a damaged one.
-                if (store.HasKey(key + StoneSuffix) || store.WasDropped(key + StoneSuffix)) site.stoneCount = saved.Count(key + StoneSuffix, site.stoneCount);
-                if (store.HasKey(key + IronSuffix) || store.WasDropped(key + IronSuffix)) site.ironCount = saved.Count(key + IronSuffix, site.ironCount);
+                if (store.HasKey(key + StoneSuffix) || store.WasDropped(key + StoneSuffix)) site.stoneCount = SiteCount(saved, key + StoneSuffix, site.stoneCount);
+                if (store.HasKey(key + IronSuffix) || store.WasDropped(key + IronSuffix)) site.ironCount = SiteCount(saved, key + IronSuffix, site.ironCount);
                 // A site saved before it was first activated has no total yet; its remaining counts are one.
                 int remaining = site.woodCount + site.leafCount + site.stoneCount + site.ironCount;
                 site.allResCount = Math.Max(saved.Count(key + AllResSuffix, site.allResCount), remaining);
@@ -217,6 +222,15 @@ public sealed partial class SaveManager
             site.UpdateDisplay();
             if (Listed(key)) site.ProgressComplete();
         }
+    }
+
+    /// <summary>A site's stored count, within 0 and what the site needs; a damaged value is logged and mended.</summary>
+    private int SiteCount(SavedValues saved, string storeKey, int need)
+    {
+        int value = saved.Count(storeKey, need);
+        if (value <= need) return value;
+        Log.Warning($"save file: \"{storeKey}\" is {value}, more than the site needs; brought within as {need}");
+        return need;
     }
 
     private bool Listed(string key)

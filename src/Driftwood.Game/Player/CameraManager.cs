@@ -18,8 +18,29 @@ public sealed class CameraManager : Component
 
     protected override void OnStart() => playerController = Engine.FindObjectOfType<PlayerControll>();
 
-    /// <summary>Gives the view to the game camera one second from now.</summary>
-    public void SetGameCamera() => StartSequence(SetMainCamera(1.0f, gameCamera));
+    /// <summary>
+    /// Gives the view to the game camera one second from now, and control back to the player as soon as it
+    /// stands: a new player who has landed on the raft should not wait for the camera to move.
+    /// </summary>
+    public void SetGameCamera()
+    {
+        StartSequence(SetMainCamera(1.0f, gameCamera));
+        StartSequence(FreeOnLanding());
+    }
+
+    /// <summary>The longest a landing is waited for; then control comes back anyway.</summary>
+    internal const float LandingWaitSeconds = 3f;
+
+    private IEnumerator<Wait> FreeOnLanding()
+    {
+        float waited = 0f;
+        while (playerController is { } player && !player.Landed && waited < LandingWaitSeconds)
+        {
+            yield return Wait.PhysicsTick;
+            waited += Time.FixedDeltaTime;
+        }
+        playerController?.ContinueMoving();
+    }
 
     public void SetWinCamera() => StartSequence(SetMainCamera(0f, winCamera));
 

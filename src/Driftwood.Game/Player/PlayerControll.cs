@@ -38,6 +38,10 @@ public sealed class PlayerControll : Component
     public Sequence? takeDamage;
     public Sequence? die;
 
+    // The raft parts the body touches now, so a swimmer pressing against a deck it has touched since
+    // before it was in the water climbs on too; without this only a new touch would start a climb.
+    private readonly List<RaftPart> _touching = new(4);
+
     /// <summary>Seconds after a bite during which further shark contacts do no harm.</summary>
     internal const float BiteInterval = 0.5f;
 
@@ -47,6 +51,9 @@ public sealed class PlayerControll : Component
     internal float CurrentSpeed => speed;
     internal bool IsStopped => stoped;
     internal int PullTicksLeft => transformMove;
+
+    /// <summary>The body has come to rest on something: it neither falls nor climbs.</summary>
+    public bool Landed => rb is null || MathF.Abs(rb.Velocity.Y) < 0.05f;
 
     protected override void OnCreate()
     {
@@ -98,7 +105,8 @@ public sealed class PlayerControll : Component
         }
         if (!canMove) return;
         MovementStep(Time.FixedDeltaTime);
-        if (transformMove >= 1)
+        if (transformMove == 0 && ClimbTarget() is { } target) Climb(target);
+        else if (transformMove >= 1)
         {
             if (raftPart is not null)
             {
@@ -108,6 +116,38 @@ public sealed class PlayerControll : Component
             }
             transformMove--;
         }
+    }
+
+    /// <summary>
+    /// A part the swimmer touches and steers toward: the climb that a new touch would start, for a touch
+    /// that began on deck or during an earlier climb. Steering away or along the water leaves it swimming.
+    /// </summary>
+    private RaftPart? ClimbTarget()
+    {
+        if (!inWater || stoped || _touching.Count == 0) return null;
+        var steer = new Vector2(moveVector.X, moveVector.Z);
+        if (steer.LengthSquared() < 0.01f) return null;
+        var at = Transform.Position;
+        for (int i = _touching.Count - 1; i >= 0; i--)
+        {
+            var part = _touching[i];
+            // A part hidden or taken away while touched never reports the touch's end.
+            if (!part.Exists || !part.GameObject.ActiveInHierarchy)
+            {
+                _touching.RemoveAt(i);
+                continue;
+            }
+            var toward = part.Transform.Position - at;
+            if (Vector2.Dot(steer, new Vector2(toward.X, toward.Z)) > 0f) return part;
+        }
+        return null;
+    }
+
+    private void Climb(RaftPart part)
+    {
+        canMove = false;
+        raftPart = part.Transform;
+        anim?.SetTrigger("Up");
     }
 
     private void MovementStep(float dt)
@@ -187,22 +227,25 @@ public sealed class PlayerControll : Component
             inWater = true;
             speed *= 0.9f;
         }
-        if (inWater && other.GetComponent<RaftPart>() is { } part)
+        if (other.GetComponent<RaftPart>() is { } part)
         {
-            canMove = false;
-            raftPart = part.Transform;
-            anim?.SetTrigger("Up");
+            if (!_touching.Contains(part)) _touching.Add(part);
+            if (inWater) Climb(part);
         }
-        if ((takeDamage is null || !takeDamage.IsRunning) && other.GetComponent<SharkController>() is { } shark)
-            takeDamage = StartSequence(TakeDamage(shark.damage));
+        if ((takeDamage is null || !takeDamage.IsRunning) && other.GetComponent<SharkController>() is { } shark && shark.CanBite(this))
+            takeDamage = StartSequence(TakeDamage(shark.damage, shark.BiteSpacing));
     }
 
-    private IEnumerator<Wait> TakeDamage(float dmg)
+    /// <summary>
+    /// One bite, then no further harm for <paramref name="spacing"/> seconds: a swimmer who has just been
+    /// bitten gets the time the shark gives them to reach safety, whatever the shark's body bumps meanwhile.
+    /// </summary>
+    private IEnumerator<Wait> TakeDamage(float dmg, float spacing)
     {
         health = MathF.Max(health - dmg, 0f);
         if (healthSlider is not null) healthSlider.Value = health;
         if (healthTxt is not null) healthTxt.Text = FormatHealth(health);
-        yield return Wait.Seconds(BiteInterval);
+        yield return Wait.Seconds(MathF.Max(BiteInterval, spacing));
         takeDamage = null;
     }
 
@@ -215,6 +258,7 @@ public sealed class PlayerControll : Component
 
     protected override void OnContactEnd(Contact contact)
     {
+        if (contact.GameObject.GetComponent<RaftPart>() is { } part) _touching.Remove(part);
         if (contact.GameObject.GetComponent<Water>() is null) return;
         anim?.SetBool("Water", false);
         inWater = false;

@@ -8,7 +8,8 @@ namespace Driftwood.Scenes.Game;
 
 /// <summary>
 /// Makes a bite felt: when the character's health drops, the screen's edge flashes red, the camera
-/// shakes and the character is pushed a little away from the shark.
+/// shakes and a swimmer is pushed a little away from the shark. Nobody on a deck is bitten, so a drop
+/// in health there is no bite to recoil from, and a push could shove them into the sea.
 /// </summary>
 public sealed class BiteFeedback : Component
 {
@@ -46,7 +47,7 @@ public sealed class BiteFeedback : Component
         if (_shark is not null && _shark.Exists) away = Transform.Position - _shark.Transform.Position;
         away.Y = 0f;
         if (away.LengthSquared() < 1e-6f) away = -Transform.Forward;
-        _push.Start(away, knockback, knockbackSeconds);
+        if (_player!.inWater) _push.Start(away, knockback, knockbackSeconds);
     }
 
     protected override void OnPhysicsTick()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Driftwood.Engine.Core;
 using Driftwood.Game.Danger;
+using Driftwood.Game.World;
 using Driftwood.Scenes.Kit;
 
 namespace Driftwood.Scenes.Game;
@@ -18,6 +19,7 @@ public static class DeathScreen
     {
         var canvas = UiKit.Canvas("DeathCanvas", sortOrder: 20);
         var panel = UiKit.Panel(canvas, PanelName, new Vector2(620f, 460f));
+        panel.AddComponent<StopsPlay>();
         var box = UiKit.Box(panel);
         UiKit.Label(box, "Title", "The shark got you!", 46f, UiKit.Top, new Vector2(0f, 28f), new Vector2(580f, 60f), color: Palette.Health);
         UiKit.Label(box, "Line", "You swam too long outside the raft's safe waters.", 24f, UiKit.Top, new Vector2(0f, 100f), new Vector2(560f, 34f));

@@ -6,6 +6,7 @@ using Driftwood.Engine.Rendering;
 using Driftwood.Game.Fishing;
 using Driftwood.Game.Resources;
 using Driftwood.Game.Shops;
+using Driftwood.Game.World;
 using Driftwood.Scenes.Kit;
 using Driftwood.Scenes.Models;
 
@@ -61,6 +62,7 @@ public static class FishingPanels
         var panel = root.Add(new FishingPanel { colorFish = bar });
         var button = UiKit.Button(root, "Btn_Fish", "Reel!", UiKit.Right, new Vector2(-22f, 0f), new Vector2(140f, 140f),
             Palette.UiButtonAlt, panel.FishingBtnClick, 36f);
+        button.IsDefaultFocus = true;
         button.TargetImage!.Sprite = Sprites.Circle;
         UiKit.Label(button.GameObject, "Key", "Space", 16f, UiKit.Bottom, new Vector2(0f, -14f), new Vector2(120f, 22f),
             color: new Color(1f, 1f, 1f, 0.75f));

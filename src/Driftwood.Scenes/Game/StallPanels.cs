@@ -3,6 +3,7 @@ using Driftwood.Engine.Core;
 using Driftwood.Engine.Particles;
 using Driftwood.Engine.Rendering;
 using Driftwood.Game.Shops;
+using Driftwood.Game.World;
 using Driftwood.Scenes.Kit;
 
 namespace Driftwood.Scenes.Game;
@@ -63,6 +64,7 @@ public static class StallPanels
     private static (GameObject Panel, GameObject Row) Panel(GameObject canvas, string name, string title, string text, int slots)
     {
         var root = UiKit.Fill(canvas, name);
+        root.AddComponent<StopsPlay>();
         UiKit.Image(root, new Color(0f, 0f, 0f, 0.35f), Sprites.Square);
         var width = slots * ShopCards.Size.X + (slots + 1) * Gap;
         var box = UiKit.Element(root, "Box", UiKit.Center, new Vector2(0f, -20f), new Vector2(MathF.Max(width, 420f), ShopCards.Size.Y + 120f));

@@ -16,12 +16,15 @@ public static class Sandbank
 {
     public const float Top = RaftTile.Top;
 
+    /// <summary>The side of the square walkable top of a bank of the given radius.</summary>
+    public static float GroundSide(float radius) => radius * 1.6f;
+
     public static GameObject Build(string name, Vector3 position, float radius)
     {
         var bank = SceneKit.Obj(name, (Transform?)null, position);
         // The walkable top: its transform at the top centre, where a climb pulls the player to.
         var ground = SceneKit.Obj("Ground", bank, new Vector3(0f, Top, 0f));
-        ground.AddComponent(new BoxCollider { Size = new Vector3(radius * 1.6f, 1.6f, radius * 1.6f), Center = new Vector3(0f, -0.8f, 0f) });
+        ground.AddComponent(new BoxCollider { Size = new Vector3(GroundSide(radius), 1.6f, GroundSide(radius)), Center = new Vector3(0f, -0.8f, 0f) });
         ground.AddComponent<RaftPart>();
 
         SceneKit.Shape(bank, "Shelf", PrimitiveKind.Cylinder, new Vector3(radius * 1.25f, 0.9f, radius * 1.15f), Color.Lerp(Palette.Sand, Palette.Sea, 0.45f),

@@ -158,8 +158,9 @@ public static class AndroidAnswer
 
     private static void BlockedWords(MivraSDKCallback receiver, string msg, Log log)
     {
+        // The first two pieces are the answer; a newer native side may append more, which this game ignores.
         var pieces = msg.Split(NativeContract.BlockedWordsSeparator);
-        if (pieces.Length != 2 || !ExactBool(pieces[0], out var reqSuccess) || !ExactBool(pieces[1], out var isContain))
+        if (pieces.Length < 2 || !ExactBool(pieces[0], out var reqSuccess) || !ExactBool(pieces[1], out var isContain))
         {
             log.Error($"blocked-word answer dropped: expected two booleans joined by \"_\": {Excerpt(msg)}");
             return;

@@ -51,6 +51,10 @@ public sealed class CommandLineParserTests
     [InlineData("", nameof(HostOptions.Msaa), "null")]
     [InlineData("--msaa on", nameof(HostOptions.Msaa), "True")]
     [InlineData("--msaa=off", nameof(HostOptions.Msaa), "False")]
+    [InlineData("--record run.jsonl", nameof(HostOptions.RecordFile), "run.jsonl")]
+    [InlineData("--headless --record=run.jsonl", nameof(HostOptions.RecordFile), "run.jsonl")]
+    [InlineData("--replay run.jsonl", nameof(HostOptions.ReplayFile), "run.jsonl")]
+    [InlineData("--replay run.jsonl --window", nameof(HostOptions.ReplayInWindow), "True")]
     public void Reads_each_option(string line, string property, string expected)
     {
         var args = Split(line);
@@ -67,6 +71,11 @@ public sealed class CommandLineParserTests
     [InlineData("Game", "unexpected argument Game")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--msaa yes", "--msaa needs on or off")]
+    [InlineData("--replay r.jsonl --input s.jsonl", "--replay plays its recording's own input")]
+    [InlineData("--replay r.jsonl --record again.jsonl", "--replay plays its recording's own input")]
+    [InlineData("--replay r.jsonl --headless", "--replay plays its recording's own input")]
+    [InlineData("--window", "--window goes with --replay")]
+    [InlineData("--record", "--record needs a value")]
     [InlineData("--msaa", "--msaa needs a value")]
     [InlineData("--scene", "--scene needs a value")]
     [InlineData("--scene=", "--scene needs a value")]

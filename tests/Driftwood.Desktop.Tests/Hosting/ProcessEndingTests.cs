@@ -13,10 +13,26 @@ public sealed class ProcessEndingTests : IDisposable
 
     private readonly TempFolder _folder = new("ending");
 
+    private readonly List<Process> _children = new();
+
     private string _dataDir => _folder.File("data");
 
+    /// <summary>Ends every child still running (a failed assertion leaves one behind), then removes the folder.</summary>
     public void Dispose()
     {
+        foreach (var child in _children)
+        {
+            try
+            {
+                if (!child.HasExited)
+                {
+                    child.Kill(entireProcessTree: true);
+                    child.WaitForExit(10_000);
+                }
+            }
+            catch (InvalidOperationException) { /* never started or already reaped */ }
+            child.Dispose();
+        }
         _folder.Dispose();
     }
 
@@ -34,9 +50,9 @@ public sealed class ProcessEndingTests : IDisposable
             """{"t":0.2,"invoke":"BagController.AddResource","args":[5]}""",
         ]);
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { Game, "--headless", "--scene", "Game", "--data-dir", _dataDir, "--input", script }) start.ArgumentList.Add(arg);
+        var start = Fixtures.SignalDefaults.Start(dotnet, [Game, "--headless", "--scene", "Game", "--data-dir", _dataDir, "--input", script]);
         var child = Process.Start(start)!;
+        _children.Add(child);
         child.ErrorDataReceived += (_, _) => { };
         child.BeginErrorReadLine();
         string? line;
@@ -55,14 +71,13 @@ public sealed class ProcessEndingTests : IDisposable
         return doc.RootElement.GetProperty("values").GetProperty("Gold").GetProperty("int").GetInt32();
     }
 
-    [Theory]
+    [Fixtures.SignalTheory]
     [InlineData(15, ExitCodes.Ok)] // SIGTERM: a task manager, a shutdown
     [InlineData(1, ExitCodes.Ok)] // SIGHUP: the terminal or session went away
     [InlineData(2, EndingSignals.InterruptedExitCode)] // SIGINT: Ctrl+C
     public void An_ending_signal_runs_the_quit_path_and_the_preferences_keep_the_gold(int signal, int expectedExit)
     {
-        if (OperatingSystem.IsWindows()) return;
-        using var child = StartPlaying();
+        var child = StartPlaying();
 
         Assert.Equal(0, SendSignal(child.Id, signal));
         Assert.True(child.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not end after the signal");
@@ -73,11 +88,10 @@ public sealed class ProcessEndingTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_dataDir, "PlayerSave.dat")));
     }
 
-    [Fact]
+    [Fixtures.SignalFact]
     public void A_second_game_on_the_same_data_folder_says_so_and_exits1_without_touching_the_files()
     {
-        if (OperatingSystem.IsWindows()) return;
-        using var first = StartPlaying();
+        var first = StartPlaying();
         var logPath = Path.Combine(_dataDir, "Player.log");
         var logBefore = File.ReadAllText(logPath);
 

@@ -13,7 +13,7 @@ public sealed class SharkRunTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
-    private const int FirstDump = 5, LastDump = 40;
+    private const int FirstDump = 5, LastDump = 60;
 
     [Fact]
     public void A_swimmer_who_stays_out_is_counted_down_charged_bitten_and_killed()
@@ -53,11 +53,16 @@ public sealed class SharkRunTests : IDisposable
         for (int i = swimming; i < swimming + 3; i++) Assert.Equal(countdowns[i] - 1, countdowns[i + 1], 2);
         Assert.True(charged, "the shark never charged");
         // Every bite takes the shark's damage, down to nothing.
+        // One bite at a time, and at least half the 12 s allowance between two of them.
         Assert.Equal(100, healths[0]);
+        int? lastBite = null;
         for (int i = 1; i < healths.Count; i++)
         {
             Assert.True(healths[i] <= healths[i - 1]);
-            Assert.Equal(0, (healths[i - 1] - healths[i]) % 25);
+            if (healths[i] == healths[i - 1]) continue;
+            Assert.Equal(25, healths[i - 1] - healths[i]);
+            if (lastBite is { } previous) Assert.True(i - previous >= 6, $"bitten at {previous + FirstDump} s and again at {i + FirstDump} s");
+            lastBite = i;
         }
         Assert.Equal(0, healths[^1]);
         Assert.NotNull(deathAt);

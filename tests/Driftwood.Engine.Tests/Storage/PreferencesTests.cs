@@ -117,4 +117,58 @@ public sealed class PreferencesTests
         Assert.Equal(0, dir.Log.ErrorCount);
         Assert.Empty(dir.FileNames());
     }
+
+    public static TheoryData<string, string, string> Ignored => new()
+    {
+        // the file's values, the read a game makes, what it reads
+        { """{"Level":{"bool":true}}""", "int Level", "absent" },
+        { """{"Level":{"vector3":[1,2,3]}}""", "int Level", "absent" },
+        { """{"Level":{"strings":["1"]}}""", "int Level", "absent" },
+        { """{"Level":{"int":"x"}}""", "int Level", "absent" },
+        { """{"Gold":{"string":"12"}}""", "int Gold", "0" },
+        { """{"Gold":{"float":12}}""", "int Gold", "0" },
+        { """{"Speed":{"int":3}}""", "float Speed", "0" },
+        { """{"Name":{"int":3}}""", "text Name", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ignored))]
+    public void A_value_dropped_or_read_as_another_type_is_said_once_with_its_key(string values, string read, string expected)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("prefs.json"), "{\"version\":1,\"values\":" + values + "}");
+        var prefs = Reopen(dir);
+        var (type, key) = (read.Split(' ')[0], read.Split(' ')[1]);
+
+        // Read as a frame would, again and again.
+        string got = "";
+        for (int frame = 0; frame < 3; frame++)
+        {
+            got = !prefs.HasKey(key) ? "absent" : type switch
+            {
+                "int" => prefs.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "float" => prefs.GetFloat(key).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                _ => prefs.GetString(key),
+            };
+        }
+
+        Assert.Equal(expected, got);
+        Assert.Single(dir.Log.Entries, e => e.Message.Contains($"\"{key}\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(dir.Log.Entries, e => e.Level == LogLevel.Info);
+    }
+
+    [Fact]
+    public void A_key_set_anew_after_a_mismatch_is_reported_again_when_it_mismatches_again()
+    {
+        using var dir = new TempFolder();
+        var prefs = new Preferences(dir.File("prefs.json"), dir.Log);
+        prefs.SetString("Gold", "12");
+        prefs.GetInt("Gold");
+        prefs.GetInt("Gold");
+        prefs.SetInt("Gold", 5);
+        Assert.Equal(5, prefs.GetInt("Gold"));
+        prefs.SetString("Gold", "13");
+        prefs.GetInt("Gold");
+        Assert.Equal(2, dir.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("\"Gold\"", StringComparison.Ordinal)));
+    }
 }

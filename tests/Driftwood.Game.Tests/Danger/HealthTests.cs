@@ -1,21 +1,31 @@
+using Driftwood.Engine.Core;
 using Driftwood.Game.Player;
+using Driftwood.Game.World;
 
 namespace Driftwood.Game.Tests.Danger;
 
 public sealed class HealthTests
 {
+    // The world's allowance is 10 s: after a bite no other lands for half of it.
     [Theory]
     [InlineData(new[] { 0f, 0.3f }, 75f)]        // the second contact falls within the half second
-    [InlineData(new[] { 0f, 0.6f }, 50f)]        // the second contact comes after it
-    [InlineData(new[] { 0f, 0.2f, 0.4f, 0.6f }, 50f)]
-    [InlineData(new[] { 0f, 0.55f, 1.1f, 1.65f, 2.2f }, 0f)] // never below zero
-    public void A_bite_needs_a_new_contact_and_no_bite_in_the_half_second_before(float[] contactTimes, float health)
+    [InlineData(new[] { 0f, 0.6f }, 75f)]        // and within the half allowance too
+    [InlineData(new[] { 0f, 4.9f }, 75f)]
+    [InlineData(new[] { 0f, 5.1f }, 50f)]        // the second contact comes after it
+    [InlineData(new[] { 0f, 0.2f, 2.5f, 5.1f }, 50f)]
+    [InlineData(new[] { 0f, 5.1f, 10.2f, 15.3f, 20.4f }, 0f)] // never below zero
+    public void A_bite_needs_a_new_contact_and_no_bite_in_the_half_allowance_before(float[] contactTimes, float health)
     {
         using var w = new DangerWorld().Load();
+        w.Expose(inWater: true, inSaveZone: false);
         float start = w.Engine.Time.Time;
         foreach (var at in contactTimes)
         {
-            while (w.Engine.Time.Time - start < at - 1e-4f) w.Engine.StepFrames(1);
+            while (w.Engine.Time.Time - start < at - 1e-4f)
+            {
+                w.Engine.StepFrames(1);
+                w.Shark.Transform.Position = DangerWorld.SharkStart; // only the scheduled contacts touch
+            }
             w.Bite();
         }
         Assert.Equal(health, w.Player.health);
@@ -24,13 +34,28 @@ public sealed class HealthTests
         Assert.Equal(100f, w.Bar.MaxValue);
     }
 
-    [Fact]
-    public void A_shark_bites_a_player_standing_on_the_raft_too()
+    [Theory]
+    [InlineData(true, false, false, true)]   // a swimmer in open water
+    [InlineData(false, false, false, false)] // standing on a deck
+    [InlineData(false, true, false, false)]
+    [InlineData(true, true, false, false)]   // swimming in safe water
+    [InlineData(true, false, true, false)]   // a panel that stops play is open
+    public void Only_a_swimmer_in_open_water_while_play_runs_is_bitten(bool inWater, bool inSaveZone, bool panelOpen, bool bitten)
     {
-        using var w = new DangerWorld().Load();
-        w.Expose(inWater: false, inSaveZone: true);
+        GameObject panel = null!;
+        using var w = new DangerWorld().Load(scene: _ =>
+        {
+            panel = new GameObject("BoxPanel");
+            panel.AddComponent<StopsPlay>();
+            panel.SetActive(false);
+        });
+        panel.SetActive(panelOpen);
+        w.Expose(inWater, inSaveZone);
+        float countdown = w.Shark.timerhSwimLocal;
         w.Bite();
-        Assert.Equal(75f, w.Player.health);
+        Assert.Equal(bitten ? 75f : 100f, w.Player.health);
+        // A touch that does not hurt does not count as a bite for the shark either.
+        Assert.Equal(bitten ? DangerWorld.Allowance / 2f : countdown, w.Shark.timerhSwimLocal);
     }
 
     [Fact]
@@ -38,6 +63,7 @@ public sealed class HealthTests
     {
         using var w = new DangerWorld().Load(health: 30f);
         w.Shark.damage = 40f;
+        w.Expose(inWater: true, inSaveZone: false);
         w.Bite();
         Assert.Equal(0f, w.Player.health);
         Assert.Equal("0", w.Number.Text);
@@ -67,6 +93,7 @@ public sealed class HealthTests
         var stick = w.Engine.FindObjectOfType<Engine.Overlay.Joystick>()!;
         stick.Feed(new System.Numerics.Vector2(1f, 0f));
         w.Engine.StepSeconds(0.2f);
+        w.Expose(inWater: true, inSaveZone: false);
         w.Bite();
         w.Engine.StepSeconds(0.2f);
         var at = w.Player.Transform.Position;

@@ -28,6 +28,43 @@ public sealed class SharkTests
         }
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void The_countdown_falls_one_per_second_of_game_time_and_stands_still_under_a_panel_that_stops_play(float timeScale)
+    {
+        Engine.Core.GameObject panel = null!;
+        using var w = new DangerWorld().Load(scene: _ =>
+        {
+            panel = new Engine.Core.GameObject("RewardPanel");
+            panel.AddComponent<World.StopsPlay>();
+            panel.SetActive(false);
+        });
+        w.Engine.Time.TimeScale = timeScale;
+        w.Expose(inWater: true, inSaveZone: false);
+        float from = w.Shark.timerhSwimLocal, at = w.Engine.Time.Time;
+        w.Engine.StepSeconds(3f);
+        Assert.Equal(from - (w.Engine.Time.Time - at), w.Shark.timerhSwimLocal, 0.001f);
+
+        // Under the panel: no time off the countdown, and at the threshold no charge either.
+        panel.SetActive(true);
+        float held = w.Shark.timerhSwimLocal;
+        w.Engine.StepSeconds(12f);
+        Assert.Equal(held, w.Shark.timerhSwimLocal);
+        panel.SetActive(false);
+        from = w.Shark.timerhSwimLocal;
+        at = w.Engine.Time.Time;
+        w.Engine.StepSeconds(2f);
+        Assert.Equal(from - (w.Engine.Time.Time - at), w.Shark.timerhSwimLocal, 0.001f);
+
+        w.Engine.StepSeconds(10f); // past the threshold: a charge
+        Assert.True(w.SharkAnim.GetBool("Attack"));
+        panel.SetActive(true);
+        w.Engine.StepFrames(1);
+        Assert.False(w.SharkAnim.GetBool("Attack"));
+        Assert.Equal(3f, w.Shark.CurrentSpeed);
+    }
+
     [Fact]
     public void An_exposed_player_is_charged_in_the_same_tick_as_the_shark_rises_to_fin_depth()
     {

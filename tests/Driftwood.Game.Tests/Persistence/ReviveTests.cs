@@ -1,4 +1,5 @@
 using System.Numerics;
+using Driftwood.Engine.Platform;
 using Driftwood.Game.Tests.Monetization;
 
 namespace Driftwood.Game.Tests.Persistence;
@@ -8,9 +9,9 @@ public sealed class ReviveTests
     public enum Choice { Revive, Continue }
 
     /// <summary>A dead player with a full bag on a variant-1 raft; the data folder's file is gone.</summary>
-    private static SaveWorld Dead(DataFolder folder, int goldPref)
+    private static SaveWorld Dead(DataFolder folder, int goldPref, PlatformKind platform = PlatformKind.Android)
     {
-        var w = new SaveWorld(folder);
+        var w = new SaveWorld(folder, platform);
         w.Prefs.SetInt("Level", 1);
         w.Raft();
         w.Settle();
@@ -79,13 +80,39 @@ public sealed class ReviveTests
         Assert.False(File.Exists(folder.SaveFile));
     }
 
-    [Fact]
-    public void A_pause_between_the_continue_and_the_reload_saves_the_same_halved_counts_again()
+    public enum Between { Pause, Resume, Quit }
+
+    [Theory]
+    [InlineData(PlatformKind.Desktop, Between.Pause)]
+    [InlineData(PlatformKind.Desktop, Between.Resume)]
+    [InlineData(PlatformKind.IOS, Between.Pause)]
+    [InlineData(PlatformKind.IOS, Between.Resume)]
+    [InlineData(PlatformKind.Android, Between.Quit)]
+    public void A_pause_between_the_continue_and_the_reload_saves_the_same_halved_counts_again(PlatformKind platform, Between when)
     {
         using var folder = new DataFolder();
-        using var w = Dead(folder, 12);
+        using var w = Dead(folder, 12, platform);
+        if (when == Between.Resume) w.Engine.Pause(true);
         w.Hub.SaveHalf();
-        w.Hub.Save(0.5f);
+        Assert.True(w.Engine.Scenes.HasPendingLoad);
+        File.Delete(folder.SaveFile);
+
+        if (when == Between.Quit) w.Quit();
+        else w.Engine.Pause(when == Between.Pause);
+
+        Assert.True(File.Exists(folder.SaveFile));
         Assert.Equal((17, 6), (w.File().GetInt("Wood"), w.File().GetInt("Gold")));
+    }
+
+    [Fact]
+    public void A_pause_while_the_continue_gave_way_to_another_scene_saves_nothing()
+    {
+        using var folder = new DataFolder();
+        using var w = Dead(folder, 12, PlatformKind.Desktop);
+        w.Hub.SaveHalf();
+        File.Delete(folder.SaveFile);
+        w.Engine.LoadScene("Islands");
+        w.Engine.Pause(true);
+        Assert.False(File.Exists(folder.SaveFile));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Driftwood.Engine.Core;
+using Driftwood.Engine.Diagnostics;
 using Driftwood.Engine.Overlay;
 using Driftwood.Game.Player;
 
@@ -123,6 +124,46 @@ public sealed class SaveLoadTests
         Assert.Single(again.Hub.axController.allAxes, a => a!.ActiveSelf);
         Assert.Equal((wood, gold), (again.Bag.woodCount, again.Bag.goldCount));
         Assert.Equal(gold, again.Prefs.GetInt("Gold"));
+    }
+
+    [Theory]
+    // suffix of the site's key, saved value, the count the site loads (it needs 4 wood, 2 leaves, 1 stone, 1 iron;
+    // a negative count is damage, read as a new game's value)
+    [InlineData("Progress", 999, SaveWorld.SiteWood)]
+    [InlineData("Progress", 5, SaveWorld.SiteWood)]
+    [InlineData("Progress", 3, 3)]
+    [InlineData("Progress", 0, 0)]
+    [InlineData("Progress", -3, SaveWorld.SiteWood)]
+    [InlineData("LeafCountProgress", 999, SaveWorld.SiteLeaf)]
+    [InlineData("LeafCountProgress", 1, 1)]
+    [InlineData("StoneCountProgress", 7, SaveWorld.SiteStone)]
+    [InlineData("IronCountProgress", int.MaxValue, SaveWorld.SiteIron)]
+    [InlineData("IronCountProgress", int.MinValue, SaveWorld.SiteIron)]
+    public void A_sites_loaded_counts_stay_within_zero_and_what_it_needs(string suffix, int value, int count)
+    {
+        using var folder = new DataFolder();
+        string key;
+        using (var w = new SaveWorld(folder).Raft())
+        {
+            key = w.Sites[0].key;
+            w.Hub.Save(1f);
+            var file = w.File();
+            file.Add(key + suffix, value);
+            Assert.True(file.Save());
+        }
+
+        using var again = new SaveWorld(folder).Raft();
+        again.Settle();
+        var site = again.Sites[0];
+        Assert.Equal(key, site.key);
+        var counts = new Dictionary<string, int>
+        {
+            ["Progress"] = site.woodCount, ["LeafCountProgress"] = site.leafCount,
+            ["StoneCountProgress"] = site.stoneCount, ["IronCountProgress"] = site.ironCount,
+        };
+        Assert.Equal(count, counts[suffix]);
+        Assert.Equal(value != count, again.Engine.Log.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains(key + suffix, StringComparison.Ordinal)));
+        Assert.Equal(0, again.Engine.Log.ErrorCount);
     }
 
     [Fact]

@@ -38,9 +38,9 @@ public sealed class CameraManagerTests
     }
 
     [Theory]
-    [InlineData(false, 1.0f)]
-    [InlineData(true, 0.0f)]
-    public void A_switch_sets_priorities_after_its_wait_and_frees_the_player_two_seconds_later(bool win, float wait)
+    [InlineData(false, 1.0f, 0f)]  // the game camera: the player standing already moves at once
+    [InlineData(true, 0.0f, 2f)]   // the win camera: the player moves two seconds after the switch
+    public void A_switch_sets_priorities_after_its_wait_and_frees_the_player(bool win, float wait, float freed)
     {
         using var t = new GameTestEngine();
         var rig = new Rig();
@@ -53,15 +53,40 @@ public sealed class CameraManagerTests
         var expected = win ? (1, 1, 2) : (1, 2, 1);
 
         float switchedAt = float.NaN, freedAt = float.NaN;
-        for (int frame = 0; frame < 400 && float.IsNaN(freedAt); frame++)
+        for (int frame = 0; frame < 400 && (float.IsNaN(freedAt) || float.IsNaN(switchedAt)); frame++)
         {
             if (float.IsNaN(switchedAt) && rig.Priorities == expected) switchedAt = t.Engine.Time.Time - started;
-            if (!rig.Player.IsStopped) freedAt = t.Engine.Time.Time - started;
+            if (float.IsNaN(freedAt) && !rig.Player.IsStopped) freedAt = t.Engine.Time.Time - started;
             t.Engine.StepFrames(1);
         }
 
         Assert.Equal(wait, switchedAt, 0.02f);
-        Assert.Equal(wait + 2f, freedAt, 0.02f);
+        Assert.Equal(freed, freedAt, 0.03f);
+    }
+
+    [Theory]
+    [InlineData(0.4f)]
+    [InlineData(1.5f)]
+    public void At_the_level_start_a_falling_player_moves_as_soon_as_it_lands(float fallFor)
+    {
+        using var t = new GameTestEngine();
+        var rig = new Rig();
+        t.Load(rig.Build);
+        t.Engine.StepFrames(1);
+        rig.Player.StopMoving();
+        var body = rig.Player.GetComponent<Rigidbody>()!;
+        body.Velocity = new System.Numerics.Vector3(0f, -3f, 0f);
+        float started = t.Engine.Time.Time;
+        rig.Manager.SetGameCamera();
+
+        float freedAt = float.NaN;
+        for (int frame = 0; frame < 400 && float.IsNaN(freedAt); frame++)
+        {
+            if (t.Engine.Time.Time - started >= fallFor - 1e-4f) body.Velocity = System.Numerics.Vector3.Zero; // it lands
+            if (!rig.Player.IsStopped) freedAt = t.Engine.Time.Time - started;
+            t.Engine.StepFrames(1);
+        }
+        Assert.InRange(freedAt, fallFor - 0.02f, fallFor + 0.05f);
     }
 
     [Fact]

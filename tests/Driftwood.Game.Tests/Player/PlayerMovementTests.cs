@@ -136,6 +136,34 @@ public sealed class PlayerMovementTests
         Assert.True(Vector3.Distance(at, f.Player.Transform.Position) < 1e-3f);
     }
 
+    // The fixture's raft part lies at (10, 0.3, -4) from the swimmer: east and a little south.
+    [Theory]
+    [InlineData(1f, 0f, true)]     // toward the part
+    [InlineData(0.6f, -0.8f, true)]
+    [InlineData(-1f, 0f, false)]   // away from it
+    [InlineData(0f, 0f, false)]    // not steering
+    public void A_swimmer_steering_toward_a_part_it_already_touches_climbs_on(float h, float v, bool climbs)
+    {
+        var (t, f) = Start();
+        using var _ = t;
+        f.Touch(f.Raft);    // on deck, at the part's edge
+        f.Touch(f.Sea);     // then in the water, the touch with the part still going on
+        Assert.True(f.Player.canMove);
+
+        f.Stick.Feed(new Vector2(h, v));
+        for (int i = 0; i < 3; i++) Tick(t);
+        Assert.Equal(!climbs, f.Player.canMove);
+        Assert.Equal(climbs ? f.Raft.Transform : null, f.Player.raftPart);
+
+        // Once the touch has ended there is nothing to climb.
+        f.Leave(f.Raft);
+        f.Player.Up();
+        for (int i = 0; i < 40; i++) Tick(t);
+        f.Stick.Feed(new Vector2(1f, 0f));
+        for (int i = 0; i < 3; i++) Tick(t);
+        Assert.True(f.Player.canMove);
+    }
+
     [Fact]
     public void After_the_climb_the_character_is_pulled_seven_percent_closer_per_tick_for_35_ticks()
     {

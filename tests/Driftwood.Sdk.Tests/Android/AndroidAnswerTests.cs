@@ -27,6 +27,11 @@ public sealed class AndroidAnswerTests
         { """{"type":12,"msg":"{\"gameArchive\":\"abc\"}"}""", ["GameArchiveResult({\"gameArchive\":\"abc\"})"], "msg::::::::::存档{\"gameArchive\":\"abc\"}" },
         { """{"type":13,"msg":"true_false"}""", ["BlockedWordsResult(True,False)"], "" },
         { """{"type":13,"msg":"FALSE_True"}""", ["BlockedWordsResult(False,True)"], "" },
+        // Pieces after the first two are ignored, whatever they hold.
+        { """{"type":13,"msg":"false_true_more"}""", ["BlockedWordsResult(False,True)"], "" },
+        { """{"type":13,"msg":"true_true_extra"}""", ["BlockedWordsResult(True,True)"], "" },
+        { """{"type":13,"msg":"true_false_"}""", ["BlockedWordsResult(True,False)"], "" },
+        { """{"type":13,"msg":"true_false_ x\u0000_y"}""", ["BlockedWordsResult(True,False)"], "" },
         { """{"type":4,"msg":"bye"}""", [], "" },
         { """{"type":11,"msg":"x"}""", [], "" },
         { """{"type":99,"msg":"1"}""", [], "" },
@@ -83,11 +88,13 @@ public sealed class AndroidAnswerTests
         """{"type":7,"msg":"a\ud800"}""",
         """{"type":5,"msg":"{\"payResult\":0,\"productId\":\"\\ud800\",\"orderId\":\"o\"}"}""",
         """{"type":6,"msg":"{\"propNumber\":3,\"\\udc00\":1,\"propType\":\"gold\",\"msg\":\"ok\"}"}""",
-        // The blocked-word pieces are exactly "true" or "false": no padding, no NULs, no third piece.
+        // The two blocked-word pieces read are exactly "true" or "false": no padding, no NULs, even with more pieces after them.
         """{"type":13,"msg":"true_ false"}""",
         """{"type":13,"msg":" TRUE_false"}""",
         """{"type":13,"msg":"true_false\u0000"}""",
-        """{"type":13,"msg":"true_true_extra"}""",
+        """{"type":13,"msg":"true_false\u0000_more"}""",
+        """{"type":13,"msg":"true _false_more"}""",
+        """{"type":13,"msg":"_true_false"}""",
     };
 
     [Fact]

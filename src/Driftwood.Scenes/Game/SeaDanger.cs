@@ -13,18 +13,23 @@ using Driftwood.Scenes.Models;
 
 namespace Driftwood.Scenes.Game;
 
-public static partial class GameScene
+/// <summary>What threatens the player at sea: the shark and its ring, the safe zones on and around the rafts, the bite's flash and shake, the floating health bars and the death countdown.</summary>
+internal static class SeaDanger
 {
     /// <summary>The characters' bodies: the only thing the shark's body meets.</summary>
     internal const int PlayerLayer = 11;
 
     internal const int SharkLayer = 12;
 
-    /// <summary>Shark numbers; the attack threshold stays below half the allowance, so a bite is not followed by an instant charge.</summary>
-    internal const float SharkDamage = 25f, SharkAllowance = 12f, SharkThreshold = 3f, SharkDeep = -3f, SharkFinDepth = -0.35f;
+    /// <summary>
+    /// Shark numbers. The shark rises when the countdown reaches 0, so the number a swimmer reads is the
+    /// seconds left before it comes, and a bite, which leaves half the allowance on the countdown, is
+    /// followed by that many seconds before the next charge can even start.
+    /// </summary>
+    internal const float SharkDamage = 25f, SharkAllowance = 12f, SharkThreshold = 0f, SharkDeep = -3f, SharkFinDepth = -0.35f;
 
     /// <summary>Radii of the patrol ring's checkpoints, taking turns: well clear of both finished rafts and the sandbanks.</summary>
-    internal const float RingInner = 19.5f, RingOuter = 22f;
+    internal const float RingInner = 22f, RingOuter = 24.5f;
     internal const int Checkpoints = 8;
 
     /// <summary>
@@ -32,7 +37,7 @@ public static partial class GameScene
     /// sandbanks' shallows, the patrol ring, the player's sensors and floating health bars, the
     /// countdown under the level bar, the bite's feedback and the death screen.
     /// </summary>
-    private static void Danger(Engine.GameEngine engine, GameObject hud, Raft raft1, Raft raft2, params GameObject[] characters)
+    internal static void Build(Engine.GameEngine engine, GameObject hud, Raft raft1, Raft raft2, params GameObject[] characters)
     {
         // The shark swims through the sea's water body, raft parts and sandbanks; only a swimmer stops it.
         // Safe zones, likewise, are tested against the player's body alone, never against drifting items.
@@ -47,7 +52,7 @@ public static partial class GameScene
                 if (tile.GameObject.GetComponent<RaftPart>() is not null) RaftZone(tile);
             foreach (var part in raft.Builder.raftParts) RaftZone(part.Transform);
         }
-        for (int i = 0; i < Sandbanks.Length; i++) ShallowsZone(i, Sandbanks[i].At, Sandbanks[i].Radius);
+        for (int i = 0; i < Gathering.Sandbanks.Length; i++) ShallowsZone(i, Gathering.Sandbanks[i].At, Gathering.Sandbanks[i].Radius);
 
         Shark();
         var flash = BiteFlash(hud);
@@ -60,7 +65,7 @@ public static partial class GameScene
     }
 
     /// <summary>The piers' sections and jetty are raft too: a swimmer beside the stalls is as safe as one beside the deck.</summary>
-    private static void PierZones(Raft raft1, Raft raft2)
+    internal static void PierZones(Raft raft1, Raft raft2)
     {
         foreach (var raft in new[] { raft1, raft2 })
         {
@@ -70,19 +75,28 @@ public static partial class GameScene
         }
     }
 
-    /// <summary>A safe zone over one raft tile, a little wider than the tile so a swimmer at the edge is still safe; it appears with the part.</summary>
-    private static void RaftZone(Transform tile)
+    /// <summary>How far safe water reaches past the edge of every deck, pier section and sandbank.</summary>
+    internal const float SafeMargin = 2.25f;
+
+    /// <summary>
+    /// A safe zone over one walkable structure, reaching <see cref="SafeMargin"/> past its edge all round,
+    /// so a swimmer touching its side (or a little off it) is safe; it appears with the structure.
+    /// </summary>
+    private static void RaftZone(Transform structure)
     {
-        var zone = SceneKit.Obj("SafeZone", tile, new Vector3(0f, -0.6f, 0f));
+        var footprint = structure.GameObject.GetComponent<BoxCollider>()?.Size ?? new Vector3(2f, 0f, 2f);
+        var zone = SceneKit.Obj("SafeZone", structure, new Vector3(0f, -0.6f, 0f));
         zone.Layer = SaveZoneViewer.SafeZoneLayer;
-        zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(2.7f, 4f, 2.7f) });
+        zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(footprint.X + 2f * SafeMargin, 4f, footprint.Z + 2f * SafeMargin) });
     }
 
+    /// <summary>A sandbank's shallows: its walkable top and <see cref="SafeMargin"/> of water round it.</summary>
     private static void ShallowsZone(int index, Vector3 at, float radius)
     {
         var zone = SceneKit.Obj($"ShallowsZone{index}", (Transform?)null, at + new Vector3(0f, -0.6f, 0f));
         zone.Layer = SaveZoneViewer.SafeZoneLayer;
-        zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(radius * 2.6f, 4f, radius * 2.6f) });
+        float side = MathF.Max(radius * 2.6f, Sandbank.GroundSide(radius) + 2f * SafeMargin);
+        zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(side, 4f, side) });
     }
 
     private static void Shark()
