@@ -70,6 +70,7 @@ public sealed class RaylibWindow : IHostWindow
         _pause.AntiAliasingRunning = msaa;
         var flags = ConfigFlags.ResizableWindow | (_uncapped ? 0 : ConfigFlags.VSyncHint);
         _multisampling = WindowOpening.Open(options, Title, flags, msaa, log, out _target);
+        WindowIcon.Apply();
         log.Info(GraphicsInfo.Line());
         log.Info($"window: {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}, drawing {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()} pixels, monitor {Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor())} x {Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor())}");
         Raylib.SetWindowMinSize(320, 180);
