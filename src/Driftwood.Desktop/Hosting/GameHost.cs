@@ -119,13 +119,14 @@ public sealed class GameHost
         using (var signals = new EndingSignals())
         {
             Signals = signals;
-            var code = RunEngine();
+            var code = RunEngine(folderLock?.Notice);
             Signals = null;
             return signals.Signal == System.Runtime.InteropServices.PosixSignal.SIGINT ? EndingSignals.InterruptedExitCode : code;
         }
     }
 
-    private int RunEngine()
+    /// <param name="lockNotice">What taking the folder's lock had to clear away, for the log.</param>
+    private int RunEngine(string? lockNotice)
     {
         var engine = EngineSetup.Create(_options, _extraScenes, out var error, out var code);
         if (engine is null)
@@ -134,6 +135,7 @@ public sealed class GameHost
             if (code == ExitCodes.Usage) _errors.WriteLine(CommandLineParser.UsageLine);
             return code;
         }
+        if (lockNotice is not null) engine.Log.Warning(lockNotice);
         Engine = engine;
         Crashes.Folder = Path.GetDirectoryName(engine.Log.FilePath) ?? engine.DataPath;
         Crashes.Log = engine.Log;

@@ -50,6 +50,13 @@ public sealed class PauseMenu
     /// <summary>A line under the replay button saying where the last one went; the host sets it.</summary>
     public string? ReplayNotice { get; set; }
 
+    /// <summary>The volumes as the settings keep them (0…1).</summary>
+    public void SetVolumes(float music, float sound)
+    {
+        MusicVolume = Math.Clamp(music, 0f, 1f);
+        SoundVolume = Math.Clamp(sound, 0f, 1f);
+    }
+
     public void Open()
     {
         if (!IsOpen) Focused = Control.Resume;

@@ -6,6 +6,7 @@ using Driftwood.Desktop.Hosting;
 using Driftwood.Desktop.Input;
 using Driftwood.Desktop.Overlay;
 using Driftwood.Desktop.Rendering;
+using Driftwood.Desktop.Settings;
 using Driftwood.Desktop.Text;
 using Driftwood.Engine.Diagnostics;
 using Driftwood.Engine.Overlay;
@@ -47,6 +48,7 @@ public sealed class RaylibWindow : IHostWindow
     private Engine.GameEngine? _lastEngine;
     private string _shownScene = "start-up";
     private readonly Engine.Storage.Preferences? _preferences;
+    private readonly SettingsKeeper _settings;
     private MultisamplePath _multisampling;
     private MultisampleTarget? _target;
 
@@ -62,8 +64,9 @@ public sealed class RaylibWindow : IHostWindow
         _preferences = preferences;
         if (!DisplayCheck.Available(out var reason)) throw new InvalidOperationException(reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var msaa = AntiAliasingSetting.ForRun(options.Msaa, preferences);
-        _pause.AntiAliasing = AntiAliasingSetting.Saved(preferences);
+        _settings = new SettingsKeeper(preferences, log);
+        _settings.ShowIn(_pause);
+        var msaa = options.Msaa ?? _settings.Current.AntiAliasing;
         _pause.AntiAliasingRunning = msaa;
         var flags = ConfigFlags.ResizableWindow | (_uncapped ? 0 : ConfigFlags.VSyncHint);
         _multisampling = WindowOpening.Open(options, Title, flags, msaa, log, out _target);
@@ -74,7 +77,8 @@ public sealed class RaylibWindow : IHostWindow
         _deviceSource = new RaylibDevices { MouseButtonEvents = MouseButtonHook.TryInstall(log) };
         FocusedAtStart = Raylib.IsWindowFocused();
         _windowInput = new WindowInput(new RaylibWindowSizing(), FocusedAtStart, _pause);
-        if (options.Fullscreen) _windowInput.ToggleFullscreen();
+        if (!options.SizeGiven && _settings.Current.Window is { } place) PutWindow(place);
+        if (options.Fullscreen || _settings.Current.Fullscreen) _windowInput.ToggleFullscreen();
         _scene = new SceneRenderer();
         if (!_scene.ShaderReady) log.Error("the scene shader did not compile; the scene draws unlit");
         _target?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -85,6 +89,19 @@ public sealed class RaylibWindow : IHostWindow
         _overlay = new OverlayRenderer(_text);
         _marks = new WorldMarks(_text, _overlay.Textures);
         _audio = new AudioOutput(log);
+    }
+
+    /// <summary>The kept windowed size and place, where the place still lies on the monitor (one may have gone since).</summary>
+    private static void PutWindow(WindowPlace place)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var width = Math.Min(place.Width, Math.Max(HostSettings.WindowMinWidth, Raylib.GetMonitorWidth(monitor)));
+        var height = Math.Min(place.Height, Math.Max(HostSettings.WindowMinHeight, Raylib.GetMonitorHeight(monitor)));
+        Raylib.SetWindowSize(width, height);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var onMonitor = place.X + width > origin.X + 40 && place.X < origin.X + Raylib.GetMonitorWidth(monitor) - 40
+            && place.Y >= origin.Y - 10 && place.Y < origin.Y + Raylib.GetMonitorHeight(monitor) - 40;
+        if (onMonitor) Raylib.SetWindowPosition(place.X, place.Y);
     }
 
     /// <summary>Opens the window for a run; the factory the host is given.</summary>
@@ -141,6 +158,7 @@ public sealed class RaylibWindow : IHostWindow
         _replayAsked |= _pause.SaveReplayChosen;
         if (_windowInput.QuitChosen) _closed = true;
         if (_pause.AntiAliasingChanged) SwitchAntiAliasing();
+        _settings.Follow(_pause);
     }
 
     /// <summary>
@@ -226,6 +244,8 @@ public sealed class RaylibWindow : IHostWindow
     public void Dispose()
     {
         _log.Info($"frame times ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_scene.DrawnRenderers} renderers, {_scene.DrawnTriangles} triangles): {_stats.Summary()}");
+        var (x, y, w, h) = _windowInput.Fullscreen.Windowed;
+        _settings.KeepWindow(_windowInput.Fullscreen.IsFullscreen, new WindowPlace(x, y, w, h));
         _audio.Dispose();
         _overlay.Dispose();
         _font.Dispose();

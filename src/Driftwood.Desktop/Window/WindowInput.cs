@@ -39,6 +39,8 @@ public sealed class WindowInput
 
     public void ToggleFullscreen() => _fullscreen.Toggle();
 
+    public FullscreenSwitch Fullscreen => _fullscreen;
+
     public void Apply(Engine.GameEngine engine, DeviceFrame devices)
     {
         var alt = devices.KeyDown((int)KeyboardKey.LeftAlt) || devices.KeyDown((int)KeyboardKey.RightAlt);

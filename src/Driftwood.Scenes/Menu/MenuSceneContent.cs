@@ -42,7 +42,7 @@ public static class MenuSceneContent
 
         var confirm = UiKit.Panel(canvas, "ResetConfirm", new Vector2(620f, 300f));
         var box = UiKit.Box(confirm);
-        UiKit.Label(box, "Question", "Forget all progress?\nLevel, character, gold and settings are reset.", 28f, UiKit.Top,
+        UiKit.Label(box, "Question", "Forget all progress?\nLevel, character and gold are reset; settings stay.", 28f, UiKit.Top,
             new Vector2(0f, 40f), new Vector2(560f, 120f));
         var erased = ErasedNotice(canvas);
         UiKit.Button(box, "Btn_Yes", "Yes, reset", UiKit.Bottom, new Vector2(-140f, -36f), new Vector2(240f, 76f), Palette.Health, () =>
