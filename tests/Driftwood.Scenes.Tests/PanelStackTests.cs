@@ -58,7 +58,7 @@ public sealed class PanelStackTests
         h.Engine.StepSeconds(61f);
         var gift = Find(h, path);
         gift.SetActive(true);
-        h.Engine.Step();
+        h.Engine.StepSeconds(Driftwood.Scenes.Game.GiftManners.ClickGuard + 0.1f);
 
         var card = RectTransform.Of(Find(h, path + "/Box")).ComputeScreenRect(Screen);
         Assert.True(card.X > Screen.X / 2f, $"the card {card} sits at the right side");

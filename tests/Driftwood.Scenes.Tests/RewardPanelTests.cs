@@ -55,7 +55,8 @@ public sealed class RewardPanelTests
         h.Engine.StepSeconds(61f);
         var panel = Find(h, panelPath);
         panel.SetActive(true);
-        h.Engine.Step();
+        // The gift card's choices wait a moment after it appears; the other panels' take clicks at once.
+        h.Engine.StepSeconds(Driftwood.Scenes.Game.GiftManners.ClickGuard + 0.1f);
         Assert.True(ButtonAt(h, panelPath + "/Box/" + button).Click());
         Assert.False(panel.ActiveSelf);
         Assert.Equal(0, h.Engine.ExceptionCount);
