@@ -132,6 +132,16 @@ public sealed class RaylibWindow : IHostWindow
     public AudioFeedback? AudioFeedback => _recordedAudio is null ? _audio.Feedback : null;
 
     private AudioFeedback? _recordedAudio;
+    private bool _replayAsked;
+
+    public bool TakeReplayRequest()
+    {
+        var asked = _replayAsked;
+        _replayAsked = false;
+        return asked;
+    }
+
+    public void ShowReplayNotice(string text) => _pause.ReplayNotice = text;
 
     public void UseRecordedAudio(AudioFeedback recorded)
     {
@@ -146,6 +156,7 @@ public sealed class RaylibWindow : IHostWindow
 
         _deviceSource.Sample(_devices);
         _windowInput.Apply(engine, _devices);
+        _replayAsked |= _pause.SaveReplayChosen;
         if (_windowInput.QuitChosen) _closed = true;
         if (_pause.AntiAliasingChanged) SwitchAntiAliasing();
         _settings.Follow(_pause);
