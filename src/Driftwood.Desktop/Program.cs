@@ -1,3 +1,4 @@
+using Driftwood.Desktop.Audio;
 using Driftwood.Desktop.CommandLine;
 using Driftwood.Desktop.Diagnostics;
 using Driftwood.Desktop.Hosting;
@@ -34,6 +35,16 @@ public static class Program
         if (options.ShowVersion)
         {
             output.WriteLine(BuildInfo.VersionLine);
+            return ExitCodes.Ok;
+        }
+        if (options.RenderAudioDirectory is { } audioFolder)
+        {
+            if (!AudioRender.WriteAll(audioFolder, out var written, out var problem))
+            {
+                errors.WriteLine($"Driftwood: {problem}");
+                return ExitCodes.Usage;
+            }
+            output.WriteLine($"{written.Count} sounds written to {Path.GetFullPath(audioFolder)}");
             return ExitCodes.Ok;
         }
         if (options.DataDirectory is { } dataDir && RawArguments.WasChanged(dataDir, RawArguments.OfThisProcess()))
