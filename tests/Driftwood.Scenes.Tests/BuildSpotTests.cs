@@ -50,8 +50,7 @@ public sealed class BuildSpotTests
     [InlineData(2)]
     public void From_every_point_of_the_highlighted_edge_wood_goes_in_for_each_part_of_the_first_level(int level)
     {
-        using var h = new SceneHarness(e => e.Preferences.SetInt("Level", level));
-        h.Load("Game");
+        using var h = SceneHarness.Raft(level, settle: 0f);
         var hub = SaveManager.instance!;
         var builder = hub.buildController!;
         var spot = builder.GameObject.Transform.Find("BuildSpot")!.GameObject.GetComponent<BuildSpot>()!;

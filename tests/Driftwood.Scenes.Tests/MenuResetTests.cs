@@ -7,7 +7,12 @@ public sealed class MenuResetTests
     [Fact]
     public void Confirming_the_reset_erases_the_data_and_says_so_for_a_moment()
     {
-        using var h = new SceneHarness(e => e.Preferences.SetInt("mainLvl", 7));
+        using var h = new SceneHarness(e =>
+        {
+            e.Preferences.SetInt("mainLvl", 7);
+            e.Preferences.SetInt("Settings.UiScale", 150);
+            e.Preferences.SetString("Settings.Language", "en");
+        });
         h.Load("Menu");
         h.Engine.Step();
         var notice = h.Engine.FindByPath("Ui/DataErased")!;
@@ -19,6 +24,9 @@ public sealed class MenuResetTests
         Assert.True(h.Engine.FindByPath("Ui/ResetConfirm/Box/Btn_Yes")!.GetComponent<Button>()!.Click());
         h.Engine.Step();
         Assert.False(h.Engine.Preferences.HasKey("mainLvl"));
+        // Progress goes; the player's settings stay.
+        Assert.Equal(150, h.Engine.Preferences.GetInt("Settings.UiScale"));
+        Assert.Equal("en", h.Engine.Preferences.GetString("Settings.Language"));
         Assert.True(notice.ActiveSelf);
         Assert.Equal("Data erased", notice.GetComponentInChildren<TextLabel>()!.Text);
 

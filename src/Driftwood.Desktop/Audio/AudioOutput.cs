@@ -38,7 +38,7 @@ public sealed unsafe class AudioOutput : IDisposable
             Raylib.InitAudioDevice();
             Ready = Raylib.IsAudioDeviceReady();
         }
-        if (Ready) _made = Task.Run(MakeAll);
+        if (Ready) _made = Task.Run(Synth.All);
         if (!Ready) log.Warning("no audio device: the game runs silent");
     }
 
@@ -47,8 +47,15 @@ public sealed unsafe class AudioOutput : IDisposable
 
     public int VoiceCount => _voices.Count;
 
+    /// <summary>What the device told the sources in the last update (a recording keeps it).</summary>
+    public AudioFeedback Feedback { get; } = new();
+
+    /// <summary>False while a replay plays: the recorded word reaches the sources, not this device's.</summary>
+    public bool ReportsBack { get; set; } = true;
+
     public void Update(Engine.GameEngine engine, float musicVolume, float soundVolume)
     {
+        Feedback.Clear();
         if (!Ready) return;
         _frame++;
         var sources = AudioSource.ActiveIn(engine);
@@ -60,7 +67,11 @@ public sealed unsafe class AudioOutput : IDisposable
                 if (!source.IsPlaying || source.Clip.Length == 0) continue;
                 voice = NewVoice(source.Clip);
                 _voices[source] = voice;
-                if (source.ClipLength <= 0f) source.ClipLength = voice.Length;
+                if (source.ClipLength <= 0f && ReportsBack)
+                {
+                    source.ClipLength = voice.Length;
+                    Feedback.Lengths.Add((i, voice.Length));
+                }
             }
             voice.Seen = _frame;
             Raylib.SetSoundVolume(voice.Sound, source.EffectiveVolume * (voice.Music ? musicVolume : soundVolume));
@@ -84,7 +95,11 @@ public sealed unsafe class AudioOutput : IDisposable
                 else
                 {
                     voice.Started = false;
-                    source.NotifyEnded();
+                    if (ReportsBack)
+                    {
+                        source.NotifyEnded();
+                        Feedback.Ended.Add(i);
+                    }
                 }
             }
         }
@@ -105,7 +120,7 @@ public sealed unsafe class AudioOutput : IDisposable
     private Voice NewVoice(string clip)
     {
         var music = Synth.IsMusic(clip);
-        var key = music ? "music" : Synth.EffectOf(clip).ToString();
+        var key = music ? Synth.MusicName : Synth.EffectOf(clip).ToString();
         if (!_clips.TryGetValue(key, out var sound))
         {
             var samples = _made is { IsCompletedSuccessfully: true } made && made.Result.TryGetValue(key, out var ready) ? ready
@@ -119,13 +134,6 @@ public sealed unsafe class AudioOutput : IDisposable
         }
         var length = sound.FrameCount / (float)Synth.SampleRate;
         return new Voice(Raylib.LoadSoundAlias(sound), music, length);
-    }
-
-    private static Dictionary<string, short[]> MakeAll()
-    {
-        var all = new Dictionary<string, short[]>(StringComparer.Ordinal) { ["music"] = Synth.Music() };
-        foreach (var effect in Enum.GetValues<Synth.Effect>()) all[effect.ToString()] = Synth.Make(effect);
-        return all;
     }
 
     public void Dispose()

@@ -32,6 +32,9 @@ public sealed record HostOptions
     public NetworkReachability? Reachability { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+
+    /// <summary>The size came from the command line: it wins over the window size the settings kept.</summary>
+    public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
     public string? ScreenshotFile { get; init; }
     public bool FailOnException { get; init; }
@@ -56,6 +59,9 @@ public sealed record HostOptions
 
     /// <summary>The arguments as given, for a crash report.</summary>
     public IReadOnlyList<string> CommandLine { get; init; } = [];
+
+    /// <summary>Write every sound as a WAV file into this folder and exit.</summary>
+    public string? RenderAudioDirectory { get; init; }
 
     /// <summary>Print the version line and exit.</summary>
     public bool ShowVersion { get; init; }

@@ -1,4 +1,6 @@
 using Driftwood.Desktop.CommandLine;
+using Driftwood.Desktop.Scripting;
+using Driftwood.Engine.Storage;
 
 namespace Driftwood.Desktop.Hosting;
 
@@ -18,16 +20,27 @@ public static class HostPreflight
         return true;
     }
 
+    /// <summary>
+    /// A regular file within <see cref="ScriptReader.MaxBytes"/> that opens for reading. It is looked at
+    /// before it is opened: a pipe would block the start (and lose what was written into it to this probe),
+    /// a device such as /dev/zero never ends, and a file of gigabytes would be read whole into memory.
+    /// </summary>
     private static bool Readable(string path, string option, out string error)
     {
         error = "";
         try
         {
-            if (Directory.Exists(path)) error = $"{option} {path} is a folder, not a file";
-            else if (!File.Exists(path)) error = $"{option} {path} does not exist";
-            else
+            switch (FileProbe.Probe(path, out var size))
             {
-                using var _ = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+                case FileKind.Missing: error = $"{option} {path} does not exist"; break;
+                case FileKind.Directory: error = $"{option} {path} is a folder, not a file"; break;
+                case FileKind.Regular when size > ScriptReader.MaxBytes:
+                    error = $"{option} {path} is {size} bytes, over the {ScriptReader.MaxBytes / (1024 * 1024)} MB limit of a script";
+                    break;
+                case FileKind.Regular:
+                    using (SafeOpen.OpenRead(path, followLinks: true)) { }
+                    break;
+                default: error = $"{option} {path} is not a regular file (a pipe, socket or device)"; break;
             }
         }
         catch (Exception e) when (IsFileFailure(e))

@@ -27,9 +27,21 @@ public interface IHostWindow : IDisposable
     /// <summary>The device input the last <see cref="ReadInput"/> delivered; null for a window without devices.</summary>
     Input.DeviceFrame? Devices => null;
 
+    /// <summary>What the sound device told the game while the last frame was drawn; null without one.</summary>
+    Audio.AudioFeedback? AudioFeedback => null;
+
+    /// <summary>True once after the player asked (on the pause overlay) for a replay of the run to be saved.</summary>
+    bool TakeReplayRequest() => false;
+
+    /// <summary>Says on the pause overlay where the replay went, or why it did not.</summary>
+    void ShowReplayNotice(string text) { }
+
     /// <summary>Whether the window had focus when it opened.</summary>
     bool FocusedAtStart => false;
 
     /// <summary>Takes device input from this source instead of the real devices (a replay).</summary>
     void UseDevices(Input.IDeviceSource source) { }
+
+    /// <summary>A replay gives the sources the recorded word of the sound device, and the device's own is kept out.</summary>
+    void UseRecordedAudio(Audio.AudioFeedback recorded) { }
 }

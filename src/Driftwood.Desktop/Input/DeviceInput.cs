@@ -7,7 +7,7 @@ namespace Driftwood.Desktop.Input;
 /// <summary>
 /// Turns a frame of device input into the engine's input: keys, mouse (or the first touch) and the first
 /// gamepad. A gamepad's stick is read with its vertical axis turned so that pushing forward is +Y, as on
-/// the on-screen joystick. Key presses come from the frame's presses, not from the held state at the
+/// the on-screen joystick; its buttons and D-pad become the engine's pad buttons. Key presses come from the frame's presses, not from the held state at the
 /// frame's end, so a key pressed and released within one frame still counts; the left button does the
 /// same through the presses the window's callback counted.
 /// </summary>
@@ -68,6 +68,8 @@ public sealed class DeviceInput
         var stick = Vector2.Zero;
         if (devices.PadAvailable)
             stick = new Vector2(devices.PadAxes[(int)GamepadAxis.LeftX], -devices.PadAxes[(int)GamepadAxis.LeftY]);
+        var anyPad = PadButtons.Read(devices, input);
+        input.PadStick = stick;
         input.MoveAxes = MoveAxes.Combine(
             devices.KeyDown((int)KeyboardKey.A) || devices.KeyDown((int)KeyboardKey.Left),
             devices.KeyDown((int)KeyboardKey.D) || devices.KeyDown((int)KeyboardKey.Right),
@@ -83,6 +85,7 @@ public sealed class DeviceInput
         input.PointerHeld = stillHeld;
 
         if (down || stillHeld || devices.MouseDelta != Vector2.Zero) input.LastDevice = InputDevice.Pointer;
+        else if (anyPad || stick.Length() > MoveAxes.DeadZone) input.LastDevice = InputDevice.Pad;
         else if (anyKey || input.MoveAxes != Vector2.Zero) input.LastDevice = InputDevice.Keys;
     }
 }

@@ -34,6 +34,7 @@ public static class KeyMap
         Key.F2 => KeyboardKey.F2,
         Key.F3 => KeyboardKey.F3,
         Key.F11 => KeyboardKey.F11,
+        Key.Shift => KeyboardKey.LeftShift,
         _ => KeyboardKey.Null,
     };
 

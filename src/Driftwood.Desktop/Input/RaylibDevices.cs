@@ -39,13 +39,15 @@ public sealed class RaylibDevices : IDeviceSource
         frame.TouchCount = Raylib.GetTouchPointCount();
         frame.TouchPosition = frame.TouchCount > 0 ? Raylib.GetTouchPosition(0) : default;
 
-        frame.PadAvailable = Raylib.IsGamepadAvailable(0);
+        // Looked for every frame, in every slot: a pad plugged in while the game runs is picked up.
+        var pad = PadButtons.FirstPad();
+        frame.PadAvailable = pad >= 0;
         for (var a = 0; a < DeviceFrame.PadAxisCount; a++)
-            frame.PadAxes[a] = frame.PadAvailable ? Raylib.GetGamepadAxisMovement(0, (GamepadAxis)a) : 0f;
+            frame.PadAxes[a] = frame.PadAvailable ? Raylib.GetGamepadAxisMovement(pad, (GamepadAxis)a) : 0f;
         for (var b = 0; b < DeviceFrame.PadButtonCount; b++)
         {
-            frame.PadDown[b] = frame.PadAvailable && Raylib.IsGamepadButtonDown(0, (GamepadButton)b);
-            frame.PadPressed[b] = frame.PadAvailable && Raylib.IsGamepadButtonPressed(0, (GamepadButton)b);
+            frame.PadDown[b] = frame.PadAvailable && Raylib.IsGamepadButtonDown(pad, (GamepadButton)b);
+            frame.PadPressed[b] = frame.PadAvailable && Raylib.IsGamepadButtonPressed(pad, (GamepadButton)b);
         }
         frame.Width = Raylib.GetScreenWidth();
         frame.Height = Raylib.GetScreenHeight();

@@ -124,12 +124,13 @@ public static class RecordingReader
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("a frame is a JSON object");
         foreach (var member in root.EnumerateObject())
         {
-            if (member.Name is "dt" or "ev" || DeviceFrameCodec.Members.Contains(member.Name)) continue;
+            if (member.Name is "dt" or "ev" || DeviceFrameCodec.Members.Contains(member.Name) || AudioFeedbackCodec.Members.Contains(member.Name)) continue;
             if (!otherVersion) throw new FormatException($"a frame holds \"{member.Name}\", which no frame has");
             unknown.Add(member.Name);
         }
         if (root.TryGetProperty("dt", out var dt)) FrameTime(dt);
         DeviceFrameCodec.Read(root, state);
+        AudioFeedbackCodec.Read(root, new Audio.AudioFeedback());
         Events(root, 0);
     }
 

@@ -28,6 +28,9 @@ public sealed class ReplayPlayback : IDeviceSource
     /// <summary>The frame time of the current frame (the last one a line gave).</summary>
     public float FrameTime { get; private set; } = Engine.Timing.GameClock.FixedFrameStep;
 
+    /// <summary>What the sound device told the sources in the current frame.</summary>
+    public Audio.AudioFeedback Audio { get; } = new();
+
     /// <summary>The script events of the current frame.</summary>
     public IReadOnlyList<ScriptEvent> Events { get; private set; } = [];
 
@@ -45,6 +48,7 @@ public sealed class ReplayPlayback : IDeviceSource
         var root = doc.RootElement;
         if (root.TryGetProperty("dt", out var dt)) FrameTime = RecordingReader.FrameTime(dt);
         DeviceFrameCodec.Read(root, _devices);
+        AudioFeedbackCodec.Read(root, Audio);
         Events = RecordingReader.Events(root, line);
         return true;
     }

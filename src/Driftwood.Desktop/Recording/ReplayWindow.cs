@@ -1,5 +1,6 @@
 using Driftwood.Desktop.Hosting;
 using Driftwood.Desktop.Input;
+using Driftwood.Desktop.Settings;
 using Driftwood.Desktop.Window;
 
 namespace Driftwood.Desktop.Recording;
@@ -16,12 +17,16 @@ public sealed class ReplayWindow : IHostWindow
     private readonly DeviceFrame _devices = new();
     private readonly Engine.Storage.Preferences _preferences;
     private IDeviceSource _source;
+    private readonly SettingsKeeper _settings;
+    private readonly Audio.AudioFeedback _audio;
 
     public ReplayWindow(ReplayPlayback playback, Engine.GameEngine engine)
     {
         _source = playback;
+        _audio = playback.Audio;
         _preferences = engine.Preferences;
-        _pause.AntiAliasing = AntiAliasingSetting.Saved(engine.Preferences);
+        _settings = new SettingsKeeper(engine.Preferences, engine.Log);
+        _settings.ShowIn(_pause);
         _input = new WindowInput(new Sizing(), playback.Header.Focused, _pause);
     }
 
@@ -41,9 +46,11 @@ public sealed class ReplayWindow : IHostWindow
         _input.Apply(engine, _devices);
         // The choice is saved as the window saves it; there is no picture to change.
         if (_pause.AntiAliasingChanged) AntiAliasingSetting.Save(_preferences, _pause.AntiAliasing);
+        _settings.Follow(_pause);
     }
 
-    public void Draw(Engine.GameEngine engine) { }
+    /// <summary>Nothing to draw; the sound device's recorded word reaches the sources where the window's device would give it.</summary>
+    public void Draw(Engine.GameEngine engine) => _audio.Apply(engine);
 
     public bool SaveScreenshot(string path) => false;
 

@@ -15,7 +15,7 @@ public sealed class RunRecorder : IDisposable
     /// <summary>Real seconds between flushes at most.</summary>
     public const double FlushInterval = 1.0;
 
-    private readonly IRecordingSink _sink;
+    private readonly IRecordingSink[] _sinks;
     private readonly ArrayBufferWriter<byte> _buffer = new(1024);
     private readonly Utf8JsonWriter _writer;
     private readonly DeviceFrame _before = new();
@@ -24,14 +24,17 @@ public sealed class RunRecorder : IDisposable
     private double _lastFlush;
     private bool _finished;
 
-    public RunRecorder(RecordingHeader header, IRecordingSink sink)
+    public RunRecorder(RecordingHeader header, params IRecordingSink[] sinks)
     {
-        _sink = sink;
+        _sinks = sinks;
         _writer = new Utf8JsonWriter(_buffer);
         header.Write(_writer);
         _writer.Flush();
-        _sink.Header(_buffer.WrittenSpan);
-        _sink.Flush();
+        foreach (var sink in _sinks)
+        {
+            sink.Header(_buffer.WrittenSpan);
+            sink.Flush();
+        }
         // The first frame's changes are against the size the run started with.
         _before.Width = header.Width;
         _before.Height = header.Height;
@@ -47,8 +50,8 @@ public sealed class RunRecorder : IDisposable
     /// <summary>A script event applied in this frame, as the script's own JSON.</summary>
     public void Event(string json) => _events.Add(json);
 
-    /// <summary>Ends the frame: <paramref name="delta"/> is the frame time the engine was given, <paramref name="devices"/> the window's input (none headless).</summary>
-    public void EndFrame(float delta, DeviceFrame? devices, double realSeconds)
+    /// <summary>Ends the frame: <paramref name="delta"/> is the frame time the engine was given, <paramref name="devices"/> the window's input (none headless), <paramref name="audio"/> what the sound device told the sources.</summary>
+    public void EndFrame(float delta, DeviceFrame? devices, double realSeconds, Audio.AudioFeedback? audio = null)
     {
         if (_finished) return;
         _buffer.ResetWrittenCount();
@@ -64,6 +67,7 @@ public sealed class RunRecorder : IDisposable
             DeviceFrameCodec.Write(_writer, _before, devices);
             _before.CopyFrom(devices);
         }
+        if (audio is not null && !audio.IsEmpty) AudioFeedbackCodec.Write(_writer, audio);
         if (_events.Count > 0)
         {
             _writer.WriteStartArray("ev");
@@ -73,12 +77,12 @@ public sealed class RunRecorder : IDisposable
         }
         _writer.WriteEndObject();
         _writer.Flush();
-        _sink.Frame(_buffer.WrittenSpan);
+        foreach (var sink in _sinks) sink.Frame(_buffer.WrittenSpan, delta);
         Frames++;
         if (realSeconds - _lastFlush >= FlushInterval)
         {
             _lastFlush = realSeconds;
-            _sink.Flush();
+            foreach (var sink in _sinks) sink.Flush();
         }
     }
 
@@ -94,13 +98,16 @@ public sealed class RunRecorder : IDisposable
         _writer.WriteNumber("frames", Frames);
         _writer.WriteEndObject();
         _writer.Flush();
-        _sink.Frame(_buffer.WrittenSpan);
-        _sink.Flush();
+        foreach (var sink in _sinks)
+        {
+            sink.End(_buffer.WrittenSpan);
+            sink.Flush();
+        }
     }
 
     public void Dispose()
     {
         _writer.Dispose();
-        _sink.Dispose();
+        foreach (var sink in _sinks) sink.Dispose();
     }
 }

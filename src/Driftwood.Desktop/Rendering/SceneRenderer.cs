@@ -82,7 +82,6 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(gpuCamera);
         _shader.SetScene(lighting, gpuCamera.Position);
         _shader.SetSeaTime(seaTime);
-        _shader.SetMode(SurfaceShader.SurfaceMode);
         _opaqueStream.Draw(_opaque, _shader.Material);
         if (_shader.IsValid)
         {
@@ -92,7 +91,6 @@ public sealed class SceneRenderer : IDisposable
         }
         _sea.Draw(_shader, gpuCamera.Position, volume);
         EndOpaque();
-        _shader.SetMode(SurfaceShader.SurfaceMode);
         _clearStream.Draw(_clear, _shader.Material);
         Raylib.EndMode3D();
     }

@@ -4,9 +4,12 @@ using Raylib_cs;
 namespace Driftwood.Desktop.Rendering;
 
 /// <summary>
-/// The one shader of the scene: one sun with ambient light, diffuse and a little gloss, glow, fog
-/// toward the horizon, and a sea mode that moves the vertices in waves and shades each face flat.
-/// Per-vertex texture coordinates carry the material: x glossiness (−1 unlit), y emission.
+/// The scene's shading: one sun with ambient light, diffuse and a little gloss, glow, fog toward the
+/// horizon, and a sea mode that moves the vertices in waves and shades each face flat. Per-vertex
+/// texture coordinates carry the material: x glossiness (−1 unlit), y emission. One source, compiled
+/// once per mode with the mode a constant: a software rasteriser runs both sides of a branch on a
+/// uniform for every vertex, so one program for all modes paid the sea's waves on every mesh vertex
+/// and the meshes' lighting on every wave vertex.
 /// </summary>
 public sealed class SurfaceShader : IDisposable
 {
@@ -32,7 +35,7 @@ public sealed class SurfaceShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matView;
         uniform mat4 matProjection;
-        uniform int mode;
+        const int mode = MODE;
         uniform float seaTime;
         {{SceneUniforms.Declarations}}
         uniform vec3 seaShallow;
@@ -96,7 +99,7 @@ public sealed class SurfaceShader : IDisposable
         flat in vec4 surfaceColor;
         in float fog;
         flat in vec4 seaColor;
-        uniform int mode;
+        const int mode = MODE;
         uniform vec3 fogColor;
         out vec4 finalColor;
 
@@ -107,26 +110,36 @@ public sealed class SurfaceShader : IDisposable
         }
         """;
 
-    private readonly int _mode, _seaTime, _seaShallow, _seaDeep, _matModel;
-    private readonly SceneUniforms _scene;
+    private readonly Shader[] _programs = new Shader[3];
+    private readonly SceneUniforms[] _scenes = new SceneUniforms[3];
+    private readonly int _seaTime, _seaShallow, _seaDeep, _matModel;
 
     public SurfaceShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        IsValid = Raylib.IsShaderValid(Shader);
-        _mode = Raylib.GetShaderLocation(Shader, "mode");
-        _scene = new SceneUniforms(Shader);
-        Instances = new InstanceLayout(Raylib.GetShaderLocationAttrib(Shader, "instanceModel"),
-            Raylib.GetShaderLocationAttrib(Shader, "instanceTint"), Raylib.GetShaderLocationAttrib(Shader, "instanceMaterial"));
-        _seaTime = Raylib.GetShaderLocation(Shader, "seaTime");
-        _matModel = Raylib.GetShaderLocation(Shader, "matModel");
-        _seaShallow = Raylib.GetShaderLocation(Shader, "seaShallow");
-        _seaDeep = Raylib.GetShaderLocation(Shader, "seaDeep");
+        var valid = true;
+        for (var mode = 0; mode < _programs.Length; mode++)
+        {
+            _programs[mode] = Raylib.LoadShaderFromMemory(ForMode(VertexSource, mode), ForMode(FragmentSource, mode));
+            valid &= Raylib.IsShaderValid(_programs[mode]);
+            _scenes[mode] = new SceneUniforms(_programs[mode]);
+        }
+        IsValid = valid;
+        var instanced = _programs[InstancedMode];
+        Instances = new InstanceLayout(Raylib.GetShaderLocationAttrib(instanced, "instanceModel"),
+            Raylib.GetShaderLocationAttrib(instanced, "instanceTint"), Raylib.GetShaderLocationAttrib(instanced, "instanceMaterial"));
+        var sea = _programs[SeaMode];
+        _seaTime = Raylib.GetShaderLocation(sea, "seaTime");
+        _matModel = Raylib.GetShaderLocation(sea, "matModel");
+        _seaShallow = Raylib.GetShaderLocation(sea, "seaShallow");
+        _seaDeep = Raylib.GetShaderLocation(sea, "seaDeep");
         Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
+        Material.Shader = _programs[SurfaceMode];
     }
 
-    public Shader Shader { get; }
+    private static string ForMode(string source, int mode) => source.Replace("MODE;", $"{mode};", StringComparison.Ordinal);
+
+    /// <summary>The program of the batched surfaces, the one <see cref="Material"/> draws with.</summary>
+    public Shader Shader => _programs[SurfaceMode];
     public Material Material;
 
     /// <summary>False when the GPU could not compile it (the renderer then draws with raylib's own shader).</summary>
@@ -135,36 +148,29 @@ public sealed class SurfaceShader : IDisposable
     /// <summary>Where the shader reads the per-object records of GPU-resident meshes.</summary>
     public InstanceLayout Instances { get; }
 
-    /// <summary>Binds the shader for instanced drawing with the current view and projection (inside the 3D mode).</summary>
-    public void BeginInstanced()
-    {
-        _scene.BindView();
-        SetMode(InstancedMode);
-    }
+    /// <summary>Binds the instanced program with the current view and projection (inside the 3D mode).</summary>
+    public void BeginInstanced() => _scenes[InstancedMode].BindView();
 
-    /// <summary>Binds the shader in sea mode with the view, projection and the grid's model matrix (GPU layout), for drawing runs of its indices.</summary>
+    /// <summary>Binds the sea's program with the view, projection and the grid's model matrix (GPU layout), for drawing runs of its indices.</summary>
     public void BeginSea(in Matrix4x4 model)
     {
-        _scene.BindView();
+        _scenes[SeaMode].BindView();
         Rlgl.SetUniformMatrix(_matModel, model);
-        SetMode(SeaMode);
     }
 
-    public void SetMode(int mode) => Raylib.SetShaderValue(Shader, _mode, mode, ShaderUniformDataType.Int);
+    public void SetSeaTime(float seconds) => Raylib.SetShaderValue(_programs[SeaMode], _seaTime, seconds, ShaderUniformDataType.Float);
 
-    public void SetSeaTime(float seconds) => Raylib.SetShaderValue(Shader, _seaTime, seconds, ShaderUniformDataType.Float);
-
-    /// <summary>Light, fog and eye for this frame, in the GPU's axes.</summary>
+    /// <summary>Light, fog and eye for this frame, in the GPU's axes, for every mode.</summary>
     public void SetScene(in SceneLighting light, Vector3 eye)
     {
-        _scene.SetScene(light, eye);
-        Raylib.SetShaderValue(Shader, _seaShallow, light.SeaShallow, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _seaDeep, light.SeaDeep, ShaderUniformDataType.Vec3);
+        for (var mode = 0; mode < _scenes.Length; mode++) _scenes[mode].SetScene(light, eye);
+        Raylib.SetShaderValue(_programs[SeaMode], _seaShallow, light.SeaShallow, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_programs[SeaMode], _seaDeep, light.SeaDeep, ShaderUniformDataType.Vec3);
     }
 
     public void Dispose()
     {
         Material.Shader = default;
-        Raylib.UnloadShader(Shader);
+        foreach (var program in _programs) Raylib.UnloadShader(program);
     }
 }

@@ -15,16 +15,42 @@ public static class ScriptReader
     public const float DefaultWalkRadius = 1f;
     public const float DefaultWalkTimeout = 20f;
 
+    /// <summary>Largest script read: far above any script a test or a player writes, far below what would fill memory.</summary>
+    public const long MaxBytes = 64L * 1024 * 1024;
+
+    /// <summary>
+    /// Reads the script file once: opened without blocking (a pipe or device put in its place since the
+    /// start-up check is refused), and never more than <see cref="MaxBytes"/>.
+    /// </summary>
     public static List<ScriptEvent> ReadFile(string path, Log log)
     {
         string[] lines;
-        try { lines = File.ReadAllLines(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        try { lines = ReadLines(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             log.Error($"input script {path} cannot be read: {e.Message}");
             return new List<ScriptEvent>();
         }
         return Read(lines, log);
+    }
+
+    private static string[] ReadLines(string path)
+    {
+        using var stream = Engine.Storage.SafeOpen.OpenRead(path, followLinks: true);
+        using var bytes = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            bytes.Write(chunk, 0, read);
+            if (bytes.Length > MaxBytes) throw new InvalidDataException($"it grew over the {MaxBytes} byte limit while read");
+        }
+        bytes.Position = 0;
+        // As the whole-file readers do: UTF-8 unless a byte-order mark says otherwise.
+        using var reader = new StreamReader(bytes, detectEncodingFromByteOrderMarks: true);
+        var lines = new List<string>();
+        while (reader.ReadLine() is { } line) lines.Add(line);
+        return lines.ToArray();
     }
 
     public static List<ScriptEvent> Read(IReadOnlyList<string> lines, Log log)

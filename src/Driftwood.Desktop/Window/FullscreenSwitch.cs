@@ -23,6 +23,13 @@ public sealed class FullscreenSwitch
 
     public FullscreenSwitch(IWindowSizing window) => _window = window;
 
+    public bool IsFullscreen => _window.IsBorderless;
+
+    /// <summary>The window's place and size when not fullscreen: now, or as it was on the way in.</summary>
+    public (int X, int Y, int Width, int Height) Windowed =>
+        _window.IsBorderless && _size is { } size ? (_position.X, _position.Y, size.Width, size.Height)
+            : (_window.Position.X, _window.Position.Y, _window.Size.Width, _window.Size.Height);
+
     public void Toggle()
     {
         if (!_window.IsBorderless)

@@ -1,16 +1,32 @@
 using System.Numerics;
 using Driftwood.Desktop.Input;
+using Driftwood.Desktop.Overlay;
+using Driftwood.Engine.Overlay;
 using Raylib_cs;
 
 namespace Driftwood.Desktop.Window;
 
 /// <summary>
-/// The host's small pause overlay: resume, music and sound volume, anti-aliasing on or off, quit. While
-/// it is open the game stands still and the pointer belongs to it.
+/// The host's small pause overlay: resume, music and sound volume, anti-aliasing on or off, saving a replay
+/// of the run, quit. While
+/// it is open the game stands still and the pointer belongs to it. Keys and the pad work it too: up and
+/// down go through the controls, left and right move a slider, confirm presses, back resumes.
 /// </summary>
 public sealed class PauseMenu
 {
+    /// <summary>The controls in the order focus goes through them.</summary>
+    public enum Control { Resume, Music, Sound, AntiAliasing, SaveReplay, Quit }
+
+    /// <summary>How far one press of left or right moves a volume.</summary>
+    public const float VolumeStep = 0.05f;
+
     private int _dragging = -1;
+
+    /// <summary>The control the keys and the pad work on; Resume whenever the overlay opens.</summary>
+    public Control Focused { get; private set; }
+
+    /// <summary>Draws the focus ring (the player is on keys or a pad, not the mouse).</summary>
+    public bool ShowFocus { get; set; }
 
     public bool IsOpen { get; private set; }
 
@@ -22,13 +38,30 @@ public sealed class PauseMenu
     public bool AntiAliasing { get; set; } = true;
     public bool AntiAliasingRunning { get; set; } = true;
 
-    /// <summary>Set for one update when the player flipped anti-aliasing, so the window saves the choice.</summary>
+    /// <summary>Set for one frame (from <see cref="Update"/>, then <see cref="Navigate"/>) when the player flipped anti-aliasing, so the window saves the choice.</summary>
     public bool AntiAliasingChanged { get; private set; }
 
     /// <summary>Set when the player chose to quit.</summary>
     public bool QuitChosen { get; private set; }
 
-    public void Open() => IsOpen = true;
+    /// <summary>Set for one frame when the player asked for a replay of the run to be saved.</summary>
+    public bool SaveReplayChosen { get; private set; }
+
+    /// <summary>A line under the replay button saying where the last one went; the host sets it.</summary>
+    public string? ReplayNotice { get; set; }
+
+    /// <summary>The volumes as the settings keep them (0…1).</summary>
+    public void SetVolumes(float music, float sound)
+    {
+        MusicVolume = Math.Clamp(music, 0f, 1f);
+        SoundVolume = Math.Clamp(sound, 0f, 1f);
+    }
+
+    public void Open()
+    {
+        if (!IsOpen) Focused = Control.Resume;
+        IsOpen = true;
+    }
 
     public void Close()
     {
@@ -47,7 +80,7 @@ public sealed class PauseMenu
     {
         var scale = screen.Y / 720f;
         var w = 420f * scale;
-        var h = 410f * scale;
+        var h = 480f * scale;
         var x = (screen.X - w) * 0.5f;
         var y = (screen.Y - h) * 0.5f;
         var pad = 30f * scale;
@@ -56,7 +89,7 @@ public sealed class PauseMenu
         var resume = new Rectangle(x + pad, y + 80f * scale, w - 2 * pad, row);
         var music = new Rectangle(x + pad + 120f * scale, y + 160f * scale, w - 2 * pad - 120f * scale, 20f * scale);
         var sound = new Rectangle(music.X, y + 205f * scale, music.Width, music.Height);
-        var quit = new Rectangle(x + pad, y + 310f * scale, w - 2 * pad, row);
+        var quit = new Rectangle(x + pad, y + 395f * scale, w - 2 * pad, row);
         return (panel, resume, music, sound, quit);
     }
 
@@ -68,10 +101,19 @@ public sealed class PauseMenu
         return new Rectangle(music.X + music.Width - 90f * scale, sound.Y + 40f * scale, 90f * scale, 36f * scale);
     }
 
+    /// <summary>The button that saves a replay of the run, above Quit.</summary>
+    public static Rectangle SaveReplayButton(Vector2 screen)
+    {
+        var (_, resume, _, _, quit) = Layout(screen);
+        var scale = screen.Y / 720f;
+        return new Rectangle(resume.X, quit.Y - 78f * scale, resume.Width, 48f * scale);
+    }
+
     /// <summary>Handles the frame's pointer while open; a press and release inside one frame counts as a click.</summary>
     public void Update(Vector2 screen, PointerSample pointer)
     {
         AntiAliasingChanged = false;
+        SaveReplayChosen = false;
         if (!IsOpen) return;
         var (_, resume, music, sound, quit) = Layout(screen);
         var mouse = pointer.Position;
@@ -84,6 +126,7 @@ public sealed class PauseMenu
                 AntiAliasingChanged = true;
                 return;
             }
+            if (Raylib.CheckCollisionPointRec(mouse, SaveReplayButton(screen))) { SaveReplayChosen = true; return; }
             if (Raylib.CheckCollisionPointRec(mouse, quit)) { QuitChosen = true; return; }
             if (Raylib.CheckCollisionPointRec(mouse, Grow(music))) _dragging = 0;
             else if (Raylib.CheckCollisionPointRec(mouse, Grow(sound))) _dragging = 1;
@@ -91,6 +134,54 @@ public sealed class PauseMenu
         if (!pointer.Held) _dragging = -1;
         if (_dragging == 0) MusicVolume = SliderValue(music, mouse.X);
         if (_dragging == 1) SoundVolume = SliderValue(sound, mouse.X);
+    }
+
+    /// <summary>Keys or pad while open, after <see cref="Update"/>: moves the focus, a slider, or presses the focused control.</summary>
+    public void Navigate(FocusIntent intent)
+    {
+        if (!IsOpen) return;
+        if (intent.Back) { Close(); return; }
+        var count = Enum.GetValues<Control>().Length;
+        switch (intent.Move)
+        {
+            case FocusMove.Up or FocusMove.Previous: Focused = (Control)(((int)Focused + count - 1) % count); break;
+            case FocusMove.Down or FocusMove.Next: Focused = (Control)(((int)Focused + 1) % count); break;
+            case FocusMove.Left or FocusMove.Right:
+                var step = intent.Move == FocusMove.Right ? VolumeStep : -VolumeStep;
+                if (Focused == Control.Music) MusicVolume = Step(MusicVolume, step);
+                else if (Focused == Control.Sound) SoundVolume = Step(SoundVolume, step);
+                break;
+        }
+        if (!intent.Confirm) return;
+        switch (Focused)
+        {
+            case Control.Resume: Close(); break;
+            case Control.AntiAliasing:
+                AntiAliasing = !AntiAliasing;
+                AntiAliasingChanged = true;
+                break;
+            case Control.SaveReplay: SaveReplayChosen = true; break;
+            case Control.Quit: QuitChosen = true; break;
+        }
+    }
+
+    /// <summary>A volume one step on, snapped to whole steps so that twenty presses go end to end.</summary>
+    private static float Step(float volume, float step) =>
+        Math.Clamp(MathF.Round((volume + step) / VolumeStep) * VolumeStep, 0f, 1f);
+
+    /// <summary>Where the focused control is drawn, for its ring.</summary>
+    public static Rectangle ControlRect(Control control, Vector2 screen)
+    {
+        var (_, resume, music, sound, quit) = Layout(screen);
+        return control switch
+        {
+            Control.Resume => resume,
+            Control.Music => Grow(music),
+            Control.Sound => Grow(sound),
+            Control.AntiAliasing => AntiAliasingToggle(screen),
+            Control.SaveReplay => SaveReplayButton(screen),
+            _ => quit,
+        };
     }
 
     public static float SliderValue(Rectangle track, float x) =>
@@ -116,10 +207,15 @@ public sealed class PauseMenu
         if (AntiAliasing != AntiAliasingRunning)
             Label(font, "from next start", new Vector2(toggle.X - 70f * scale, toggle.Y + toggle.Height / 2), 16f * scale, new Raylib_cs.Color(120, 96, 70, 255));
         Button(font, toggle, AntiAliasing ? "On" : "Off", scale);
+        var save = SaveReplayButton(screen);
+        Button(font, save, "Save a replay of this run", scale, 22f);
+        if (ReplayNotice is { } notice)
+            Label(font, notice, new Vector2(save.X + save.Width / 2, save.Y + save.Height + 12f * scale), 15f * scale, new Raylib_cs.Color(120, 96, 70, 255));
         Button(font, quit, "Quit", scale);
+        if (ShowFocus) FocusRing.Draw(ControlRect(Focused, screen), scale);
     }
 
-    private static void Button(Font font, Rectangle r, string text, float scale)
+    private static void Button(Font font, Rectangle r, string text, float scale, float textSize = 28f)
     {
         var hover = Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), r);
         var pressed = hover && Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -127,7 +223,7 @@ public sealed class PauseMenu
         var body = pressed ? new Rectangle(r.X, r.Y + 3 * scale, r.Width, r.Height - 3 * scale) : r;
         if (!pressed) Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + 4 * scale, r.Width, r.Height), 0.3f, 8, new Raylib_cs.Color(150, 84, 24, 255));
         Raylib.DrawRectangleRounded(body, 0.3f, 8, fill);
-        Label(font, text, new Vector2(body.X + body.Width / 2, body.Y + body.Height / 2), 28f * scale, Raylib_cs.Color.White);
+        Label(font, text, new Vector2(body.X + body.Width / 2, body.Y + body.Height / 2), textSize * scale, Raylib_cs.Color.White);
     }
 
     private static void Slider(Rectangle track, float value, float scale)

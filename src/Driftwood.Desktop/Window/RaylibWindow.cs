@@ -6,6 +6,7 @@ using Driftwood.Desktop.Hosting;
 using Driftwood.Desktop.Input;
 using Driftwood.Desktop.Overlay;
 using Driftwood.Desktop.Rendering;
+using Driftwood.Desktop.Settings;
 using Driftwood.Desktop.Text;
 using Driftwood.Engine.Diagnostics;
 using Driftwood.Engine.Overlay;
@@ -16,7 +17,8 @@ namespace Driftwood.Desktop.Window;
 
 /// <summary>
 /// The game's native window: resizable, vertical sync, 4× multisampling unless turned off, fullscreen on F11 or
-/// Alt+Enter, the host's pause overlay on Escape or when focus goes. Draws the scene (into its
+/// Alt+Enter, the host's pause overlay on Escape, the pad's Start or when focus goes, a focus ring over the overlay
+/// while keys or a pad are in use. Draws the scene (into its
 /// multisampled target, resolved onto the window, when anti-aliasing is on), then the overlay, then the
 /// pause overlay.
 /// </summary>
@@ -46,6 +48,7 @@ public sealed class RaylibWindow : IHostWindow
     private Engine.GameEngine? _lastEngine;
     private string _shownScene = "start-up";
     private readonly Engine.Storage.Preferences? _preferences;
+    private readonly SettingsKeeper _settings;
     private MultisamplePath _multisampling;
     private MultisampleTarget? _target;
 
@@ -61,11 +64,13 @@ public sealed class RaylibWindow : IHostWindow
         _preferences = preferences;
         if (!DisplayCheck.Available(out var reason)) throw new InvalidOperationException(reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var msaa = AntiAliasingSetting.ForRun(options.Msaa, preferences);
-        _pause.AntiAliasing = AntiAliasingSetting.Saved(preferences);
+        _settings = new SettingsKeeper(preferences, log);
+        _settings.ShowIn(_pause);
+        var msaa = options.Msaa ?? _settings.Current.AntiAliasing;
         _pause.AntiAliasingRunning = msaa;
         var flags = ConfigFlags.ResizableWindow | (_uncapped ? 0 : ConfigFlags.VSyncHint);
         _multisampling = WindowOpening.Open(options, Title, flags, msaa, log, out _target);
+        WindowIcon.Apply();
         log.Info(GraphicsInfo.Line());
         log.Info($"window: {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}, drawing {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()} pixels, monitor {Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor())} x {Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor())}");
         Raylib.SetWindowMinSize(320, 180);
@@ -73,7 +78,8 @@ public sealed class RaylibWindow : IHostWindow
         _deviceSource = new RaylibDevices { MouseButtonEvents = MouseButtonHook.TryInstall(log) };
         FocusedAtStart = Raylib.IsWindowFocused();
         _windowInput = new WindowInput(new RaylibWindowSizing(), FocusedAtStart, _pause);
-        if (options.Fullscreen) _windowInput.ToggleFullscreen();
+        if (!options.SizeGiven && _settings.Current.Window is { } place) PutWindow(place);
+        if (options.Fullscreen || _settings.Current.Fullscreen) _windowInput.ToggleFullscreen();
         _scene = new SceneRenderer();
         if (!_scene.ShaderReady) log.Error("the scene shader did not compile; the scene draws unlit");
         _target?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -84,6 +90,19 @@ public sealed class RaylibWindow : IHostWindow
         _overlay = new OverlayRenderer(_text);
         _marks = new WorldMarks(_text, _overlay.Textures);
         _audio = new AudioOutput(log);
+    }
+
+    /// <summary>The kept windowed size and place, where the place still lies on the monitor (one may have gone since).</summary>
+    private static void PutWindow(WindowPlace place)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var width = Math.Min(place.Width, Math.Max(HostSettings.WindowMinWidth, Raylib.GetMonitorWidth(monitor)));
+        var height = Math.Min(place.Height, Math.Max(HostSettings.WindowMinHeight, Raylib.GetMonitorHeight(monitor)));
+        Raylib.SetWindowSize(width, height);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var onMonitor = place.X + width > origin.X + 40 && place.X < origin.X + Raylib.GetMonitorWidth(monitor) - 40
+            && place.Y >= origin.Y - 10 && place.Y < origin.Y + Raylib.GetMonitorHeight(monitor) - 40;
+        if (onMonitor) Raylib.SetWindowPosition(place.X, place.Y);
     }
 
     /// <summary>Opens the window for a run; the factory the host is given.</summary>
@@ -110,6 +129,26 @@ public sealed class RaylibWindow : IHostWindow
 
     public void UseDevices(IDeviceSource source) => _deviceSource = source;
 
+    public AudioFeedback? AudioFeedback => _recordedAudio is null ? _audio.Feedback : null;
+
+    private AudioFeedback? _recordedAudio;
+    private bool _replayAsked;
+
+    public bool TakeReplayRequest()
+    {
+        var asked = _replayAsked;
+        _replayAsked = false;
+        return asked;
+    }
+
+    public void ShowReplayNotice(string text) => _pause.ReplayNotice = text;
+
+    public void UseRecordedAudio(AudioFeedback recorded)
+    {
+        _recordedAudio = recorded;
+        _audio.ReportsBack = false;
+    }
+
     public void ReadInput(Engine.GameEngine engine)
     {
         var fps = _uncapped ? 0 : engine.App.TargetFrameRate;
@@ -117,8 +156,10 @@ public sealed class RaylibWindow : IHostWindow
 
         _deviceSource.Sample(_devices);
         _windowInput.Apply(engine, _devices);
+        _replayAsked |= _pause.SaveReplayChosen;
         if (_windowInput.QuitChosen) _closed = true;
         if (_pause.AntiAliasingChanged) SwitchAntiAliasing();
+        _settings.Follow(_pause);
     }
 
     /// <summary>
@@ -151,6 +192,7 @@ public sealed class RaylibWindow : IHostWindow
         {
             _shownScene = engine.Scenes.ActiveSceneName;
             _audio.Update(engine, _pause.MusicVolume, _pause.SoundVolume);
+            _recordedAudio?.Apply(engine);
             if (!_pause.IsOpen) _seaTime += engine.Time.UnscaledDeltaTime;
         }
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -160,6 +202,8 @@ public sealed class RaylibWindow : IHostWindow
         _target?.Resolve();
         if (_scene.HasView) _marks.Draw(engine, screen, _scene.LastView);
         _overlay.Draw(engine, screen, _scene.LastView, _scene.HasView, _windowInput.Pointer);
+        if (!_pause.IsOpen && engine.Input.LastDevice != InputDevice.Pointer && _windowInput.Focus is { } focus && focus.TryFocusedRect(screen, out var focused))
+            FocusRing.Draw(new Rectangle(focused.X, focused.Y, focused.Width, focused.Height), screen.Y / 720f);
         _pause.Draw(screen, _font.Font);
         if (_screenshotPath is not null) Capture(_screenshotPath);
         Raylib.EndDrawing();
@@ -201,6 +245,8 @@ public sealed class RaylibWindow : IHostWindow
     public void Dispose()
     {
         _log.Info($"frame times ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_scene.DrawnRenderers} renderers, {_scene.DrawnTriangles} triangles): {_stats.Summary()}");
+        var (x, y, w, h) = _windowInput.Fullscreen.Windowed;
+        _settings.KeepWindow(_windowInput.Fullscreen.IsFullscreen, new WindowPlace(x, y, w, h));
         _audio.Dispose();
         _overlay.Dispose();
         _font.Dispose();

@@ -1,5 +1,6 @@
 using Driftwood.Desktop.Input;
 using Driftwood.Engine.Overlay;
+using Driftwood.Engine.Platform;
 using Raylib_cs;
 
 namespace Driftwood.Desktop.Window;
@@ -7,7 +8,7 @@ namespace Driftwood.Desktop.Window;
 /// <summary>
 /// What a window does with a frame of device input before the engine runs: fullscreen switch, focus
 /// (pause notification and overlay), the host's pause overlay, then the engine's input, the overlay's
-/// pointer and typed text. It draws nothing, so a headless replay of a window run goes the same way.
+/// pointer, the keys' and pad's focus over the overlay, and typed text. It draws nothing, so a headless replay of a window run goes the same way.
 /// </summary>
 public sealed class WindowInput
 {
@@ -15,6 +16,8 @@ public sealed class WindowInput
     private readonly FullscreenSwitch _fullscreen;
     private readonly FocusTracker _focus;
     private OverlayPointer? _pointer;
+    private OverlayFocus? _overlayFocus;
+    private readonly FocusKeys _pauseKeys = new();
 
     public WindowInput(IWindowSizing sizing, bool focusedAtStart, PauseMenu pause)
     {
@@ -28,10 +31,15 @@ public sealed class WindowInput
     /// <summary>The overlay's pointer, once the first frame made it.</summary>
     public OverlayPointer? Pointer => _pointer;
 
+    /// <summary>The keys' and pad's focus over the overlay, once the first frame made it.</summary>
+    public OverlayFocus? Focus => _overlayFocus;
+
     /// <summary>Set when the pause overlay's quit was chosen.</summary>
     public bool QuitChosen => Pause.QuitChosen;
 
     public void ToggleFullscreen() => _fullscreen.Toggle();
+
+    public FullscreenSwitch Fullscreen => _fullscreen;
 
     public void Apply(Engine.GameEngine engine, DeviceFrame devices)
     {
@@ -40,13 +48,33 @@ public sealed class WindowInput
             _fullscreen.Toggle();
 
         TrackFocus(engine, devices.Focused);
-        // The SDK console takes Escape for itself (back to the menu); the pause overlay still closes on it.
-        if (devices.KeyPressed((int)KeyboardKey.Escape) && (Pause.IsOpen || engine.Scenes.ActiveSceneName != Scenes.Console.SdkConsoleScene.Name)) Pause.Toggle();
         var pausedBefore = Pause.IsOpen;
         Pause.Update(devices.Size, _input.SamplePointer(devices));
 
         // The click that closes the overlay is the overlay's, not a tap on whatever lies under Resume.
-        _input.Read(engine.Input, devices, pointerBlocked: pausedBefore || Pause.IsOpen);
+        var input = engine.Input;
+        _input.Read(input, devices, pointerBlocked: pausedBefore || Pause.IsOpen);
+        Pause.ShowFocus = input.LastDevice != InputDevice.Pointer;
+        if (pausedBefore)
+        {
+            Pause.Navigate(_pauseKeys.Read(input, steering: false, typing: false));
+            if (input.GetPadButtonDown(PadButton.Start)) Pause.Close();
+            // The game did not run while the overlay was open: what was pressed for the overlay is not the game's.
+            input.ForgetPresses();
+        }
+        else
+        {
+            _overlayFocus ??= new OverlayFocus(engine);
+            var unused = _overlayFocus.Update(input);
+            // The SDK console takes Escape for itself (back to the menu); elsewhere an Escape no panel used pauses.
+            var escapePauses = unused.Back && input.GetKeyDown(Key.Escape) && engine.Scenes.ActiveSceneName != Scenes.Console.SdkConsoleScene.Name;
+            if (escapePauses || input.GetPadButtonDown(PadButton.Start))
+            {
+                input.ConsumeKey(Key.Escape);
+                input.ConsumePad(PadButton.Start);
+                Pause.Open();
+            }
+        }
         RoutePointer(engine, devices);
     }
 
@@ -60,7 +88,9 @@ public sealed class WindowInput
             return;
         }
         _pointer.Update(engine.Input);
-        if (_pointer.Focused is not { } field) return;
+        // A press moves the keys' focus too: onto the field it focused, else off whatever it was on.
+        if (engine.Input.PointerDown) _overlayFocus?.Focus(_pointer.Focused);
+        if ((_overlayFocus?.Typing ?? _pointer.Focused) is not { } field) return;
         foreach (var c in devices.Text) field.Type(char.ConvertFromUtf32(c));
         if (devices.KeyPressed((int)KeyboardKey.Backspace) || devices.KeyRepeated((int)KeyboardKey.Backspace)) field.Backspace();
     }

@@ -50,6 +50,7 @@ public sealed class Log : IDisposable
     /// <summary>Starts appending to a log file (replacing it: one log per run).</summary>
     public void OpenFile(string path)
     {
+        string? aside = null;
         lock (_gate)
         {
             _file?.Dispose();
@@ -58,7 +59,9 @@ public sealed class Log : IDisposable
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                // Never through a link (it would overwrite what it points to), never blocking on a pipe.
+                aside = Storage.AtomicFile.ClearWay(path, null);
+                _file = new StreamWriter(Storage.SafeOpen.Create(path)) { AutoFlush = true };
                 FilePath = path;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -66,6 +69,7 @@ public sealed class Log : IDisposable
                 Console.Error.WriteLine($"[Error] cannot open log file {path}: {e.Message}");
             }
         }
+        if (aside is not null) Warning($"{path} was not a regular file; moved aside as {aside}");
     }
 
     public void Info(string message) => Write(LogLevel.Info, message);

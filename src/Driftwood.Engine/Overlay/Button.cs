@@ -14,6 +14,12 @@ public sealed class Button : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Takes the keyboard and pad focus when its panel opens (the panel's safe, usual choice).</summary>
+    public bool IsDefaultFocus { get; set; }
+
+    /// <summary>Pressed by Escape or the pad's B while its panel is on top: the panel's way out.</summary>
+    public bool IsCancel { get; set; }
+
     private Image? _targetImage;
 
     /// <summary>The picture of the button, by default the image on its own object; its sprite may be swapped to change the button's look.</summary>

@@ -7,7 +7,7 @@ namespace Driftwood.Engine.Overlay;
 /// Finds what the pointer is over. The topmost pointer target under the point decides: canvases of a
 /// higher sort order first, then within a canvas whatever draws later (children over parents, later
 /// siblings over earlier ones). A target is an enabled image marked as a raycast target, or an enabled
-/// button without an image. The click goes to the nearest enabled button at or above that target; an
+/// button or text field without an image. The click goes to the nearest enabled button at or above that target; an
 /// image that belongs to no button, or a button that is not interactable, takes the click and nothing
 /// happens — a panel's background keeps clicks from the buttons behind it.
 /// </summary>
@@ -74,7 +74,9 @@ public static class OverlayHitTest
         if (image is not null)
             return image.Enabled && image.RaycastTarget ? image : null;
         var button = EnabledButton(go);
-        return button;
+        if (button is not null) return button;
+        // A text field drawn in its own look has no image: the field itself takes the press.
+        return go.GetComponent<InputField>() is { Enabled: true } field ? field : null;
     }
 
     private static Button? EnabledButton(GameObject go)

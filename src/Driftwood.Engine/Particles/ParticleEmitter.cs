@@ -67,7 +67,7 @@ public sealed class ParticleEmitter : Component
     /// <summary>Largest number of live particles; the pool is sized to it.</summary>
     public int MaxParticles = 200;
 
-    /// <summary>Seed of the emitter's own random numbers; 0 derives one from the object, so effects never draw from the game's numbers.</summary>
+    /// <summary>Seed of the emitter's own random numbers; 0 derives one from the engine's seed and the object, so effects never draw from the game's numbers yet follow --seed.</summary>
     public int Seed;
 
     private Particle[] _pool = [];
@@ -189,7 +189,7 @@ public sealed class ParticleEmitter : Component
 
     private void Emit()
     {
-        var rng = _random ??= new Random(Seed != 0 ? Seed : GameObject.Id * 7919 + 17);
+        var rng = _random ??= Seed != 0 ? new Random(Seed) : Engine.Random.Stream(GameObject.Id);
         var t = Transform;
         var axis = Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(Direction) : Vector3.UnitZ;
         var dir = Vector3.Normalize(Vector3.Transform(RandomInCone(rng, axis, SpreadAngle), t.Rotation));

@@ -8,7 +8,7 @@ public enum Key
     None, Escape, Home, Space, Enter, Backspace, Tab,
     Up, Down, Left, Right, W, A, S, D, E, F, Q, R,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
-    F1, F2, F3, F11,
+    F1, F2, F3, F11, Shift,
 }
 
 /// <summary>What the player last steered or pointed with.</summary>
@@ -17,8 +17,11 @@ public enum InputDevice
     /// <summary>Mouse or touch: the on-screen joystick is how they move.</summary>
     Pointer,
 
-    /// <summary>Keys or a gamepad: the on-screen joystick would only be in the way.</summary>
+    /// <summary>Keys: the on-screen joystick would only be in the way.</summary>
     Keys,
+
+    /// <summary>A gamepad: as for keys, and hints name the pad's buttons.</summary>
+    Pad,
 }
 
 /// <summary>
@@ -29,9 +32,14 @@ public sealed class InputState
 {
     private readonly HashSet<Key> _down = new();
     private readonly HashSet<Key> _held = new();
+    private readonly HashSet<PadButton> _padDown = new();
+    private readonly HashSet<PadButton> _padHeld = new();
 
     /// <summary>Axes from keys or a gamepad, each −1…1; the joystick control adds its own drag.</summary>
     public Vector2 MoveAxes { get; set; }
+
+    /// <summary>The first gamepad's left stick, −1…1 with forward as +Y, before any dead zone; zero without a pad.</summary>
+    public Vector2 PadStick { get; set; }
 
     /// <summary>The primary pointer (mouse button or touch) went down this frame.</summary>
     public bool PointerDown { get; set; }
@@ -63,10 +71,36 @@ public sealed class InputState
 
     public void ReleaseKey(Key key) => _held.Remove(key);
 
+    /// <summary>Takes back this frame's press of a key that the overlay's focus already used, so the game does not act on it too.</summary>
+    public void ConsumeKey(Key key) => _down.Remove(key);
+
+    /// <summary>Forgets this frame's key and pad presses (they were the host's), keeping what is held and the pointer.</summary>
+    public void ForgetPresses()
+    {
+        _down.Clear();
+        _padDown.Clear();
+    }
+
+    public bool GetPadButtonDown(PadButton button) => _padDown.Contains(button);
+    public bool GetPadButton(PadButton button) => _padHeld.Contains(button);
+
+    /// <summary>Marks a pad button as pressed this frame (and held until released).</summary>
+    public void PressPad(PadButton button)
+    {
+        _padDown.Add(button);
+        _padHeld.Add(button);
+    }
+
+    public void ReleasePad(PadButton button) => _padHeld.Remove(button);
+
+    /// <summary>Takes back this frame's press of a pad button the overlay's focus used.</summary>
+    public void ConsumePad(PadButton button) => _padDown.Remove(button);
+
     /// <summary>Forgets the presses of the frame that ended; held keys and axes stay.</summary>
     public void EndFrame()
     {
         _down.Clear();
+        _padDown.Clear();
         PointerDown = false;
         PointerUp = false;
     }

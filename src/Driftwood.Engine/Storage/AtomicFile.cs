@@ -42,6 +42,13 @@ public static class AtomicFile
                 // leaves an empty file under the real name.
                 stream.Flush(flushToDisk: true);
             }
+            // A rename replaces a file, a link (not what it points to) or a pipe, but never a folder:
+            // one standing under the name would stop every write, so it is moved aside first.
+            if (FileProbe.ProbeEntry(full, out _) == FileKind.Directory)
+            {
+                var aside = MoveAside(full, log);
+                if (aside is not null) log.Warning($"{full} was a folder; moved aside as {aside} so the file can be written");
+            }
             File.Move(temp, full, overwrite: true);
             temp = null;
             if (!string.IsNullOrEmpty(folder)) FolderSync.Flush(folder);
@@ -64,7 +71,7 @@ public static class AtomicFile
         while (true)
         {
             var name = $"{full}.{Environment.ProcessId}.{Interlocked.Increment(ref _writes)}{TempSuffix}";
-            if (!File.Exists(name)) return name;
+            if (FileProbe.ProbeEntry(name, out _) == FileKind.Missing) return name;
         }
     }
 
@@ -77,8 +84,18 @@ public static class AtomicFile
         var aside = path + CorruptSuffix;
         try
         {
-            if (Directory.Exists(path) && !File.Exists(aside)) Directory.Move(path, aside);
-            else File.Move(path, aside, overwrite: true);
+            var kind = FileProbe.ProbeEntry(path, out _);
+            // A folder cannot replace what stands under the aside name; it takes the first free numbered one.
+            if (kind == FileKind.Directory)
+            {
+                aside = FreeName(aside);
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                if (FileProbe.ProbeEntry(aside, out _) == FileKind.Directory) aside = FreeName(aside);
+                File.Move(path, aside, overwrite: true);
+            }
             return aside;
         }
         catch (Exception e) when (IsFileFailure(e))
@@ -86,6 +103,34 @@ public static class AtomicFile
             log.Error($"Could not move {path} aside as {aside}: {e.Message}");
             return null;
         }
+    }
+
+    private static string FreeName(string aside)
+    {
+        if (FileProbe.ProbeEntry(aside, out _) == FileKind.Missing) return aside;
+        for (var n = 1; ; n++)
+        {
+            var name = $"{aside}.{n}";
+            if (FileProbe.ProbeEntry(name, out _) == FileKind.Missing) return name;
+        }
+    }
+
+    /// <summary>
+    /// Makes way for one of the game's own files: anything under the name that is not a regular file
+    /// (a folder, a link, a pipe, a device) is moved aside. Returns where it went, or null when the way
+    /// was already clear or could not be made (then the open that follows fails and says why).
+    /// </summary>
+    public static string? ClearWay(string path, Log? log)
+    {
+        var kind = FileProbe.ProbeEntry(path, out _);
+        if (kind is FileKind.Missing or FileKind.Regular) return null;
+        return log is null ? MoveAsideQuietly(path) : MoveAside(path, log);
+    }
+
+    private static string? MoveAsideQuietly(string path)
+    {
+        using var quiet = new Log { EchoToConsole = false, Capture = false };
+        return MoveAside(path, quiet);
     }
 
     /// <summary>The exceptions the file system raises for a path or a disk that lets us down.</summary>

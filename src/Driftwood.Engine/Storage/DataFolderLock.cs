@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Driftwood.Engine.Storage;
 
 /// <summary>How taking a data folder's lock went.</summary>
@@ -16,7 +18,19 @@ public sealed class DataFolderLock : IDisposable
 
     private readonly FileStream _stream;
 
-    private DataFolderLock(FileStream stream) => _stream = stream;
+    private DataFolderLock(FileStream stream, string? notice)
+    {
+        _stream = stream;
+        Notice = notice;
+    }
+
+    /// <summary>What had to be moved out of the lock's way, for the log once there is one; null when nothing.</summary>
+    public string? Notice { get; }
+
+    private const int LockExclusive = 2, LockNonBlocking = 4;
+
+    [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static extern int Flock(IntPtr fd, int operation);
 
     /// <summary>Creates the folder when needed and takes its lock; on failure the reason in <paramref name="error"/>.</summary>
     public static FolderLockResult TryTake(string folder, out DataFolderLock? taken, out string error)
@@ -36,7 +50,15 @@ public sealed class DataFolderLock : IDisposable
         }
         try
         {
-            taken = new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            // Never through a link, never waiting on a pipe: whatever stands under the name that is not
+            // a file goes aside, and the lock is a file of our own.
+            var aside = AtomicFile.ClearWay(path, null);
+            var notice = aside is null ? null : $"{path} was not a regular file; moved aside as {aside}";
+            var stream = OpenLocked(path);
+            var removed = StaleTemporaries.Remove(folder);
+            if (removed.Count > 0)
+                notice = (notice is null ? "" : notice + "; ") + $"temporary files of an ended game removed: {string.Join(", ", removed)}";
+            taken = new DataFolderLock(stream, notice);
             return FolderLockResult.Taken;
         }
         catch (IOException e) when (IsHeldElsewhere(e))
@@ -48,6 +70,31 @@ public sealed class DataFolderLock : IDisposable
         {
             error = $"the data folder {folder} cannot be written: {e.Message}";
             return FolderLockResult.Unusable;
+        }
+    }
+
+    /// <summary>
+    /// The lock file, open and locked. On Unix the file is opened without following a link or blocking,
+    /// then locked with flock, the same lock the runtime's unshared open takes, so a game of an older
+    /// build on the same folder is kept out as well; elsewhere the unshared open is the lock.
+    /// </summary>
+    private static FileStream OpenLocked(string path)
+    {
+        if (OperatingSystem.IsWindows()) return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        var stream = SafeOpen.OpenOrCreate(path);
+        try
+        {
+            if (Flock(stream.SafeFileHandle.DangerousGetHandle(), LockExclusive | LockNonBlocking) != 0)
+            {
+                int errno = Marshal.GetLastPInvokeError();
+                throw new IOException($"{path} is locked: {Marshal.GetPInvokeErrorMessage(errno)}", errno);
+            }
+            return stream;
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
         }
     }
 

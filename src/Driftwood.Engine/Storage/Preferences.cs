@@ -6,9 +6,14 @@ namespace Driftwood.Engine.Storage;
 /// Integers, floats and strings by key, kept in one file of the data folder (the typed JSON of
 /// <see cref="TypedValueCodec"/>). Changes live in memory until <see cref="Save"/>, which the engine
 /// also calls on quit. A corrupt file is kept aside and the store starts empty, so the game still starts.
+/// Keys under <see cref="HostPrefix"/> are the host's (the player's settings): the game's "delete all"
+/// resets progress and leaves them.
 /// </summary>
 public sealed class Preferences
 {
+    /// <summary>The start of every key the host owns; no key of the game's begins so.</summary>
+    public const string HostPrefix = "Settings.";
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly Log _log;
@@ -73,10 +78,15 @@ public sealed class Preferences
     public bool HasKey(string key) => _values.ContainsKey(key);
     public void DeleteKey(string key) => Dirty |= _values.Remove(key);
 
+    /// <summary>Deletes every key but the host's own (see <see cref="HostPrefix"/>).</summary>
     public void DeleteAll()
     {
-        Dirty |= _values.Count > 0;
-        _values.Clear();
+        List<string>? doomed = null;
+        foreach (var key in _values.Keys)
+            if (!key.StartsWith(HostPrefix, StringComparison.Ordinal)) (doomed ??= new()).Add(key);
+        if (doomed is null) return;
+        foreach (var key in doomed) _values.Remove(key);
+        Dirty = true;
     }
 
     /// <summary>Whether a value changed since the file was last written or read.</summary>

@@ -43,7 +43,11 @@ public sealed class SaveStore
     /// <summary>Number of values the handle holds.</summary>
     public int Count => _values.Count;
 
-    public bool FileExists() => _path is not null && File.Exists(_path);
+    /// <summary>
+    /// Whether anything stands under the file's name. Something that is not a file (a folder, a link, a
+    /// pipe) counts: the load that follows moves it aside, where skipping it would leave it blocking every save.
+    /// </summary>
+    public bool FileExists() => _path is not null && FileProbe.ProbeEntry(_path, out _) != FileKind.Missing;
 
     /// <summary>
     /// Reads the file into the handle, replacing what it held. False when there is no file or it is
@@ -133,7 +137,13 @@ public sealed class SaveStore
         if (_path is null) return;
         try
         {
-            if (File.Exists(_path)) File.Delete(_path);
+            switch (FileProbe.ProbeEntry(_path, out _))
+            {
+                case FileKind.Missing: return;
+                // A folder is not ours to empty: it goes aside, as it would on a load.
+                case FileKind.Directory: AtomicFile.MoveAside(_path, _log); return;
+                default: File.Delete(_path); return;
+            }
         }
         catch (Exception e) when (AtomicFile.IsFileFailure(e))
         {

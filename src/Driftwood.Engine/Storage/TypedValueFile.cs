@@ -16,6 +16,9 @@ internal static class TypedValueFile
     /// <summary>Largest store file read. Real files are a few kilobytes; this is far above any of them.</summary>
     public const long MaxBytes = 16L * 1024 * 1024;
 
+    // ENOENT, as the open of our own reports it.
+    private const int NoSuchEntry = 2;
+
     public static StoreReadResult Read(string path, Log log, out Dictionary<string, object> values) =>
         Read(path, log, out values, out _);
 
@@ -27,10 +30,13 @@ internal static class TypedValueFile
         byte[] bytes;
         try
         {
-            switch (FileProbe.Probe(path, out var size))
+            // The entry itself: a link is not followed, so it cannot make the store read (and then
+            // replace) a file elsewhere; it is moved aside like anything else that is not a file.
+            switch (FileProbe.ProbeEntry(path, out var size))
             {
                 case FileKind.Missing: return StoreReadResult.Missing;
                 case FileKind.Directory: return Corrupt(path, log, "a folder, not a file");
+                case FileKind.Link: return Corrupt(path, log, "a link, not a file; not followed");
                 case FileKind.Special: return Corrupt(path, log, "not a regular file (a pipe, socket or device); not read");
             }
             if (size > MaxBytes) return Corrupt(path, log, $"{size} bytes, over the {MaxBytes} byte limit; not read");
@@ -38,6 +44,11 @@ internal static class TypedValueFile
         }
         catch (FileNotFoundException)
         {
+            return StoreReadResult.Missing;
+        }
+        catch (IOException e) when (e.HResult == NoSuchEntry && !OperatingSystem.IsWindows())
+        {
+            // Gone between the look and the open: as good as never there.
             return StoreReadResult.Missing;
         }
         catch (DirectoryNotFoundException)
@@ -75,7 +86,7 @@ internal static class TypedValueFile
     /// <summary>Reads the whole file unless it holds more than the limit; a file that changes under us is read as far as it goes.</summary>
     private static bool ReadAtMost(string path, long limit, out byte[] bytes)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);
+        using var stream = SafeOpen.OpenRead(path);
         using var buffer = new MemoryStream();
         var chunk = new byte[64 * 1024];
         while (true)

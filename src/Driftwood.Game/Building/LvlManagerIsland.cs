@@ -2,6 +2,7 @@ using System.Globalization;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
 using Driftwood.Game.Hub;
+using Driftwood.Game.Monetization;
 using Driftwood.Game.Player;
 using Driftwood.Game.Resources;
 using Driftwood.Sdk.Facade;
@@ -16,9 +17,6 @@ public sealed class LvlManagerIsland : Component
 {
     /// <summary>Wood and gold of the island's plain reward.</summary>
     internal const int RewardWood = 20, RewardGold = 50;
-
-    /// <summary>How many times the reward a watched video pays.</summary>
-    internal const int BoostedFactor = 50;
 
     public GameObject? levelComplete;
     public Slider? progressLevel;
@@ -108,11 +106,11 @@ public sealed class LvlManagerIsland : Component
         playerController?.UpdateHealthDisplay();
     }
 
-    private void PayBoosted() => Pay(BoostedFactor);
+    private void PayBoosted() => Pay(RewardFactors.Island);
 
     private void PayPlain() => Pay(1);
 
-    /// <summary>One bag call per unit: the wood first, then the gold.</summary>
+    /// <summary>The wood first, then the gold, each in one bag call.</summary>
     private void Pay(int factor)
     {
         if (bagController is null)
@@ -120,8 +118,8 @@ public sealed class LvlManagerIsland : Component
             Log.Error("LvlManagerIsland: no bag to pay into");
             return;
         }
-        for (var i = 0; i < RewardWood * factor; i++) bagController.AddResource(BagController.Wood);
-        for (var i = 0; i < RewardGold * factor; i++) bagController.AddResource(BagController.Gold);
+        bagController.AddResource(BagController.Wood, RewardWood * factor);
+        bagController.AddResource(BagController.Gold, RewardGold * factor);
         SaveManager.SavePoint();
     }
 

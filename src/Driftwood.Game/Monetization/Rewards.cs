@@ -82,7 +82,7 @@ public sealed class Rewards : Component
     public void GetRewardX2()
     {
         AfterReward();
-        if (canShowAds) Pay(2 * rewardRes, 0, 2 * rewardRes);
+        if (canShowAds) Pay(RewardFactors.Level * rewardRes, 0, RewardFactors.Level * rewardRes);
     }
 
     /// <summary>The plain box reward: <see cref="rewardBarrelRes"/> wood, leaves and gold.</summary>
@@ -96,7 +96,7 @@ public sealed class Rewards : Component
     public void GetRewardBarrelX5()
     {
         AfterReward();
-        if (canShowAds) Pay(5 * rewardBarrelRes, 5 * rewardBarrelRes, 5 * rewardBarrelRes);
+        if (canShowAds) Pay(RewardFactors.Box * rewardBarrelRes, RewardFactors.Box * rewardBarrelRes, RewardFactors.Box * rewardBarrelRes);
     }
 
     public void CanShowGift(bool value) => canShowGift = value;

@@ -77,6 +77,25 @@ public sealed class BagController : Component
     }
 
     /// <summary>
+    /// As <paramref name="amount"/> calls of <see cref="AddResource(int)"/> in one: the counts stop at
+    /// <see cref="int.MaxValue"/>, and the labels, the shoulder logs and the stored gold end as they would.
+    /// A big payout (a boosted island reward is thousands of units) then writes the gold once.
+    /// </summary>
+    public void AddResource(int res_id, int amount)
+    {
+        if (amount <= 0) return;
+        switch (res_id)
+        {
+            case Wood: woodCount = More(woodCount, amount); resCount = More(resCount, amount); Show(woodsTxt, woodCount); break;
+            case Leaf: leafCount = More(leafCount, amount); resCount = More(resCount, amount); Show(leafTxt, leafCount); break;
+            case Stone: stoneCount = More(stoneCount, amount); resCount = More(resCount, amount); break;
+            case Iron: ironCount = More(ironCount, amount); resCount = More(resCount, amount); break;
+            case Gold: goldCount = More(goldCount, amount); StoreGold(); break;
+        }
+        SyncItem(woodCount);
+    }
+
+    /// <summary>
     /// Removes one unit of a resource; callers check the count first. Spending the last wood starts the
     /// empty-wood hint, which decides for itself whether it shows.
     /// </summary>
@@ -134,6 +153,8 @@ public sealed class BagController : Component
 
     /// <summary>One more of a count that stops at <see cref="int.MaxValue"/> rather than wrapping to a negative number.</summary>
     private static int More(int count) => count == int.MaxValue ? count : count + 1;
+
+    private static int More(int count, int amount) => (int)Math.Min((long)count + amount, int.MaxValue);
 
     private static int Total(int a, int b, int c, int d) => (int)Math.Min((long)a + b + c + d, int.MaxValue);
 

@@ -17,6 +17,9 @@ public sealed class CardItem : Component
 {
     public const int AxeIndex = 1;
     public const int RodIndex = 2;
+
+    /// <summary>What a card costs when the scene sets no price.</summary>
+    public const int DefaultPrice = 50;
     public const float HealAmount = 30f;
     public const string MaxText = "MAX";
     public const string NoPriceText = "-";
@@ -30,8 +33,8 @@ public sealed class CardItem : Component
     internal BagController? bagController;
     internal PlayerControll? playerController;
     internal FishingController? fishingController;
-    public int price = 50;
-    public int upgradePrice = 100;
+    public int price = DefaultPrice;
+    public int upgradePrice = DefaultPrice * 2; // the first upgrade (level 1 to 2) at the default price
     public bool isTrading;
     public ContentController? contentController;
     public GameObject? upgradeCard;
@@ -67,7 +70,7 @@ public sealed class CardItem : Component
     {
         var level = axController?.axLvl ?? 0;
         upgradeLvl = level;
-        upgradePrice = price * (level + 1);
+        upgradePrice = UpgradeCost(level);
         ShowPrice(upgradePrice);
         ShowButton(bagController is not null && bagController.goldCount >= upgradePrice);
         if (level >= upgradeLvlImg.Length)
@@ -151,7 +154,7 @@ public sealed class CardItem : Component
     {
         LookUp();
         if (maxLvl || bagController is null) return;
-        var cost = price * (upgradeLvl + 1);
+        var cost = UpgradeCost(upgradeLvl);
         if (bagController.goldCount < cost)
         {
             NotEnough();
@@ -162,6 +165,9 @@ public sealed class CardItem : Component
         Up();
         contentController?.CardItemCheck();
     }
+
+    /// <summary>What the step from axe level <paramref name="level"/> to the next costs: the card's price times the next level.</summary>
+    private int UpgradeCost(int level) => price * (level + 1);
 
     /// <summary>Raises the axe one level without paying.</summary>
     public void Up()
@@ -174,7 +180,7 @@ public sealed class CardItem : Component
             if (upgradeLvlImg[level] is { } img) img.Sprite = upgradedSprite;
             upgradeLvl = level + 1;
         }
-        upgradePrice = price * (upgradeLvl + 1);
+        upgradePrice = UpgradeCost(upgradeLvl);
         ShowPrice(upgradePrice);
         if (axController is null) return;
         axController.axLvl = upgradeLvl;

@@ -24,8 +24,12 @@ public static partial class SdkConsoleScene
         return panel;
     }
 
-    private static Button Back(GameObject panel) =>
-        UiKit.Button(panel, "Btn_Back", "Back", UiKit.TopRight, new Vector2(-16f, 14f), new Vector2(110f, 40f), Quiet, null, 20f);
+    private static Button Back(GameObject panel)
+    {
+        var back = UiKit.Button(panel, "Btn_Back", "Back", UiKit.TopRight, new Vector2(-16f, 14f), new Vector2(110f, 40f), Quiet, null, 20f);
+        back.IsCancel = true;
+        return back;
+    }
 
     /// <summary>A request button in the grid: cell 0 is top left, 1 top right, 2 the second row's left…</summary>
     private static Button Cellular(GameObject parent, string name, string caption, int cell, float top = GridTop)

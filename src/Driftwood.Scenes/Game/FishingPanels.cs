@@ -63,6 +63,7 @@ public static class FishingPanels
         var panel = root.Add(new FishingPanel { colorFish = bar });
         var button = UiKit.Button(root, "Btn_Fish", "Reel!", UiKit.Right, new Vector2(-22f, 0f), new Vector2(140f, 140f),
             Palette.UiButtonAlt, panel.FishingBtnClick, 36f);
+        button.IsDefaultFocus = true;
         button.TargetImage!.Sprite = Sprites.Circle;
         UiKit.Label(button.GameObject, "Key", "Space", 16f, UiKit.Bottom, new Vector2(0f, -14f), new Vector2(120f, 22f),
             color: new Color(1f, 1f, 1f, 0.75f));

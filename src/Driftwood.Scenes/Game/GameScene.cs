@@ -12,7 +12,7 @@ namespace Driftwood.Scenes.Game;
 /// The raft scene: open sea, both level variants' rafts (only the chosen one stays active), both
 /// characters, the camera rig, the HUD and the hub that sets it all up.
 /// </summary>
-public static partial class GameScene
+public static class GameScene
 {
     public const string Name = "Game";
 
@@ -22,17 +22,17 @@ public static partial class GameScene
         WorldKit.Sun();
         SeaModel.Build();
         var loading = LoadingScreen.Build();
-        var raft1 = BuildRaft1(loading);
-        var raft2 = BuildRaft2(loading);
-        Decor();
+        var raft1 = Rafts.BuildRaft1(loading);
+        var raft2 = Rafts.BuildRaft2(loading);
+        SeaDecor.Build();
 
         var male = CharacterRig.Build("Male", CharacterLook.Male);
         var female = CharacterRig.Build("Female", CharacterLook.Female);
-        BuildCameras(out var maleCam, out var femaleCam, male, female);
+        RaftCameras.Build(out var maleCam, out var femaleCam, male, female);
         new GameObject("GameManager").AddComponent<GameManager>();
         var hud = Hud.Build(male, female);
-        Gathering(engine, male, female, raft1.StartingFloor, raft2.StartingFloor);
-        Danger(engine, hud, raft1, raft2, male, female);
+        Gathering.Build(engine, male, female, raft1.StartingFloor, raft2.StartingFloor);
+        SeaDanger.Build(engine, hud, raft1, raft2, male, female);
 
         var hub = new GameObject("SaveManager");
         hub.AddComponent(new SaveManager
@@ -47,13 +47,13 @@ public static partial class GameScene
             femaleCam = maleCam,
         });
         var rewards = RewardPanels.Build(hud, hub.GetComponent<SaveManager>()!);
-        ConnectRafts(raft1, raft2, rewards.Levels);
-        BuildSites(raft1, raft2, hub.GetComponent<SaveManager>()!);
-        Stalls(hud, hub.GetComponent<SaveManager>()!, raft1, raft2, [male, female]);
-        Trip(engine, raft1, raft2, hub.GetComponent<SaveManager>()!, male, female);
-        Pointers(raft1, raft2);
-        PierZones(raft1, raft2);
+        Rafts.ConnectRafts(raft1, raft2, rewards.Levels);
+        RaftSites.BuildSites(raft1, raft2, hub.GetComponent<SaveManager>()!);
+        RaftStalls.Build(hud, hub.GetComponent<SaveManager>()!, raft1, raft2, [male, female]);
+        IslandTrip.Build(engine, raft1, raft2, hub.GetComponent<SaveManager>()!, male, female);
+        RaftPointers.Build(raft1, raft2);
+        SeaDanger.PierZones(raft1, raft2);
         DriftingPool.Build(rewards.BoxPanel);
-        Guidance(hud);
+        GuidanceSetup.Build(engine, hud);
     }
 }

@@ -5,6 +5,7 @@ using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Rendering;
 using Driftwood.Game.Building;
 using Driftwood.Game.Hub;
+using Driftwood.Game.Monetization;
 using Driftwood.Scenes.Game;
 using Driftwood.Scenes.Kit;
 
@@ -53,7 +54,7 @@ public static class IslandPanels
         var coinLine = UiKit.Label(box, "CoinRewardTxt", "", 34f, UiKit.Top, new Vector2(144f, 160f), new Vector2(100f, 48f), TextAlignment.Left);
         var note = UiKit.Label(box, "Note", "or fifty times as much after a video", 22f, UiKit.Top, new Vector2(0f, 228f), new Vector2(580f, 30f),
             color: Palette.Rope);
-        RewardPanels.Choices(panel, box, "Take", () => level().GetRewardBarrel(false), "x50  Video", () => level().GetRewardBarrel(true), note.GameObject);
+        RewardPanels.Choices(panel, box, "Take", () => level().GetRewardBarrel(false), RewardFactors.VideoLabel(RewardFactors.Island), () => level().GetRewardBarrel(true), note.GameObject);
         return (panel, levelLine, coinLine);
     }
 }

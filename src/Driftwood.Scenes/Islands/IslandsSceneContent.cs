@@ -78,8 +78,8 @@ public static class IslandsSceneContent
             playerControllerF = female.GetComponent<PlayerControll>(),
         });
 
-        GameScene.Stream("BuildingWoodStream", [Palette.Log, Palette.LogEnd, Palette.Plank], s => s.forBuilding = true);
-        GameScene.Stream("BuildingLeafStream", [Palette.Leaf, Palette.LeafDark, Palette.Grass], s => s.leaftForBuilding = true);
+        Gathering.Stream("BuildingWoodStream", [Palette.Log, Palette.LogEnd, Palette.Plank], s => s.forBuilding = true);
+        Gathering.Stream("BuildingLeafStream", [Palette.Leaf, Palette.LeafDark, Palette.Grass], s => s.leaftForBuilding = true);
         Buildings[] sites = [.. IslandSites.Build(island, Ground, level)];
         hub.buildingsInGame1 = sites;
         hub.buildingsInGame2 = sites;
@@ -98,8 +98,8 @@ public static class IslandsSceneContent
 
     private static GameObject FollowCamera(string name, GameObject character)
     {
-        var cam = WorldKit.VirtualCamera(name, null, 1, character.Transform.Position + GameScene.GameCameraOffset, character.Transform.Position,
-            follow: character.Transform, followOffset: GameScene.GameCameraOffset);
+        var cam = WorldKit.VirtualCamera(name, null, 1, character.Transform.Position + RaftCameras.GameCameraOffset, character.Transform.Position,
+            follow: character.Transform, followOffset: RaftCameras.GameCameraOffset);
         cam.LookAtOffset = new Vector3(0f, 1f, 0f);
         return cam.GameObject;
     }

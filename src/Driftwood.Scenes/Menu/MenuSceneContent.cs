@@ -37,11 +37,12 @@ public static class MenuSceneContent
         UiKit.Label(canvas, "Title", "Driftwood", 96f, UiKit.Top, new Vector2(0f, 70f), new Vector2(900f, 120f));
         UiKit.Label(canvas, "Subtitle", "Chop, catch, build, survive.", 30f, UiKit.Top, new Vector2(0f, 190f), new Vector2(900f, 44f),
             color: new Engine.Rendering.Color(1f, 1f, 1f, 0.85f));
-        UiKit.Button(canvas, "Btn_Start", "Play", UiKit.Bottom, new Vector2(0f, -44f), new Vector2(340f, 96f), Palette.UiButton, menu.StartGame, 40f);
+        UiKit.Button(canvas, "Btn_Start", "Play", UiKit.Bottom, new Vector2(0f, -44f), new Vector2(340f, 96f), Palette.UiButton, menu.StartGame, 40f)
+            .IsDefaultFocus = true;
 
         var confirm = UiKit.Panel(canvas, "ResetConfirm", new Vector2(620f, 300f));
         var box = UiKit.Box(confirm);
-        UiKit.Label(box, "Question", "Forget all progress?\nLevel, character, gold and settings are reset.", 28f, UiKit.Top,
+        UiKit.Label(box, "Question", "Forget all progress?\nLevel, character and gold are reset; settings stay.", 28f, UiKit.Top,
             new Vector2(0f, 40f), new Vector2(560f, 120f));
         var erased = ErasedNotice(canvas);
         UiKit.Button(box, "Btn_Yes", "Yes, reset", UiKit.Bottom, new Vector2(-140f, -36f), new Vector2(240f, 76f), Palette.Health, () =>
@@ -50,7 +51,10 @@ public static class MenuSceneContent
             confirm.SetActive(false);
             erased.SetActive(true);
         });
-        UiKit.Button(box, "Btn_No", "No", UiKit.Bottom, new Vector2(140f, -36f), new Vector2(240f, 76f), Palette.UiButtonAlt, () => confirm.SetActive(false));
+        var no = UiKit.Button(box, "Btn_No", "No", UiKit.Bottom, new Vector2(140f, -36f), new Vector2(240f, 76f), Palette.UiButtonAlt, () => confirm.SetActive(false));
+        // Keys and the pad start on the answer that loses nothing.
+        no.IsDefaultFocus = true;
+        no.IsCancel = true;
         UiKit.Button(canvas, "Btn_Reset", "Reset data", UiKit.BottomRight, new Vector2(-30f, -30f), new Vector2(220f, 60f), Palette.UiPanel,
             () => confirm.SetActive(true), 24f);
         ConsoleEntryButton(canvas);

@@ -24,7 +24,7 @@ public static class HintMarker
         marker.AddComponent(new WaypointIndicator
         {
             MarkerSprite = Sprites.Wood, ArrowSprite = Sprites.Arrow, Color = Engine.Rendering.Color.White, Text = "Wood",
-            MarkerSize = new Vector2(64f, 64f), KeepClearTopLeft = Game.GameScene.CountersCorner,
+            MarkerSize = new Vector2(64f, 64f), KeepClearTopLeft = Game.RaftPointers.CountersCorner,
         });
         marker.SetActive(false);
         return marker;

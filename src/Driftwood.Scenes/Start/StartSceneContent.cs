@@ -37,7 +37,8 @@ public static class StartSceneContent
         var herMark = Outline(canvas, "FemaleChosen", new Vector2(220f, -140f));
         UiKit.Button(canvas, "Btn_Male", "Him", UiKit.Bottom, new Vector2(-220f, -150f), new Vector2(260f, 80f), Palette.MaleShirt, start.PickMale);
         UiKit.Button(canvas, "Btn_Female", "Her", UiKit.Bottom, new Vector2(220f, -150f), new Vector2(260f, 80f), Palette.FemaleShirt, start.PickWomen);
-        UiKit.Button(canvas, "Btn_Next", "Set sail", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(320f, 84f), Palette.UiButton, start.Next, 34f);
+        UiKit.Button(canvas, "Btn_Next", "Set sail", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(320f, 84f), Palette.UiButton, start.Next, 34f)
+            .IsDefaultFocus = true;
 
         canvas.Add(new ChoiceHighlight
         {

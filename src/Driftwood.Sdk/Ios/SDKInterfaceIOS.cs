@@ -8,7 +8,7 @@ namespace Driftwood.Sdk.Ios;
 /// blocked-word check, vibration or floating icon here, and purchases go through the facade's
 /// <c>PayIOS</c>: those operations do nothing.
 /// </summary>
-public sealed class SDKInterfaceIOS : MivraSDKInterface
+public sealed class SDKInterfaceIOS : QuietSDKInterface
 {
     private static IOSSDKManager Bridge => IOSSDKManager.Instance;
 
@@ -42,28 +42,4 @@ public sealed class SDKInterfaceIOS : MivraSDKInterface
     public override bool getHiddenVideoFlag() => false;
     public override bool getNativeIntersFlag() => false;
     public override int requestChannelValue() => 0;
-
-    public override void Pay(int Price, string ProductId, string ProductName, string ProductDesc) { }
-    public override void SetPropDeliveredComplete(string orderId) { }
-    public override void Gift(string msg) { }
-    public override void ShowSplash() { }
-    public override void queryGameData(string Url) { }
-    public override void Openforum() { }
-    public override void showBigNative() { }
-    public override void hideBigNative() { }
-    public override void checkBigNative() { }
-    public override void OpenMoreGame() { }
-    public override void showNativeInters() { }
-    public override void switchAccount() { }
-    public override void setVibrator(int vibratorTime) { }
-    public override void UmRegisterEvent(string eventName) { }
-    public override void UmCustomEvents(string eventName, string str) { }
-    public override void setGameArchive(string GameArchiveVersion, string data) { }
-    public override void getGameArchive(string GameArchiveVersion) { }
-    public override void ClearGameArchive(string gameArchiveVersion) { }
-    public override void ShowHiddenVideo() { }
-    public override void ShowFloatIcon(float posx, float posy) { }
-    public override void HideFloatIcon() { }
-    public override void CentermutualPush(int valueType) { }
-    public override void getBlockedWords(string words) { }
 }

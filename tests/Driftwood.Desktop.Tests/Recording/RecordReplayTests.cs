@@ -102,6 +102,7 @@ public sealed class RecordReplayTests : IDisposable
         { "broken JSON between frames", "H\n{}\n{\"dt\":0.01\n{}\n", "line 3" },
         { "a member no frame has", "H\n{}\n{}\n{\"jump\":true}\n{}\n", "line 4" },
         { "a negative frame time", "H\n{\"dt\":-0.1}\n", "line 2" },
+        { "a sound length that is no length", "H\n{}\n{\"alen\":[0,-1]}\n{}\n", "line 3" },
         { "a key out of range", "H\n{}\n{\"kd\":[9999]}\n{}\n", "line 3" },
         { "a script event that does not read", "H\n{\"ev\":[{\"t\":1,\"fly\":true}]}\n{}\n", "line 2" },
         { "a frame that is not an object", "H\n[1,2]\n{}\n", "line 2" },

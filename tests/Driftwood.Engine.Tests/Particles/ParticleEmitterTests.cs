@@ -226,4 +226,40 @@ public sealed class ParticleEmitterTests
         Assert.Equal(0, Allocations.Least(() => { for (var i = 0; i < 600; i++) e.Simulate(1f / 60f); }));
         Assert.Equal(100, e.ParticleCount);
     }
+
+    /// <summary>Where a spreading emitter's particles are after a second, in an engine of this seed, and the game's next number then.</summary>
+    private static (Vector3[] Particles, float GameNumber) Spray(int seed, bool withEmitter)
+    {
+        using var host = new TestHost("fx", seed: seed);
+        host.Load(_ =>
+        {
+            if (!withEmitter) return;
+            var e = new GameObject("Fx").AddComponent<ParticleEmitter>();
+            e.EmissionRate = 30f;
+            e.Lifetime = 2f;
+            e.Speed = 2f;
+            e.SpreadAngle = 40f;
+            e.ShapeRadius = 0.5f;
+        });
+        host.Engine.StepFrames(60);
+        var emitter = host.Engine.FindObjectOfType<ParticleEmitter>();
+        var particles = emitter is null ? [] : emitter.Particles.ToArray().Select(p => p.Position).ToArray();
+        return (particles, host.Engine.Random.Value);
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(-123456)]
+    public void An_emitter_without_a_seed_of_its_own_follows_the_engines_seed_and_leaves_the_games_numbers_alone(int seed)
+    {
+        var first = Spray(seed, withEmitter: true);
+        var again = Spray(seed, withEmitter: true);
+        var otherSeed = Spray(seed + 1, withEmitter: true);
+        var noEffects = Spray(seed, withEmitter: false);
+
+        Assert.NotEmpty(first.Particles);
+        Assert.Equal(first.Particles, again.Particles);
+        Assert.NotEqual(first.Particles, otherSeed.Particles);
+        Assert.Equal(noEffects.GameNumber, first.GameNumber);
+    }
 }

@@ -75,17 +75,21 @@ public sealed class AtomicFileTests
     }
 
     [Fact]
-    public void Write_that_cannot_rename_over_the_target_fails_logged_and_cleans_up_its_temporary_file()
+    public void A_folder_under_the_target_name_is_moved_aside_and_the_write_goes_through_without_a_leftover()
     {
+        // A rename cannot replace a folder: left standing, it would stop every write of the file for good.
         using var dir = new TempFolder();
         var path = dir.File("PlayerSave.dat");
         Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "inside"), "kept");
 
-        Assert.False(AtomicFile.WriteAllText(path, "data", dir.Log));
+        Assert.True(AtomicFile.WriteAllText(path, "data", dir.Log));
 
-        Assert.Equal(new[] { "PlayerSave.dat" }, dir.FileNames());
-        Assert.True(Directory.Exists(path));
-        Assert.Equal(1, dir.Log.ErrorCount);
+        Assert.Equal(new[] { "PlayerSave.dat", "PlayerSave.dat" + AtomicFile.CorruptSuffix }, dir.FileNames());
+        Assert.Equal("data", File.ReadAllText(path));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(path + AtomicFile.CorruptSuffix, "inside")));
+        Assert.Equal(0, dir.Log.ErrorCount);
+        Assert.True(dir.Log.Contains("was a folder", LogLevel.Warning));
     }
 
     [Fact]

@@ -111,7 +111,7 @@ public sealed class DamagedFileTests
     {
         var data = new TheoryData<Store, string>();
         foreach (var store in new[] { Prefs, Save })
-            foreach (var what in new[] { "named pipe", "link to /dev/zero", "folder", "file over the size limit" })
+            foreach (var what in new[] { "named pipe", "link to /dev/zero", "link to a good file", "folder", "file over the size limit" })
                 data.Add(store, what);
         return data;
     }
@@ -127,6 +127,12 @@ public sealed class DamagedFileTests
         {
             case "named pipe": MakeFifo(path); break;
             case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "link to a good file":
+                // Followed, it would load, and the next write would go where it points.
+                Directory.CreateDirectory(dir.File("elsewhere"));
+                File.WriteAllText(dir.File("elsewhere/target"), """{"version":1,"values":{"Keep":{"int":7}}}""");
+                File.CreateSymbolicLink(path, dir.File("elsewhere/target"));
+                break;
             case "folder": Directory.CreateDirectory(path); break;
             default:
                 using (var big = File.Create(path)) big.SetLength(TypedValueFile.MaxBytes + 1);
@@ -140,9 +146,11 @@ public sealed class DamagedFileTests
 
         Assert.False((await load).Loaded, what);
         Assert.True(dir.Log.Contains($"{store.FileName} is corrupt", LogLevel.Error), what);
-        Assert.Equal(new[] { store.FileName + AtomicFile.CorruptSuffix }, dir.FileNames());
+        Assert.Equal(new[] { store.FileName + AtomicFile.CorruptSuffix }, dir.FileNames().Where(n => n != "elsewhere"));
         Assert.True(store.SaveLevel(dir), what);
         Assert.True(store.Load(dir).Loaded, what);
+        if (what == "link to a good file")
+            Assert.Equal("""{"version":1,"values":{"Keep":{"int":7}}}""", File.ReadAllText(dir.File("elsewhere/target")));
     }
 
     private static void MakeFifo(string path)

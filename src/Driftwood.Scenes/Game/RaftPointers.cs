@@ -6,7 +6,8 @@ using Driftwood.Scenes.Kit;
 
 namespace Driftwood.Scenes.Game;
 
-public static partial class GameScene
+/// <summary>The arrows that point the player at the builder's marker and the next goal.</summary>
+internal static class RaftPointers
 {
     /// <summary>
     /// The corner the HUD's wood, leaf and gold counters take (up to 192 × 200 of the 720-high layout),
@@ -18,7 +19,7 @@ public static partial class GameScene
     /// The screen-edge pointers: to each variant's build marker, back to each raft and to each jetty's
     /// fishing spot. Each goal has an edge arrow with a label and, while far off, a small marker over it.
     /// </summary>
-    private static void Pointers(Raft raft1, Raft raft2)
+    internal static void Build(Raft raft1, Raft raft2)
     {
         foreach (var raft in new[] { raft1, raft2 })
         {
@@ -33,7 +34,7 @@ public static partial class GameScene
             home.AddComponent(new RaftOffScreen { wayPointScript1 = raftArrow, wayPointScript2 = raftFar });
 
             var pier = raft.Builder.Transform.Find("Pier")!.GameObject;
-            var spot = SceneKit.Obj("FishingPointer", pier, FishingSpot);
+            var spot = SceneKit.Obj("FishingPointer", pier, RaftStalls.FishingSpot);
             var (fishArrow, fishFar) = Pair(spot, "Fish", Engine.Rendering.Color.Hex("#4fc3f7"), new Vector3(0f, 1.4f, 0f));
             spot.AddComponent(new FishingOffScreen { wayPointScript1 = fishArrow, wayPointScript2 = fishFar });
         }

@@ -6,12 +6,13 @@ using Driftwood.Scenes.Kit;
 
 namespace Driftwood.Scenes.Game;
 
-public static partial class GameScene
+/// <summary>The raft scene's camera rig: the start camera over the whole scene, the game and win cameras, one target per character.</summary>
+internal static class RaftCameras
 {
     /// <summary>Behind and above the player, looking down at the raft.</summary>
     internal static readonly Vector3 GameCameraOffset = new(0f, 8.5f, -8.5f);
 
-    private static CameraManager BuildCameras(out GameObject maleCam, out GameObject femaleCam, GameObject male, GameObject female)
+    internal static CameraManager Build(out GameObject maleCam, out GameObject femaleCam, GameObject male, GameObject female)
     {
         WorldKit.MainCamera(blend: 1.4f);
         var rig = SceneKit.Obj("CameraRig");

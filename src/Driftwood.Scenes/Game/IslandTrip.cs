@@ -7,7 +7,8 @@ using Driftwood.Scenes.Kit;
 
 namespace Driftwood.Scenes.Game;
 
-public static partial class GameScene
+/// <summary>The way from the raft to the island and back into the raft after death: the raft's end, the island panel, the death screen's choices.</summary>
+internal static class IslandTrip
 {
     /// <summary>Where the raft end puts the player before the trip is saved: on the last part, inside its trigger.</summary>
     internal static readonly Vector3 LastPosOffset = new(0f, 0.4f, 0f);
@@ -17,7 +18,7 @@ public static partial class GameScene
     /// it answers to, and one island panel serves the raft that is in play. Also gives the death screen
     /// its two ways back into the raft.
     /// </summary>
-    internal static void Trip(Engine.GameEngine engine, Raft raft1, Raft raft2, SaveManager hub, params GameObject[] characters)
+    internal static void Build(Engine.GameEngine engine, Raft raft1, Raft raft2, SaveManager hub, params GameObject[] characters)
     {
         foreach (var character in characters) character.AddComponent<MoveToIsland>();
         var canvas = UiKit.Canvas("TripCanvas", sortOrder: 12);

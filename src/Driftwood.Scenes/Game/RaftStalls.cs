@@ -10,7 +10,8 @@ using Driftwood.Scenes.Models;
 
 namespace Driftwood.Scenes.Game;
 
-public static partial class GameScene
+/// <summary>The piers beside the rafts with their stalls, gangplanks and fishing spot.</summary>
+internal static class RaftStalls
 {
     /// <summary>
     /// Where each variant's market pier leaves the raft: the east edge of its first part, which also
@@ -28,7 +29,7 @@ public static partial class GameScene
     /// The three stalls and the fishing jetty on a pier off each raft. The panels are shared; each
     /// variant's stalls hand them their own keepers when the scene starts.
     /// </summary>
-    private static void Stalls(GameObject canvas, SaveManager hub, Raft raft1, Raft raft2, GameObject[] characters)
+    internal static void Build(GameObject canvas, SaveManager hub, Raft raft1, Raft raft2, GameObject[] characters)
     {
         var panels = StallPanels.Build(canvas);
         hub.bakeShopContent = panels.Tools;

@@ -9,7 +9,8 @@ using Driftwood.Scenes.Models;
 
 namespace Driftwood.Scenes.Game;
 
-public static partial class GameScene
+/// <summary>What the player gathers with: the sandbanks' palms, each character's tools and the streams of wood and leaves into the bag and the builders.</summary>
+internal static class Gathering
 {
     /// <summary>Sandbanks west of the raft, clear of the current on its east side and of the finished rafts.</summary>
     internal static readonly (Vector3 At, float Radius, float[] PalmAngles)[] Sandbanks =
@@ -24,7 +25,7 @@ public static partial class GameScene
     /// sandbanks), the characters' shoulder logs, axes and bags, the streams toward building sites and
     /// the empty-wood hint with its camera.
     /// </summary>
-    private static void Gathering(Engine.GameEngine engine, GameObject male, GameObject female, Transform floor1, Transform floor2)
+    internal static void Build(Engine.GameEngine engine, GameObject male, GameObject female, Transform floor1, Transform floor2)
     {
         engine.Physics.SetLayerCollision(ChoppablePalm.LogLayer, ChoppablePalm.TrunkLayer, false);
 

@@ -7,10 +7,11 @@ using Driftwood.Scenes.Kit;
 
 namespace Driftwood.Scenes.Game;
 
-public static partial class GameScene
+/// <summary>Scenery of the raft scene that nothing plays with.</summary>
+internal static class SeaDecor
 {
     /// <summary>Things that make the sea feel alive without taking part in play.</summary>
-    private static void Decor()
+    internal static void Build()
     {
         // Gulls circling high over the raft: the pivot turns, the birds ride on it.
         var gulls = SceneKit.Obj("Gulls", (Transform?)null, new Vector3(0f, 9f, 0f));

@@ -13,7 +13,8 @@ using Driftwood.Scenes.Models;
 
 namespace Driftwood.Scenes.Game;
 
-public static partial class GameScene
+/// <summary>What threatens the player at sea: the shark and its ring, the safe zones on and around the rafts, the bite's flash and shake, the floating health bars and the death countdown.</summary>
+internal static class SeaDanger
 {
     /// <summary>The characters' bodies: the only thing the shark's body meets.</summary>
     internal const int PlayerLayer = 11;
@@ -36,7 +37,7 @@ public static partial class GameScene
     /// sandbanks' shallows, the patrol ring, the player's sensors and floating health bars, the
     /// countdown under the level bar, the bite's feedback and the death screen.
     /// </summary>
-    private static void Danger(Engine.GameEngine engine, GameObject hud, Raft raft1, Raft raft2, params GameObject[] characters)
+    internal static void Build(Engine.GameEngine engine, GameObject hud, Raft raft1, Raft raft2, params GameObject[] characters)
     {
         // The shark swims through the sea's water body, raft parts and sandbanks; only a swimmer stops it.
         // Safe zones, likewise, are tested against the player's body alone, never against drifting items.
@@ -51,7 +52,7 @@ public static partial class GameScene
                 if (tile.GameObject.GetComponent<RaftPart>() is not null) RaftZone(tile);
             foreach (var part in raft.Builder.raftParts) RaftZone(part.Transform);
         }
-        for (int i = 0; i < Sandbanks.Length; i++) ShallowsZone(i, Sandbanks[i].At, Sandbanks[i].Radius);
+        for (int i = 0; i < Gathering.Sandbanks.Length; i++) ShallowsZone(i, Gathering.Sandbanks[i].At, Gathering.Sandbanks[i].Radius);
 
         Shark();
         var flash = BiteFlash(hud);
@@ -64,7 +65,7 @@ public static partial class GameScene
     }
 
     /// <summary>The piers' sections and jetty are raft too: a swimmer beside the stalls is as safe as one beside the deck.</summary>
-    private static void PierZones(Raft raft1, Raft raft2)
+    internal static void PierZones(Raft raft1, Raft raft2)
     {
         foreach (var raft in new[] { raft1, raft2 })
         {

@@ -9,7 +9,8 @@ using Driftwood.Scenes.Models;
 
 namespace Driftwood.Scenes.Game;
 
-public static partial class GameScene
+/// <summary>Both level variants' rafts: their parts, builders, starting floors and levels.</summary>
+internal static class Rafts
 {
     /// <summary>
     /// Distance from the marker within which the player delivers wood: the whole highlighted strip on the
@@ -18,14 +19,11 @@ public static partial class GameScene
     /// </summary>
     internal const float BuildRadius = 2.0f;
 
-    /// <summary>A variant's raft: its builder, its starting floor and the levels its parts make up.</summary>
-    internal sealed record Raft(BuildController Builder, Transform StartingFloor, List<LvlManager.serializableClass> Levels);
-
     /// <summary>Variant 1 starts from a 2 × 2 square and grows squarish with a bow.</summary>
-    private static Raft BuildRaft1(Slider loadingBar) => BuildRaft(RaftPlan.Square, loadingBar);
+    internal static Raft BuildRaft1(Slider loadingBar) => BuildRaft(RaftPlan.Square, loadingBar);
 
     /// <summary>Variant 2 starts from a 1 × 3 strip and grows long and narrow.</summary>
-    private static Raft BuildRaft2(Slider loadingBar) => BuildRaft(RaftPlan.Long, loadingBar);
+    internal static Raft BuildRaft2(Slider loadingBar) => BuildRaft(RaftPlan.Long, loadingBar);
 
     internal static Raft BuildRaft(RaftPlan plan, Slider? loadingBar)
     {

@@ -6,7 +6,8 @@ using Driftwood.Scenes.Models.Sites;
 
 namespace Driftwood.Scenes.Game;
 
-public static partial class GameScene
+/// <summary>The building sites on both rafts.</summary>
+internal static class RaftSites
 {
     /// <summary>
     /// Puts each variant's building sites on their raft parts, lists each site's finished building in
