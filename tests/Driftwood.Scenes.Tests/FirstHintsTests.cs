@@ -51,6 +51,13 @@ public sealed class FirstHintsTests
         {
             Assert.Equal(HintBook.Move, run.Hints.Showing);
             Assert.True(run.Card.ActiveSelf);
+            // Up for a moment only, it does not count as shown yet; it does once it has been read.
+            Assert.False(run.Stored(HintBook.Move));
+            for (int frame = 0; frame < 60 * FirstHints.CountsAfter && !run.Stored(HintBook.Move); frame++)
+            {
+                Assert.Equal(HintBook.Move, run.Hints.Showing);
+                run.H.Engine.StepFrames(1);
+            }
             Assert.True(run.Stored(HintBook.Move));
             Move(run);
             Assert.NotEqual(HintBook.Move, run.Hints.Showing);
@@ -61,6 +68,36 @@ public sealed class FirstHintsTests
         Assert.Contains(HintBook.Key(HintBook.Move), data);
         using var again = Start(e => e.Preferences.SetInt(HintBook.Key(HintBook.Move), 1));
         Assert.NotEqual(HintBook.Move, again.Hints.Showing);
+    }
+
+    /// <summary>Seconds the move hint is on screen before the run ends, and whether it then counts as shown.</summary>
+    [Theory]
+    [InlineData(0.5f, false)]
+    [InlineData(FirstHints.CountsAfter - 0.3f, false)]
+    [InlineData(FirstHints.CountsAfter + 0.3f, true)]
+    public void A_hint_stays_up_and_counts_as_shown_only_once_it_has_been_on_screen_long_enough_to_read(float seconds, bool counted)
+    {
+        using var h = new SceneHarness();
+        h.Load("Game");
+        var hints = h.Engine.FindObjectOfType<FirstHints>()!;
+        // Counted frame by frame from the scene's start: only frames with the card up for the player count.
+        int onScreen = 0, frames = 0;
+        bool triggered = false;
+        while (onScreen < seconds * 60f && frames++ < 60 * 30)
+        {
+            h.Engine.StepFrames(1);
+            if (hints.card!.ActiveSelf && hints.Showing == HintBook.Move) onScreen++;
+            else Assert.True(onScreen == 0 || !hints.card.ActiveSelf, $"another hint took the card after {onScreen} frames");
+            if (onScreen > 0 && !triggered)
+            {
+                // Another hint falling due does not push it off early.
+                FirstHints.Trigger(HintBook.Sail);
+                triggered = true;
+            }
+        }
+        Assert.Equal(HintBook.Move, hints.Showing);
+        h.Engine.Quit();
+        Assert.Equal(counted, h.Engine.Preferences.GetInt(HintBook.Key(HintBook.Move)) == 1);
     }
 
     [Fact]
@@ -78,6 +115,8 @@ public sealed class FirstHintsTests
         run.H.Engine.StepFrames(2);
         Assert.Equal(HintBook.Sail, run.Hints.Showing);
         Assert.True(run.Card.ActiveSelf);
+        Assert.False(run.Stored(HintBook.Sail));
+        run.H.Engine.StepSeconds(FirstHints.CountsAfter + 0.1f);
         Assert.True(run.Stored(HintBook.Sail));
     }
 
@@ -124,7 +163,8 @@ public sealed class FirstHintsTests
             ? run.H.Engine.FindObjectOfType<Driftwood.Game.Shops.BakeController>()!
             : run.H.Engine.FindObjectOfType<FishingZone>()!;
         var seen = new HashSet<string>();
-        for (int frame = 0; frame < 120; frame++)
+        // Long enough for a hint that shows to be read and so count as shown.
+        for (int frame = 0; frame < 60 * (FirstHints.CountsAfter + 2f); frame++)
         {
             run.Player.Transform.Position = place.Transform.Position + new Vector3(0.5f, -0.9f, -1.2f);
             run.H.Engine.StepFrames(1);

@@ -297,6 +297,8 @@ public sealed class KeyboardPadNavigationTests
         if (panel.StartsWith("click:", StringComparison.Ordinal)) ButtonAt(h, panel["click:".Length..]).Click();
         else if (panel.Length > 0) h.Engine.FindByPath(panel)!.SetActive(true);
         h.Engine.Step();
+        // The gift card's choices take input only a moment after it appears.
+        if (panel.EndsWith("/GiftPanel", StringComparison.Ordinal)) h.Engine.StepSeconds(Driftwood.Scenes.Game.GiftManners.ClickGuard + 0.1f);
         return h;
     }
 }

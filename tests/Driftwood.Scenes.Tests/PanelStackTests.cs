@@ -10,13 +10,7 @@ public sealed class PanelStackTests
 {
     private static readonly Vector2 Screen = new(1280, 720);
 
-    private static SceneHarness Raft()
-    {
-        var h = new SceneHarness(e => e.Preferences.SetInt("Level", 1));
-        h.Load("Game");
-        h.Engine.StepSeconds(4f); // past the loading screen
-        return h;
-    }
+    private static SceneHarness Raft() => SceneHarness.Raft(); // past the loading screen
 
     private static GameObject Find(SceneHarness h, string path) => h.Engine.FindByPath(path) ?? throw new Xunit.Sdk.XunitException("no " + path);
 
@@ -58,7 +52,7 @@ public sealed class PanelStackTests
         h.Engine.StepSeconds(61f);
         var gift = Find(h, path);
         gift.SetActive(true);
-        h.Engine.Step();
+        h.Engine.StepSeconds(Driftwood.Scenes.Game.GiftManners.ClickGuard + 0.1f);
 
         var card = RectTransform.Of(Find(h, path + "/Box")).ComputeScreenRect(Screen);
         Assert.True(card.X > Screen.X / 2f, $"the card {card} sits at the right side");

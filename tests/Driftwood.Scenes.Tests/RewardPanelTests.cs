@@ -12,12 +12,7 @@ public sealed class RewardPanelTests
 {
     private static SceneHarness Raft(bool network = true)
     {
-        var h = new SceneHarness(e =>
-        {
-            e.Preferences.SetInt("Level", 1);
-            if (!network) e.App.ReachabilityOverride = NetworkReachability.NotReachable;
-        });
-        h.Load("Game");
+        var h = SceneHarness.Raft(1, e => { if (!network) e.App.ReachabilityOverride = NetworkReachability.NotReachable; }, settle: 0f);
         h.Engine.Step();
         return h;
     }
@@ -55,7 +50,8 @@ public sealed class RewardPanelTests
         h.Engine.StepSeconds(61f);
         var panel = Find(h, panelPath);
         panel.SetActive(true);
-        h.Engine.Step();
+        // The gift card's choices wait a moment after it appears; the other panels' take clicks at once.
+        h.Engine.StepSeconds(Driftwood.Scenes.Game.GiftManners.ClickGuard + 0.1f);
         Assert.True(ButtonAt(h, panelPath + "/Box/" + button).Click());
         Assert.False(panel.ActiveSelf);
         Assert.Equal(0, h.Engine.ExceptionCount);

@@ -70,6 +70,7 @@ public sealed class RaylibWindow : IHostWindow
         _pause.AntiAliasingRunning = msaa;
         var flags = ConfigFlags.ResizableWindow | (_uncapped ? 0 : ConfigFlags.VSyncHint);
         _multisampling = WindowOpening.Open(options, Title, flags, msaa, log, out _target);
+        WindowIcon.Apply();
         log.Info(GraphicsInfo.Line());
         log.Info($"window: {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}, drawing {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()} pixels, monitor {Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor())} x {Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor())}");
         Raylib.SetWindowMinSize(320, 180);
@@ -131,6 +132,16 @@ public sealed class RaylibWindow : IHostWindow
     public AudioFeedback? AudioFeedback => _recordedAudio is null ? _audio.Feedback : null;
 
     private AudioFeedback? _recordedAudio;
+    private bool _replayAsked;
+
+    public bool TakeReplayRequest()
+    {
+        var asked = _replayAsked;
+        _replayAsked = false;
+        return asked;
+    }
+
+    public void ShowReplayNotice(string text) => _pause.ReplayNotice = text;
 
     public void UseRecordedAudio(AudioFeedback recorded)
     {
@@ -145,6 +156,7 @@ public sealed class RaylibWindow : IHostWindow
 
         _deviceSource.Sample(_devices);
         _windowInput.Apply(engine, _devices);
+        _replayAsked |= _pause.SaveReplayChosen;
         if (_windowInput.QuitChosen) _closed = true;
         if (_windowInput.ApplySettings(engine)) SwitchAntiAliasing();
     }

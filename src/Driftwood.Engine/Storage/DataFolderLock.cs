@@ -54,7 +54,11 @@ public sealed class DataFolderLock : IDisposable
             // a file goes aside, and the lock is a file of our own.
             var aside = AtomicFile.ClearWay(path, null);
             var notice = aside is null ? null : $"{path} was not a regular file; moved aside as {aside}";
-            taken = new DataFolderLock(OpenLocked(path), notice);
+            var stream = OpenLocked(path);
+            var removed = StaleTemporaries.Remove(folder);
+            if (removed.Count > 0)
+                notice = (notice is null ? "" : notice + "; ") + $"temporary files of an ended game removed: {string.Join(", ", removed)}";
+            taken = new DataFolderLock(stream, notice);
             return FolderLockResult.Taken;
         }
         catch (IOException e) when (IsHeldElsewhere(e))

@@ -13,8 +13,8 @@ namespace Driftwood.Game.Guidance;
 
 /// <summary>
 /// Teaches the game once: each hint of <see cref="HintBook"/> shows on the hint card when its moment
-/// comes, one at a time and never while a panel is open, and is stored in the preferences the first
-/// time it shows. A lesson the player has already learnt (they moved, they own the axe, a save shows
+/// comes, one at a time and never while a panel is open, and is stored in the preferences once it has
+/// been read: after <see cref="CountsAfter"/> seconds on screen (time behind a panel does not count). A lesson the player has already learnt (they moved, they own the axe, a save shows
 /// progress) is stored without being shown. Other systems show a hint by name with <see cref="Trigger"/>.
 /// </summary>
 public sealed class FirstHints : Component
@@ -23,6 +23,9 @@ public sealed class FirstHints : Component
 
     /// <summary>Seconds a hint stays up unless its lesson is learnt sooner.</summary>
     public const float ShowSeconds = 7f;
+
+    /// <summary>Seconds a hint must have been on screen before it counts as shown and is never offered again.</summary>
+    public const float CountsAfter = 5f;
 
     /// <summary>Quiet seconds between two hints.</summary>
     public const float GapSeconds = 1.2f;
@@ -143,6 +146,7 @@ public sealed class FirstHints : Component
         if (_showing >= 0)
         {
             _shownFor += dt;
+            if (_shownFor >= CountsAfter && !Stored(_showing)) Prefs.SetInt(HintBook.KeyAt(_showing), 1);
             if (_shownFor < ShowSeconds)
             {
                 Show(HintBook.Text(_showing, Input));
@@ -162,7 +166,6 @@ public sealed class FirstHints : Component
             if (!_due[i]) continue;
             _due[i] = false;
             if (Stored(i)) continue;
-            Prefs.SetInt(HintBook.KeyAt(i), 1);
             _showing = i;
             _shownFor = 0f;
             Show(HintBook.Text(i));

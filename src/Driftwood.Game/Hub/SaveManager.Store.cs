@@ -26,6 +26,7 @@ public sealed partial class SaveManager
     {
         playerSave = OpenStore(Engine);
         CheckSaveLog();
+        MarkFileRead();
     }
 
     /// <summary>Loads the save file if there is one.</summary>
@@ -37,7 +38,7 @@ public sealed partial class SaveManager
 
     /// <summary>
     /// Writes the keys this hub owns, with wood, leaf and gold × <paramref name="resModifire"/> truncated
-    /// toward zero; every other key already in the file is kept as it was. The island hub owns the bag,
+    /// toward zero; every other key already in the file is kept as it was. The preferences are written just before. The island hub owns the bag,
     /// the tools it holds, health and the island's sites, never the raft's position, parts or sites, so a
     /// quit on the island leaves the completed raft in the file.
     /// </summary>
@@ -94,6 +95,10 @@ public sealed partial class SaveManager
             store.Add(site.key + StoneSuffix, site.stoneCount);
             store.Add(site.key + IronSuffix, site.ironCount);
         }
+        // The preferences go to disk first, in the same step: a process killed between the two writes
+        // then leaves preferences newer than the save, never a save (its gold, its raft) ahead of the
+        // preferences (the gold, the character, the level) it was played with.
+        Prefs.Save();
         if (store.Save()) Log.Info("Good");
     }
 

@@ -54,6 +54,6 @@ public static class GameScene
         RaftPointers.Build(raft1, raft2);
         SeaDanger.PierZones(raft1, raft2);
         DriftingPool.Build(rewards.BoxPanel);
-        GuidanceSetup.Build(hud);
+        GuidanceSetup.Build(engine, hud);
     }
 }

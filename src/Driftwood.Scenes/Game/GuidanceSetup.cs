@@ -4,14 +4,27 @@ using Driftwood.Scenes.Kit;
 
 namespace Driftwood.Scenes.Game;
 
-/// <summary>The first-time hints of the raft scene.</summary>
+/// <summary>The first-time hints of the raft scene, and the cards and panels that keep them and the gift card away.</summary>
 internal static class GuidanceSetup
 {
-    /// <summary>The first-time hints on their card; the axe prompt and every dimmed panel keep them away.</summary>
-    internal static void Build(GameObject hud)
+    /// <summary>The raft's cards and panels, the loading screen too, that are not stacked panels of their own (those are found by their panel order).</summary>
+    private static readonly string[] CardPanels =
+        ["Loading/LoadingPanel", "Hud/AxePrompt", "Hud/ToolStallPanel", "Hud/TraderPanel", "Hud/MedicPanel", "Hud/FishingPanel", "Hud/BuyRodPanel", "TripCanvas/IslandPanel"];
+
+    /// <summary>
+    /// The first-time hints on their card, and the gift card's manners: every card and dimmed panel
+    /// keeps both away while it is open.
+    /// </summary>
+    internal static void Build(Engine.GameEngine engine, GameObject hud)
     {
         var (card, text) = HintCard.Build(hud);
         var hints = new GameObject("FirstHints").Add(new FirstHints { card = card, cardText = text, panelDim = Palette.UiDim });
-        if (hud.Transform.Find("AxePrompt") is { } prompt) hints.panels.Add(prompt.GameObject);
+        var gift = engine.FindObjectOfType<GiftManners>(includeInactive: true);
+        foreach (var path in CardPanels)
+        {
+            if (engine.FindByPath(path) is not { } panel) continue;
+            hints.panels.Add(panel);
+            gift?.others.Add(panel);
+        }
     }
 }

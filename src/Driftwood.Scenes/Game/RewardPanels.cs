@@ -140,9 +140,33 @@ public static class RewardPanels
         }
         UiKit.Label(box, "Note", "watch a video to claim it", 18f, UiKit.Top, new Vector2(0f, 114f), new Vector2(width, 26f), color: Palette.Rope);
         var button = new Vector2(148f, 60f);
-        var decline = UiKit.Button(box, "Btn_Decline", "No, thanks", UiKit.Bottom, new Vector2(-80f, -18f), button, Palette.UiButtonAlt, () => rewards.GetGift(false), 22f);
+        var decline = UiKit.Button(box, "Btn_Decline", "No, thanks", UiKit.Bottom, new Vector2(-80f, -18f), button, Palette.UiButtonAlt,
+            () => rewards.GetGift(false), 22f);
         decline.IsCancel = true;
-        UiKit.Button(box, "Btn_Claim", "Claim  Video", UiKit.Bottom, new Vector2(80f, -18f), button, Palette.UiButton, () => rewards.GetGift(true), 22f);
+        var claim = UiKit.Button(box, "Btn_Claim", "Claim  Video", UiKit.Bottom, new Vector2(80f, -18f), button, Palette.UiButton,
+            () => rewards.GetGift(true), 22f);
+        GiftManners(panel, box, decline, claim);
+    }
+
+    /// <summary>The card's manners and the small gift button at the edge that a waiting gift shrinks to.</summary>
+    private static void GiftManners(GameObject panel, GameObject box, Button decline, Button claim)
+    {
+        var canvas = panel.Transform.Parent!.GameObject;
+        var small = UiKit.Element(canvas, "GiftButton", UiKit.Right, new Vector2(-24f, 40f), new Vector2(84f, 84f));
+        var image = UiKit.Image(small, Palette.UiPanelSolid, Sprites.Circle, raycast: true);
+        var icon = UiKit.Fill(small, "Icon");
+        RectTransform.Of(icon).SizeDelta = new Vector2(-22f, -22f);
+        UiKit.Image(icon, Color.White, Sprites.Gift);
+        small.AddComponent<PointerClearArea>();
+        var open = small.Add(new Button { TargetImage = image });
+        var manners = canvas.Add(new GiftManners
+        {
+            gift = panel, card = RectTransform.Of(box), choices = [decline, claim], giftButton = small,
+        });
+        open.OnClick.AddListener(manners.Expand);
+        decline.OnClick.AddListener(() => manners.Answered(false));
+        claim.OnClick.AddListener(() => manners.Answered(true));
+        small.SetActive(false);
     }
 
     internal static void Loot(GameObject box, int each, float y)

@@ -34,6 +34,11 @@ public static class Sprites
         p.Y < -0.05f ? Rgb(176, 182, 188) : Rgb(140, 146, 152));
     public static readonly Sprite Iron = Make("icon:iron", p => RoundBox(p, new Vector2(0.44f, 0.2f), 0.06f), (p, _) =>
         p.Y < -0.08f ? Rgb(200, 210, 220) : Rgb(120, 130, 145));
+    /// <summary>A wrapped present: a red box and lid with a gold ribbon and bow.</summary>
+    public static readonly Sprite Gift = Make("icon:gift", p => MathF.Min(
+        MathF.Min(RoundBox(p - new Vector2(0f, 0.12f), new Vector2(0.32f, 0.25f), 0.04f), RoundBox(p - new Vector2(0f, -0.17f), new Vector2(0.4f, 0.08f), 0.03f)),
+        MathF.Min(Disc(p - new Vector2(-0.1f, -0.32f), 0.09f), Disc(p - new Vector2(0.1f, -0.32f), 0.09f))), (p, _) =>
+        MathF.Abs(p.X) < 0.06f || p.Y < -0.25f ? Rgb(255, 200, 61) : Rgb(229, 57, 53));
     public static readonly Sprite MusicOn = Make("icon:music-on", Note, White);
     public static readonly Sprite MusicOff = Make("icon:music-off", p => MathF.Min(Note(p), Slash(p)), (p, _) =>
         Slash(p) < 0 ? Rgb(229, 57, 53) : Rgb(255, 255, 255));
