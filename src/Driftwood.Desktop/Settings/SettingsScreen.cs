@@ -234,14 +234,16 @@ public sealed class SettingsScreen
                             Capturing = action;
                             CapturingPad = column == 1;
                             Message = $"Press a {(column == 1 ? "pad button" : "key")} for {info.Name} (Escape cancels).";
-                        }, 2) { Action = action });
+                        }, 2)
+                    { Action = action });
                 }
                 _rows.Add(new SettingRow("", RowKind.Buttons, () => "", null, _ =>
                 {
                     Bindings.ResetToDefaults();
                     Changed();
                     Message = "Controls back to their defaults.";
-                }) { Captions = ["Reset to defaults"] });
+                })
+                { Captions = ["Reset to defaults"] });
                 break;
         }
         _rows.Add(new SettingRow("", RowKind.Buttons, () => "", null, column =>
@@ -254,7 +256,8 @@ public sealed class SettingsScreen
             VolumesChanged = true;
             Message = "Every setting back to its default.";
             Build();
-        }, 2) { Captions = ["Reset settings", "Back"] });
+        }, 2)
+        { Captions = ["Reset settings", "Back"] });
         Row = Math.Min(Row, _rows.Count - 1);
     }
 
