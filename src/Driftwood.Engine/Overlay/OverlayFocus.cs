@@ -30,6 +30,17 @@ public sealed class OverlayFocus
 
     public OverlayFocus(GameEngine engine) => _engine = engine;
 
+    private static readonly object Key = new();
+
+    /// <summary>The engine's one focus, shared by the window's devices and a script's actions.</summary>
+    public static OverlayFocus For(GameEngine engine)
+    {
+        if (engine.Statics.TryGetValue(Key, out var existing)) return (OverlayFocus)existing;
+        var created = new OverlayFocus(engine);
+        engine.Statics[Key] = created;
+        return created;
+    }
+
     /// <summary>The focused button or text field, if any.</summary>
     public Component? Focused => _focused is { IsDestroyed: false, IsActiveAndEnabled: true } ? _focused : null;
 
