@@ -1,3 +1,4 @@
+using Driftwood.Desktop.Audio;
 using Driftwood.Desktop.CommandLine;
 using Driftwood.Desktop.Diagnostics;
 using Driftwood.Desktop.Hosting;
@@ -35,6 +36,21 @@ public static class Program
         {
             output.WriteLine(BuildInfo.VersionLine);
             return ExitCodes.Ok;
+        }
+        if (options.RenderAudioDirectory is { } audioFolder)
+        {
+            if (!AudioRender.WriteAll(audioFolder, out var written, out var problem))
+            {
+                errors.WriteLine($"Driftwood: {problem}");
+                return ExitCodes.Usage;
+            }
+            output.WriteLine($"{written.Count} sounds written to {Path.GetFullPath(audioFolder)}");
+            return ExitCodes.Ok;
+        }
+        if (options.DataDirectory is { } dataDir && RawArguments.WasChanged(dataDir, RawArguments.OfThisProcess()))
+        {
+            errors.WriteLine($"Driftwood: --data-dir is not valid UTF-8 text; the game cannot name that folder as given (it would become \"{dataDir}\")");
+            return ExitCodes.Usage;
         }
         // A window run compiles its code ahead on the side: a headless run has no frames to keep smooth.
         var warmUp = options.Headless ? null : CodeWarmUp.Start();

@@ -11,16 +11,11 @@ namespace Driftwood.Scenes.Tests;
 
 public sealed class SeeThroughTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "driftwood-seethrough-" + Guid.NewGuid().ToString("N"));
-    private readonly Engine.GameEngine _engine;
+    private readonly TestHost _host = new("seethrough");
 
-    public SeeThroughTests() => _engine = new Engine.GameEngine(new EngineOptions { DataDirectory = _dir, EchoLog = false });
+    private Engine.GameEngine _engine => _host.Engine;
 
-    public void Dispose()
-    {
-        _engine.Dispose();
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _host.Dispose();
 
     /// <summary>An eye high behind the target looking down at it, as the game camera does.</summary>
     private GameObject Eye(Vector3 at)
@@ -100,8 +95,7 @@ public sealed class SeeThroughTests : IDisposable
     [InlineData(2)]
     public void In_the_raft_scene_the_floor_palm_clears_the_view_of_a_player_behind_it(int level)
     {
-        using var h = new SceneHarness(e => e.Preferences.SetInt("Level", level));
-        h.Load("Game");
+        using var h = SceneHarness.Raft(level, settle: 0f);
         var player = Driftwood.Game.Hub.SaveManager.instance!.GetPlayer()!;
         h.Engine.StepSeconds(4.5f);
         var palm = h.Engine.FindObjectOfType<Driftwood.Game.Resources.PalmController>()!.GetComponent<SeeThrough>()!;

@@ -38,7 +38,7 @@ public sealed unsafe class AudioOutput : IDisposable
             Raylib.InitAudioDevice();
             Ready = Raylib.IsAudioDeviceReady();
         }
-        if (Ready) _made = Task.Run(MakeAll);
+        if (Ready) _made = Task.Run(Synth.All);
         if (!Ready) log.Warning("no audio device: the game runs silent");
     }
 
@@ -120,7 +120,7 @@ public sealed unsafe class AudioOutput : IDisposable
     private Voice NewVoice(string clip)
     {
         var music = Synth.IsMusic(clip);
-        var key = music ? "music" : Synth.EffectOf(clip).ToString();
+        var key = music ? Synth.MusicName : Synth.EffectOf(clip).ToString();
         if (!_clips.TryGetValue(key, out var sound))
         {
             var samples = _made is { IsCompletedSuccessfully: true } made && made.Result.TryGetValue(key, out var ready) ? ready
@@ -134,13 +134,6 @@ public sealed unsafe class AudioOutput : IDisposable
         }
         var length = sound.FrameCount / (float)Synth.SampleRate;
         return new Voice(Raylib.LoadSoundAlias(sound), music, length);
-    }
-
-    private static Dictionary<string, short[]> MakeAll()
-    {
-        var all = new Dictionary<string, short[]>(StringComparer.Ordinal) { ["music"] = Synth.Music() };
-        foreach (var effect in Enum.GetValues<Synth.Effect>()) all[effect.ToString()] = Synth.Make(effect);
-        return all;
     }
 
     public void Dispose()

@@ -93,6 +93,17 @@ public static class Synth
         return samples;
     }
 
+    /// <summary>The name every sound goes by: "music", and each effect's name.</summary>
+    public const string MusicName = "music";
+
+    /// <summary>Every sound the game makes, the music and each effect, by name.</summary>
+    public static Dictionary<string, short[]> All()
+    {
+        var all = new Dictionary<string, short[]>(StringComparer.Ordinal) { [MusicName] = Music() };
+        foreach (var effect in Enum.GetValues<Effect>()) all[effect.ToString()] = Make(effect);
+        return all;
+    }
+
     /// <summary>A short effect.</summary>
     public static short[] Make(Effect effect)
     {

@@ -18,7 +18,7 @@ public static class CommandLineParser
     public const string UsageLine =
         "usage: Driftwood [--scene NAME] [--headless] [--frames N] [--seconds S] [--fixed-step] [--seed N] " +
         "[--data-dir DIR] [--channel NAME] [--platform desktop|android|ios] [--reachability none|lan|carrier] [--width W] [--height H] [--fullscreen] " +
-        "[--screenshot FILE] [--fail-on-exception] [--input FILE] [--dump FILE] [--record FILE] [--replay FILE [--window]] [--msaa on|off] [--version] [--help]";
+        "[--screenshot FILE] [--fail-on-exception] [--input FILE] [--dump FILE] [--record FILE] [--replay FILE [--window]] [--msaa on|off] [--render-audio DIR] [--version] [--help]";
 
     public const string HelpText = UsageLine + """
 
@@ -45,6 +45,7 @@ public static class CommandLineParser
           --replay FILE          replay a recording: the recorded frame times and input, headless
           --window               with --replay: show the replay in the window
           --msaa on|off          anti-aliasing for this run (default: the pause overlay's setting, on)
+          --render-audio DIR     write the music and every sound effect as 16-bit PCM WAV files into DIR and exit
           --version              print the game's version and the commit it was built from
           --help, -h             show this text
 
@@ -97,6 +98,7 @@ public static class CommandLineParser
                 case "--channel": o = o with { Channel = NonEmpty(name, Value(), ref error) }; break;
                 case "--screenshot": o = o with { ScreenshotFile = NonEmpty(name, Value(), ref error) }; break;
                 case "--input": o = o with { InputFile = NonEmpty(name, Value(), ref error) }; break;
+                case "--render-audio": o = o with { RenderAudioDirectory = NonEmpty(name, Value(), ref error) }; break;
                 case "--dump": o = o with { DumpFile = NonEmpty(name, Value(), ref error) }; break;
                 case "--record": o = o with { RecordFile = NonEmpty(name, Value(), ref error) }; break;
                 case "--replay": o = o with { ReplayFile = NonEmpty(name, Value(), ref error) }; break;

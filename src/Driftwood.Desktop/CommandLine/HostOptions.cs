@@ -60,6 +60,9 @@ public sealed record HostOptions
     /// <summary>The arguments as given, for a crash report.</summary>
     public IReadOnlyList<string> CommandLine { get; init; } = [];
 
+    /// <summary>Write every sound as a WAV file into this folder and exit.</summary>
+    public string? RenderAudioDirectory { get; init; }
+
     /// <summary>Print the version line and exit.</summary>
     public bool ShowVersion { get; init; }
 

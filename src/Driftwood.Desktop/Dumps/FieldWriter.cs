@@ -32,6 +32,8 @@ public static class FieldWriter
         {
             foreach (var f in b.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
+                // What the drawing keeps for itself is not the game's state: a headless run never fills it.
+                if (f.IsDefined(typeof(NonSerializedAttribute), inherit: false)) continue;
                 var name = DeclaredName(f.Name);
                 // A derived type's field of the same name hides the base one, as in the code.
                 if (!seen.Add(name)) list.RemoveAll(x => x.Item1 == name);

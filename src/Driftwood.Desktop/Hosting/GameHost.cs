@@ -19,6 +19,8 @@ public sealed class GameHost
 
     private HostOptions _options;
     private ReplayPlayback? _replay;
+    private MemoryRecordingSink? _memory;
+    private RunRecorder? _recorder;
     private IReadOnlyList<string> _replayWarnings = [];
     private readonly Func<HostOptions, Engine.GameEngine, IHostWindow>? _openWindow;
     private readonly TextWriter _errors;
@@ -33,6 +35,32 @@ public sealed class GameHost
         _errors = errors;
         _extraScenes = extraScenes;
         Crashes = new CrashReporter(options.CommandLine, errors);
+        // The run's recording goes with its crash report, so the crash can be played again.
+        Crashes.Written += info => SaveMemoryRecording(info.CompanionPath(ReplayPrefix, ".jsonl"));
+    }
+
+    /// <summary>Replays the game saves of itself are named so: "replay-" and the UTC time.</summary>
+    public const string ReplayPrefix = "replay-";
+
+    /// <summary>The bounded recording every run keeps in memory (none in a replay).</summary>
+    public MemoryRecordingSink? MemoryRecording => _memory;
+
+    /// <summary>Writes the recording kept in memory to a new file; false (logged) when there is none or it cannot be written.</summary>
+    public bool SaveMemoryRecording(string path)
+    {
+        if (_memory is null || _recorder is null) return false;
+        try
+        {
+            using var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            _memory.WriteTo(file, _recorder.Header, _recorder.Frames);
+            Engine?.Log.Info($"a replay of this run was saved to {path}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Engine?.Log.Error($"the replay {path} could not be saved: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>Writes the report of an exception that ends the run; its <see cref="CrashReporter.Written"/> is where files that go with a report are added.</summary>
@@ -186,7 +214,9 @@ public sealed class GameHost
             engine.LoadScene(EngineSetup.FirstScene(engine, _options));
             while (true)
             {
-                if (Finished(engine) || Signals?.Requested == true) break;
+                // A signal ends the run after a frame, never before the first: that frame reads the save
+                // file, so the quit then saves, and the dump shows, the game as it was saved.
+                if (Finished(engine) || (Signals?.Requested == true && HostFrames > 0)) break;
                 if (window is not null && !window.IsOpen) break;
                 if (replay is not null && !replay.Next()) break;
 
@@ -225,6 +255,7 @@ public sealed class GameHost
                     try { window.Draw(engine); }
                     catch (Exception e) when (e is not OutOfMemoryException) { ReportHostFailure(e, "drawing the frame", log); }
                 }
+                if (window?.TakeReplayRequest() == true) SaveReplayAsked(engine, window);
                 HostFrames++;
                 recorder?.EndFrame(delta, window?.Devices, realTime.Elapsed.TotalSeconds, window?.AudioFeedback);
                 flusher.AfterFrame(realTime.Elapsed.TotalSeconds, engine.App.IsPaused || window?.GamePaused == true);
@@ -259,10 +290,13 @@ public sealed class GameHost
         return ExitCodes.Ok;
     }
 
-    /// <summary>With --record, the recorder of this run: its header names how the run started.</summary>
+    /// <summary>
+    /// The recorder of this run: into memory always (bounded, for a crash report or the pause overlay's
+    /// save), into the --record file as well when asked. A replay records nothing.
+    /// </summary>
     private RunRecorder? StartRecording(Engine.GameEngine engine, IHostWindow? window, ScriptPlayer? script, Engine.Diagnostics.Log log)
     {
-        if (_options.RecordFile is not { } file) return null;
+        if (_replay is not null) return null;
         var header = new RecordingHeader
         {
             Seed = _options.Seed ?? 0,
@@ -270,7 +304,7 @@ public sealed class GameHost
             Channel = _options.Channel,
             Platform = _options.Platform,
             Reachability = _options.Reachability,
-            Window = window is not null,
+            Window = window?.Devices is not null,
             FixedStep = engine.FixedStep,
             Focused = window?.FocusedAtStart ?? false,
             Fullscreen = _options.Fullscreen,
@@ -280,10 +314,22 @@ public sealed class GameHost
             Height = _options.Height,
             StartDate = engine.Time.LocalNow,
         };
-        var recorder = new RunRecorder(header, new FileRecordingSink(file));
+        _memory = new MemoryRecordingSink();
+        var recorder = _options.RecordFile is { } file
+            ? new RunRecorder(header, _memory, new FileRecordingSink(file))
+            : new RunRecorder(header, _memory);
         if (script is not null) script.Applied = ev => recorder.Event(ev.Source);
-        log.Info($"recording the run into {Path.GetFullPath(file)}");
+        if (_options.RecordFile is { } recorded) log.Info($"recording the run into {Path.GetFullPath(recorded)}");
+        _recorder = recorder;
         return recorder;
+    }
+
+    /// <summary>The pause overlay's "Save a replay of this run": beside the log, named by the UTC time.</summary>
+    private void SaveReplayAsked(Engine.GameEngine engine, IHostWindow window)
+    {
+        var folder = Path.GetDirectoryName(engine.Log.FilePath) ?? engine.DataPath;
+        var path = Path.Combine(folder, ReplayPrefix + CrashReporter.StampOf(DateTime.UtcNow) + ".jsonl");
+        window.ShowReplayNotice(SaveMemoryRecording(path) ? $"Saved: {path}" : "The replay could not be saved (see the log)");
     }
 
     private int _hostFailures;

@@ -30,6 +30,12 @@ public interface IHostWindow : IDisposable
     /// <summary>What the sound device told the game while the last frame was drawn; null without one.</summary>
     Audio.AudioFeedback? AudioFeedback => null;
 
+    /// <summary>True once after the player asked (on the pause overlay) for a replay of the run to be saved.</summary>
+    bool TakeReplayRequest() => false;
+
+    /// <summary>Says on the pause overlay where the replay went, or why it did not.</summary>
+    void ShowReplayNotice(string text) { }
+
     /// <summary>Whether the window had focus when it opened.</summary>
     bool FocusedAtStart => false;
 

@@ -11,9 +11,13 @@ public sealed class FileRecordingSink : IRecordingSink
         _file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 64 * 1024);
     }
 
-    public void Header(ReadOnlySpan<byte> line) => Frame(line);
+    public void Header(ReadOnlySpan<byte> line) => Line(line);
 
-    public void Frame(ReadOnlySpan<byte> line)
+    public void Frame(ReadOnlySpan<byte> line, float frameTime) => Line(line);
+
+    public void End(ReadOnlySpan<byte> line) => Line(line);
+
+    private void Line(ReadOnlySpan<byte> line)
     {
         _file.Write(line);
         _file.WriteByte((byte)'\n');

@@ -38,6 +38,9 @@ public sealed record RecordingHeader
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 
+    /// <summary>Frames left out before the first line (a bounded recording kept in memory let them go); 0 for a whole run.</summary>
+    public long FirstFrame { get; init; }
+
     /// <summary>The local date and time the engine was given at start.</summary>
     public DateTime StartDate { get; init; }
 
@@ -63,6 +66,7 @@ public sealed record RecordingHeader
         w.WriteNumberValue(Width);
         w.WriteNumberValue(Height);
         w.WriteEndArray();
+        if (FirstFrame > 0) w.WriteNumber("firstFrame", FirstFrame);
         w.WriteStartObject("options");
         w.WriteString("scene", Scene);
         w.WriteBoolean("window", Window);
@@ -82,6 +86,8 @@ public sealed record RecordingHeader
     {
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("recording", out var marker) || marker.ValueKind != JsonValueKind.String || marker.GetString() != Marker)
             throw new FormatException("not a Driftwood recording (its first line has no \"recording\":\"Driftwood\")");
+        if (root.TryGetProperty("firstFrame", out var first) && (!first.TryGetInt64(out var dropped) || dropped != 0))
+            throw new FormatException($"the recording begins after frame {first.GetRawText()} (the run's start was not kept): it can be read, not replayed");
         var options = Member(root, "options", JsonValueKind.Object);
         var window = Member(root, "window", JsonValueKind.Array);
         if (window.GetArrayLength() != 2 || !window[0].TryGetInt32(out var width) || !window[1].TryGetInt32(out var height) || width <= 0 || height <= 0)

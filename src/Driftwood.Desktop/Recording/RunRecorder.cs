@@ -15,7 +15,7 @@ public sealed class RunRecorder : IDisposable
     /// <summary>Real seconds between flushes at most.</summary>
     public const double FlushInterval = 1.0;
 
-    private readonly IRecordingSink _sink;
+    private readonly IRecordingSink[] _sinks;
     private readonly ArrayBufferWriter<byte> _buffer = new(1024);
     private readonly Utf8JsonWriter _writer;
     private readonly DeviceFrame _before = new();
@@ -24,14 +24,17 @@ public sealed class RunRecorder : IDisposable
     private double _lastFlush;
     private bool _finished;
 
-    public RunRecorder(RecordingHeader header, IRecordingSink sink)
+    public RunRecorder(RecordingHeader header, params IRecordingSink[] sinks)
     {
-        _sink = sink;
+        _sinks = sinks;
         _writer = new Utf8JsonWriter(_buffer);
         header.Write(_writer);
         _writer.Flush();
-        _sink.Header(_buffer.WrittenSpan);
-        _sink.Flush();
+        foreach (var sink in _sinks)
+        {
+            sink.Header(_buffer.WrittenSpan);
+            sink.Flush();
+        }
         // The first frame's changes are against the size the run started with.
         _before.Width = header.Width;
         _before.Height = header.Height;
@@ -74,12 +77,12 @@ public sealed class RunRecorder : IDisposable
         }
         _writer.WriteEndObject();
         _writer.Flush();
-        _sink.Frame(_buffer.WrittenSpan);
+        foreach (var sink in _sinks) sink.Frame(_buffer.WrittenSpan, delta);
         Frames++;
         if (realSeconds - _lastFlush >= FlushInterval)
         {
             _lastFlush = realSeconds;
-            _sink.Flush();
+            foreach (var sink in _sinks) sink.Flush();
         }
     }
 
@@ -95,13 +98,16 @@ public sealed class RunRecorder : IDisposable
         _writer.WriteNumber("frames", Frames);
         _writer.WriteEndObject();
         _writer.Flush();
-        _sink.Frame(_buffer.WrittenSpan);
-        _sink.Flush();
+        foreach (var sink in _sinks)
+        {
+            sink.End(_buffer.WrittenSpan);
+            sink.Flush();
+        }
     }
 
     public void Dispose()
     {
         _writer.Dispose();
-        _sink.Dispose();
+        foreach (var sink in _sinks) sink.Dispose();
     }
 }

@@ -7,14 +7,15 @@ using Raylib_cs;
 namespace Driftwood.Desktop.Window;
 
 /// <summary>
-/// The host's small pause overlay: resume, music and sound volume, anti-aliasing on or off, quit. While
+/// The host's small pause overlay: resume, music and sound volume, anti-aliasing on or off, saving a replay
+/// of the run, quit. While
 /// it is open the game stands still and the pointer belongs to it. Keys and the pad work it too: up and
 /// down go through the controls, left and right move a slider, confirm presses, back resumes.
 /// </summary>
 public sealed class PauseMenu
 {
     /// <summary>The controls in the order focus goes through them.</summary>
-    public enum Control { Resume, Music, Sound, AntiAliasing, Quit }
+    public enum Control { Resume, Music, Sound, AntiAliasing, Settings, SaveReplay, Quit }
 
     /// <summary>How far one press of left or right moves a volume.</summary>
     public const float VolumeStep = 0.05f;
@@ -42,6 +43,12 @@ public sealed class PauseMenu
 
     /// <summary>Set when the player chose to quit.</summary>
     public bool QuitChosen { get; private set; }
+
+    /// <summary>Set for one frame when the player asked for a replay of the run to be saved.</summary>
+    public bool SaveReplayChosen { get; private set; }
+
+    /// <summary>A line under the replay button saying where the last one went; the host sets it.</summary>
+    public string? ReplayNotice { get; set; }
 
     /// <summary>The volumes as the settings keep them (0…1).</summary>
     public void SetVolumes(float music, float sound)
@@ -73,7 +80,7 @@ public sealed class PauseMenu
     {
         var scale = screen.Y / 720f;
         var w = 420f * scale;
-        var h = 410f * scale;
+        var h = 540f * scale;
         var x = (screen.X - w) * 0.5f;
         var y = (screen.Y - h) * 0.5f;
         var pad = 30f * scale;
@@ -82,7 +89,7 @@ public sealed class PauseMenu
         var resume = new Rectangle(x + pad, y + 80f * scale, w - 2 * pad, row);
         var music = new Rectangle(x + pad + 120f * scale, y + 160f * scale, w - 2 * pad - 120f * scale, 20f * scale);
         var sound = new Rectangle(music.X, y + 205f * scale, music.Width, music.Height);
-        var quit = new Rectangle(x + pad, y + 310f * scale, w - 2 * pad, row);
+        var quit = new Rectangle(x + pad, y + 455f * scale, w - 2 * pad, row);
         return (panel, resume, music, sound, quit);
     }
 
@@ -94,10 +101,31 @@ public sealed class PauseMenu
         return new Rectangle(music.X + music.Width - 90f * scale, sound.Y + 40f * scale, 90f * scale, 36f * scale);
     }
 
+    /// <summary>The button to the settings screen, above Quit.</summary>
+    public static Rectangle SettingsButton(Vector2 screen)
+    {
+        var (_, resume, _, _, quit) = Layout(screen);
+        var scale = screen.Y / 720f;
+        return new Rectangle(resume.X, quit.Y - 136f * scale, resume.Width, 48f * scale);
+    }
+
+    /// <summary>Set when the player chose the settings screen; the window opens it and clears this.</summary>
+    public bool SettingsChosen { get; set; }
+
+
+    /// <summary>The button that saves a replay of the run, above Quit.</summary>
+    public static Rectangle SaveReplayButton(Vector2 screen)
+    {
+        var (_, resume, _, _, quit) = Layout(screen);
+        var scale = screen.Y / 720f;
+        return new Rectangle(resume.X, quit.Y - 78f * scale, resume.Width, 48f * scale);
+    }
+
     /// <summary>Handles the frame's pointer while open; a press and release inside one frame counts as a click.</summary>
     public void Update(Vector2 screen, PointerSample pointer)
     {
         AntiAliasingChanged = false;
+        SaveReplayChosen = false;
         if (!IsOpen) return;
         var (_, resume, music, sound, quit) = Layout(screen);
         var mouse = pointer.Position;
@@ -110,7 +138,9 @@ public sealed class PauseMenu
                 AntiAliasingChanged = true;
                 return;
             }
+            if (Raylib.CheckCollisionPointRec(mouse, SaveReplayButton(screen))) { SaveReplayChosen = true; return; }
             if (Raylib.CheckCollisionPointRec(mouse, quit)) { QuitChosen = true; return; }
+            if (Raylib.CheckCollisionPointRec(mouse, SettingsButton(screen))) { SettingsChosen = true; return; }
             if (Raylib.CheckCollisionPointRec(mouse, Grow(music))) _dragging = 0;
             else if (Raylib.CheckCollisionPointRec(mouse, Grow(sound))) _dragging = 1;
         }
@@ -143,6 +173,8 @@ public sealed class PauseMenu
                 AntiAliasing = !AntiAliasing;
                 AntiAliasingChanged = true;
                 break;
+            case Control.Settings: SettingsChosen = true; break;
+            case Control.SaveReplay: SaveReplayChosen = true; break;
             case Control.Quit: QuitChosen = true; break;
         }
     }
@@ -161,6 +193,8 @@ public sealed class PauseMenu
             Control.Music => Grow(music),
             Control.Sound => Grow(sound),
             Control.AntiAliasing => AntiAliasingToggle(screen),
+            Control.Settings => SettingsButton(screen),
+            Control.SaveReplay => SaveReplayButton(screen),
             _ => quit,
         };
     }
@@ -188,11 +222,16 @@ public sealed class PauseMenu
         if (AntiAliasing != AntiAliasingRunning)
             Label(font, "from next start", new Vector2(toggle.X - 70f * scale, toggle.Y + toggle.Height / 2), 16f * scale, new Raylib_cs.Color(120, 96, 70, 255));
         Button(font, toggle, AntiAliasing ? "On" : "Off", scale);
+        Button(font, SettingsButton(screen), "Settings · 设置", scale, 22f);
+        var save = SaveReplayButton(screen);
+        Button(font, save, "Save a replay of this run", scale, 22f);
+        if (ReplayNotice is { } notice)
+            Label(font, notice, new Vector2(save.X + save.Width / 2, save.Y + save.Height + 12f * scale), 15f * scale, new Raylib_cs.Color(120, 96, 70, 255));
         Button(font, quit, "Quit", scale);
         if (ShowFocus) FocusRing.Draw(ControlRect(Focused, screen), scale);
     }
 
-    private static void Button(Font font, Rectangle r, string text, float scale)
+    private static void Button(Font font, Rectangle r, string text, float scale, float textSize = 28f)
     {
         var hover = Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), r);
         var pressed = hover && Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -200,7 +239,7 @@ public sealed class PauseMenu
         var body = pressed ? new Rectangle(r.X, r.Y + 3 * scale, r.Width, r.Height - 3 * scale) : r;
         if (!pressed) Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + 4 * scale, r.Width, r.Height), 0.3f, 8, new Raylib_cs.Color(150, 84, 24, 255));
         Raylib.DrawRectangleRounded(body, 0.3f, 8, fill);
-        Label(font, text, new Vector2(body.X + body.Width / 2, body.Y + body.Height / 2), 28f * scale, Raylib_cs.Color.White);
+        Label(font, text, new Vector2(body.X + body.Width / 2, body.Y + body.Height / 2), textSize * scale, Raylib_cs.Color.White);
     }
 
     private static void Slider(Rectangle track, float value, float scale)

@@ -42,8 +42,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Drawn this frame: visible, enabled and on an active object.</summary>
     public bool IsShown => Visible && IsActiveAndEnabled;
 
-    private Mesh? _shape;
-    private (PrimitiveKind, Vector3, int) _shapeKey;
+    // The drawing's own cache: only a window fills it, so it stays out of dumps and replays' comparisons.
+    [NonSerialized] private Mesh? _shape;
+    [NonSerialized] private (PrimitiveKind, Vector3, int) _shapeKey;
 
     /// <summary>The mesh to draw: the code-made one or the built-in shape, looked up again only when the shape changes.</summary>
     public Mesh ResolveMesh()

@@ -48,6 +48,35 @@ public sealed class PauseMenuClickTests
         Assert.True(menu.IsOpen, why);
     }
 
+    [Theory]
+    [MemberData(nameof(Clicks))]
+    public void A_click_on_save_a_replay_asks_for_one_replay_and_leaves_the_overlay_open(string why, (bool, int)[] frames)
+    {
+        var menu = new PauseMenu();
+        menu.Open();
+        var latch = new PressLatch();
+        var asked = 0;
+        foreach (var (held, presses) in frames)
+        {
+            var (down, stillHeld, up) = latch.Sample(held, presses);
+            menu.Update(Screen, new PointerSample(Centre(PauseMenu.SaveReplayButton(Screen)), down, stillHeld, up));
+            if (menu.SaveReplayChosen) asked++;
+        }
+        Assert.Equal(1, asked);
+        Assert.True(menu.IsOpen, why);
+        Assert.False(menu.QuitChosen, why);
+    }
+
+    [Fact]
+    public void The_controls_do_not_overlap()
+    {
+        var (_, resume, music, sound, quit) = PauseMenu.Layout(Screen);
+        Rectangle[] all = [resume, music, sound, PauseMenu.AntiAliasingToggle(Screen), PauseMenu.SaveReplayButton(Screen), quit];
+        for (var i = 0; i < all.Length; i++)
+            for (var j = i + 1; j < all.Length; j++)
+                Assert.False(Raylib.CheckCollisionRecs(all[i], all[j]), $"controls {i} and {j} overlap");
+    }
+
     [Fact]
     public void A_quick_click_on_the_switch_flips_anti_aliasing_once()
     {
