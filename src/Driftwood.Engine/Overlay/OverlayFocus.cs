@@ -33,13 +33,8 @@ public sealed class OverlayFocus
     private static readonly object Key = new();
 
     /// <summary>The engine's one focus, shared by the window's devices and a script's actions.</summary>
-    public static OverlayFocus For(GameEngine engine)
-    {
-        if (engine.Statics.TryGetValue(Key, out var existing)) return (OverlayFocus)existing;
-        var created = new OverlayFocus(engine);
-        engine.Statics[Key] = created;
-        return created;
-    }
+    public static OverlayFocus For(GameEngine engine) =>
+        engine.Shared.Get<OverlayFocus>(Key) ?? engine.Shared.GetOrCreate(Key, () => new OverlayFocus(engine));
 
     /// <summary>The focused button or text field, if any.</summary>
     public Component? Focused => _focused is { IsDestroyed: false, IsActiveAndEnabled: true } ? _focused : null;
