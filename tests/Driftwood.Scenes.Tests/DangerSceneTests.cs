@@ -195,6 +195,35 @@ public sealed class DangerSceneTests
         Assert.Equal(bitten ? 100f - shark.damage : 100f, player.health);
     }
 
+    [Theory]
+    [InlineData("RewardPanel")]
+    [InlineData("BoxRewardPanel")]
+    [InlineData("DiePanel")]
+    [InlineData("ToolStallPanel")]
+    [InlineData("TraderPanel")]
+    [InlineData("MedicPanel")]
+    [InlineData("FishingPanel")]
+    public void The_countdown_falls_a_second_per_second_out_in_the_water_and_stands_still_under_a_panel_that_stops_play(string name)
+    {
+        using var h = Raft(1);
+        var player = SaveManager.instance!.GetPlayer()!;
+        var shark = h.Engine.FindObjectOfType<SharkController>()!;
+        var panel = h.Engine.FindObjectsOfType<Driftwood.Game.World.StopsPlay>(includeInactive: true).Find(p => p.GameObject.Name == name)?.GameObject;
+        Assert.NotNull(panel);
+        player.Transform.Position = new Vector3(-6f, Models.SeaModel.SwimFloor, -4f);
+        h.Engine.StepSeconds(1f);
+        Assert.True(player.inWater && !player.inSaveZone);
+
+        float from = shark.timerhSwimLocal, at = h.Engine.Time.Time;
+        h.Engine.StepSeconds(2f);
+        Assert.Equal(from - (h.Engine.Time.Time - at), shark.timerhSwimLocal, 0.01f);
+        panel!.SetActive(true);
+        h.Engine.StepFrames(1);
+        from = shark.timerhSwimLocal;
+        h.Engine.StepSeconds(3f);
+        Assert.Equal(from, shark.timerhSwimLocal);
+    }
+
     [Fact]
     public void A_swimmer_in_the_shallows_of_a_sandbank_is_safe_and_one_in_open_water_is_not()
     {
