@@ -11,17 +11,8 @@ namespace Driftwood.Scenes.Tests;
 
 public sealed class DangerSceneTests
 {
-    private static SceneHarness Raft(int level, int female = 0)
-    {
-        var h = new SceneHarness(e =>
-        {
-            e.Preferences.SetInt("Level", level);
-            e.Preferences.SetInt("Female", female);
-        });
-        h.Load("Game");
-        h.Engine.StepSeconds(4f);
-        return h;
-    }
+    private static SceneHarness Raft(int level, int female = 0) =>
+        SceneHarness.Raft(level, e => e.Preferences.SetInt("Female", female));
 
     private static bool Within(Transform? t, Transform root)
     {
@@ -204,6 +195,35 @@ public sealed class DangerSceneTests
         Assert.Equal(bitten ? 100f - shark.damage : 100f, player.health);
     }
 
+    [Theory]
+    [InlineData("RewardPanel")]
+    [InlineData("BoxRewardPanel")]
+    [InlineData("DiePanel")]
+    [InlineData("ToolStallPanel")]
+    [InlineData("TraderPanel")]
+    [InlineData("MedicPanel")]
+    [InlineData("FishingPanel")]
+    public void The_countdown_falls_a_second_per_second_out_in_the_water_and_stands_still_under_a_panel_that_stops_play(string name)
+    {
+        using var h = Raft(1);
+        var player = SaveManager.instance!.GetPlayer()!;
+        var shark = h.Engine.FindObjectOfType<SharkController>()!;
+        var panel = h.Engine.FindObjectsOfType<Driftwood.Game.World.StopsPlay>(includeInactive: true).Find(p => p.GameObject.Name == name)?.GameObject;
+        Assert.NotNull(panel);
+        player.Transform.Position = new Vector3(-6f, Models.SeaModel.SwimFloor, -4f);
+        h.Engine.StepSeconds(1f);
+        Assert.True(player.inWater && !player.inSaveZone);
+
+        float from = shark.timerhSwimLocal, at = h.Engine.Time.Time;
+        h.Engine.StepSeconds(2f);
+        Assert.Equal(from - (h.Engine.Time.Time - at), shark.timerhSwimLocal, 0.01f);
+        panel!.SetActive(true);
+        h.Engine.StepFrames(1);
+        from = shark.timerhSwimLocal;
+        h.Engine.StepSeconds(3f);
+        Assert.Equal(from, shark.timerhSwimLocal);
+    }
+
     [Fact]
     public void A_swimmer_in_the_shallows_of_a_sandbank_is_safe_and_one_in_open_water_is_not()
     {
@@ -211,16 +231,10 @@ public sealed class DangerSceneTests
         var player = SaveManager.instance!.GetPlayer()!;
         var bank = Find(h, "ShallowsZone0");
         var edge = bank.Transform.Position + new Vector3(bank.GetComponent<BoxCollider>()!.Size.X / 2f - 0.5f, 0f, 0f);
-        var stick = h.Engine.FindObjectOfType<Joystick>()!;
         // Swim from the raft toward the bank and watch the flag flip out in the open and back in the shallows.
         bool exposed = false;
-        for (int i = 0; i < 60 * 8 && !(exposed && player.inSaveZone && player.inWater); i++)
-        {
-            var d = edge - player.Transform.Position;
-            stick.Feed(new Vector2(d.X, d.Z).LengthSquared() > 0.04f ? Vector2.Normalize(new Vector2(d.X, d.Z)) : Vector2.Zero);
-            h.Engine.StepFrames(1);
-            exposed |= player.inWater && !player.inSaveZone;
-        }
+        Walking.Toward(h.Engine, player.Transform, edge, () => exposed && player.inSaveZone && player.inWater, seconds: 8f,
+            stopWithin: 0.2f, eachFrame: () => exposed |= player.inWater && !player.inSaveZone);
         Assert.True(exposed, "the open water between raft and sandbank was never reached");
         Assert.True(player.inWater && player.inSaveZone, "the sandbank's shallows were not safe");
     }

@@ -14,17 +14,9 @@ namespace Driftwood.Scenes.Tests;
 
 public sealed class GatheringSceneTests
 {
-    private static SceneHarness Raft(int level, int female = 0)
-    {
-        var h = new SceneHarness(e =>
-        {
-            e.Preferences.SetInt("Level", level);
-            e.Preferences.SetInt("Female", female);
-        });
-        h.Load("Game");
-        h.Engine.StepSeconds(4f); // landed, the game camera live, the player free to move
-        return h;
-    }
+    // Landed, the game camera live, the player free to move.
+    private static SceneHarness Raft(int level, int female = 0) =>
+        SceneHarness.Raft(level, e => e.Preferences.SetInt("Female", female));
 
     private static T Of<T>(PlayerControll player) where T : class => player.GetComponent<T>()!;
 
@@ -37,19 +29,8 @@ public sealed class GatheringSceneTests
     }
 
     /// <summary>Steers with the joystick until the axe reports the palm, or the time runs out.</summary>
-    private static bool WalkTo(SceneHarness h, PlayerControll player, Vector3 target, Func<bool> arrived, float seconds = 8f)
-    {
-        var stick = h.Engine.FindObjectOfType<Joystick>()!;
-        for (int i = 0; i < seconds * 60 && !arrived(); i++)
-        {
-            var d = target - player.Transform.Position;
-            var flat = new Vector2(d.X, d.Z);
-            stick.Feed(flat.LengthSquared() > 0.01f ? Vector2.Normalize(flat) : Vector2.Zero);
-            h.Engine.StepFrames(1);
-        }
-        stick.Feed(Vector2.Zero);
-        return arrived();
-    }
+    private static bool WalkTo(SceneHarness h, PlayerControll player, Vector3 target, Func<bool> arrived, float seconds = 8f) =>
+        Walking.Toward(h.Engine, player.Transform, target, arrived, seconds, stopWithin: 0.1f);
 
     [Theory]
     [InlineData(1, 0)]

@@ -63,8 +63,7 @@ public sealed class HudLayoutTests
     [InlineData(1024, 1280)]
     public void Edge_arrows_all_round_the_screen_stay_on_it_and_clear_of_every_HUD_group(int width, int height)
     {
-        using var h = new SceneHarness(e => e.Preferences.SetInt("Level", 1));
-        h.Load("Game");
+        using var h = SceneHarness.Raft(1, settle: 0f);
         h.Engine.Step();
         // The countdown and the warning picture show, so arrows must also keep clear of them.
         h.Engine.FindByPath("Hud/SharkSaveTimerBack")!.SetActive(true);

@@ -143,14 +143,11 @@ public sealed class IslandFinishTests
     [InlineData(true, false)]
     public void A_stone_drifting_near_tells_a_player_who_has_none_that_the_sea_brings_stone_and_iron(bool caughtFirst, bool told)
     {
-        using var h = new SceneHarness(e =>
+        using var h = SceneHarness.Raft(1, e =>
         {
-            e.Preferences.SetInt("Level", 1);
             foreach (var name in new[] { HintBook.Move, HintBook.Catch, HintBook.Build, HintBook.Axe, HintBook.Fish, HintBook.Fin })
                 e.Preferences.SetInt(HintBook.Key(name), 1);
-        });
-        h.Load("Game");
-        h.Engine.StepSeconds(4.5f);
+        }, settle: 4.5f);
         var hints = h.Engine.FindObjectOfType<FirstHints>()!;
         var player = SaveManager.instance!.GetPlayer()!;
         if (caughtFirst)

@@ -10,13 +10,7 @@ public sealed class PanelStackTests
 {
     private static readonly Vector2 Screen = new(1280, 720);
 
-    private static SceneHarness Raft()
-    {
-        var h = new SceneHarness(e => e.Preferences.SetInt("Level", 1));
-        h.Load("Game");
-        h.Engine.StepSeconds(4f); // past the loading screen
-        return h;
-    }
+    private static SceneHarness Raft() => SceneHarness.Raft(); // past the loading screen
 
     private static GameObject Find(SceneHarness h, string path) => h.Engine.FindByPath(path) ?? throw new Xunit.Sdk.XunitException("no " + path);
 

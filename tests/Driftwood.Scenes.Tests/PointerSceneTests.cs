@@ -14,8 +14,7 @@ public sealed class PointerSceneTests
     [InlineData(1, 1024, 768)]
     public void No_edge_arrow_ever_sits_under_the_HUD_counters(int level, int width, int height)
     {
-        using var h = new SceneHarness(e => e.Preferences.SetInt("Level", level));
-        h.Load("Game");
+        using var h = SceneHarness.Raft(level, settle: 0f);
         h.Engine.Step();
         var screen = new Vector2(width, height);
         var counters = new[] { "Hud/WoodCounter", "Hud/LeafCounter", "Hud/GoldCounter" }

@@ -8,12 +8,7 @@ namespace Driftwood.Scenes.Tests;
 
 public sealed class RaftBuildingSceneTests
 {
-    private static SceneHarness Raft(int level)
-    {
-        var h = new SceneHarness(e => e.Preferences.SetInt("Level", level));
-        h.Load("Game");
-        return h;
-    }
+    private static SceneHarness Raft(int level) => SceneHarness.Raft(level, settle: 0f);
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 

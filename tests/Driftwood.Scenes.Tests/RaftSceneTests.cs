@@ -7,16 +7,8 @@ namespace Driftwood.Scenes.Tests;
 
 public sealed class RaftSceneTests
 {
-    private static SceneHarness Raft(int level, int female)
-    {
-        var h = new SceneHarness(e =>
-        {
-            e.Preferences.SetInt("Level", level);
-            e.Preferences.SetInt("Female", female);
-        });
-        h.Load("Game");
-        return h;
-    }
+    private static SceneHarness Raft(int level, int female) =>
+        SceneHarness.Raft(level, e => e.Preferences.SetInt("Female", female), settle: 0f);
 
     [Theory]
     [InlineData(1, 0)]

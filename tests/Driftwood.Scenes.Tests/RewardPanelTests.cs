@@ -12,12 +12,7 @@ public sealed class RewardPanelTests
 {
     private static SceneHarness Raft(bool network = true)
     {
-        var h = new SceneHarness(e =>
-        {
-            e.Preferences.SetInt("Level", 1);
-            if (!network) e.App.ReachabilityOverride = NetworkReachability.NotReachable;
-        });
-        h.Load("Game");
+        var h = SceneHarness.Raft(1, e => { if (!network) e.App.ReachabilityOverride = NetworkReachability.NotReachable; }, settle: 0f);
         h.Engine.Step();
         return h;
     }

@@ -12,9 +12,8 @@ public sealed class SaveSceneTests
     [InlineData(1)]
     public void A_loaded_axe_shows_one_model_and_the_stall_prices_its_upgrade_on_the_loaded_level(int level)
     {
-        using var h = new SceneHarness(e =>
+        using var h = SceneHarness.Raft(1, e =>
         {
-            e.Preferences.SetInt("Level", 1);
             var file = new SaveStore(SaveManager.StoreName, e.DataPath, e.Log);
             file.Add("HealthValue", 100f);
             file.Add("Health", 100f);
@@ -22,9 +21,7 @@ public sealed class SaveSceneTests
             file.Add("AxeLvl", level);
             file.Add("Rod", true);
             Assert.True(file.Save());
-        });
-        h.Load("Game");
-        h.Engine.StepSeconds(5f);
+        }, settle: 5f);
 
         var axe = SaveManager.instance!.GetPlayer()!.GetComponent<AxeController>()!;
         Assert.Equal(level, axe.axLvl);

@@ -7,13 +7,7 @@ namespace Driftwood.Scenes.Tests;
 
 public sealed class SceneFlowTests
 {
-    private static void Click(SceneHarness h, string path)
-    {
-        var button = h.Engine.FindByPath(path)?.GetComponent<Button>();
-        Assert.NotNull(button);
-        Assert.True(button.Click(), $"{path} is not clickable");
-        h.Engine.StepFrames(2);
-    }
+    private static void Click(SceneHarness h, string path) => Press.Button(h.Engine, path);
 
     [Fact]
     public void A_new_player_picks_her_and_sets_sail_to_the_menu_then_starts_the_raft()

@@ -22,20 +22,9 @@ public sealed class SdkConsoleSceneTests
         e.App.ReachabilityOverride = NetworkReachability.ViaLocalNetwork;
     });
 
-    private static void Click(SceneHarness h, string path)
-    {
-        var button = h.Engine.FindByPath(path)?.GetComponent<Button>();
-        Assert.NotNull(button);
-        Assert.True(button.Click(), $"{path} is not clickable");
-        h.Engine.StepFrames(2);
-    }
+    private static void Click(SceneHarness h, string path) => Press.Button(h.Engine, path);
 
-    private static void Escape(SceneHarness h)
-    {
-        h.Engine.Input.PressKey(Key.Escape);
-        h.Engine.StepFrames(2);
-        h.Engine.Input.ReleaseKey(Key.Escape);
-    }
+    private static void Escape(SceneHarness h) => Press.Key(h.Engine, Key.Escape);
 
     private static bool Active(SceneHarness h, string path) => h.Engine.FindByPath(path)?.ActiveInHierarchy ?? false;
 

@@ -11,16 +11,11 @@ namespace Driftwood.Scenes.Tests;
 
 public sealed class SeeThroughTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "driftwood-seethrough-" + Guid.NewGuid().ToString("N"));
-    private readonly Engine.GameEngine _engine;
+    private readonly TestHost _host = new("seethrough");
 
-    public SeeThroughTests() => _engine = new Engine.GameEngine(new EngineOptions { DataDirectory = _dir, EchoLog = false });
+    private Engine.GameEngine _engine => _host.Engine;
 
-    public void Dispose()
-    {
-        _engine.Dispose();
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _host.Dispose();
 
     /// <summary>An eye high behind the target looking down at it, as the game camera does.</summary>
     private GameObject Eye(Vector3 at)
@@ -37,6 +32,13 @@ public sealed class SeeThroughTests : IDisposable
         var holder = new GameObject(kind + "Holder");
         holder.Transform.Position = at;
         if (kind == "Palm") return PalmModel.Build(holder);
+        if (kind == "Sail")
+        {
+            // A finished sail: every segment up, as it stands on the deck once built.
+            var site = Driftwood.Scenes.Models.Sites.RaftSiteModels.Sail(holder, "TestSail").GameObject;
+            foreach (var segment in new[] { "Foot", "Mast", "Sail" }) site.Transform.Find(segment)!.GameObject.SetActive(true);
+            return site;
+        }
         var stall = new GameObject("Stall", holder.Transform);
         StallModel.Build(stall, "TOOLS", Color.Hex("#ef6c00"));
         return stall.Transform.Find("Stall")!.GameObject;
@@ -50,9 +52,10 @@ public sealed class SeeThroughTests : IDisposable
     }
 
     [Theory]
-    // A palm's crown and a stall's awning stand right on the sight line; their twins stand 6 m aside.
+    // A palm's crown, a stall's awning and a sail's cloth stand right on the sight line; their twins stand 6 m aside.
     [InlineData("Palm", 0f, -4.5f)]
     [InlineData("Stall", 0f, -2f)]
+    [InlineData("Sail", 0f, -2f)]
     public void Scenery_on_the_sight_line_fades_while_in_the_way_and_comes_back_after(string kind, float x, float z)
     {
         Eye(new Vector3(0f, 9f, -9f));
@@ -100,8 +103,7 @@ public sealed class SeeThroughTests : IDisposable
     [InlineData(2)]
     public void In_the_raft_scene_the_floor_palm_clears_the_view_of_a_player_behind_it(int level)
     {
-        using var h = new SceneHarness(e => e.Preferences.SetInt("Level", level));
-        h.Load("Game");
+        using var h = SceneHarness.Raft(level, settle: 0f);
         var player = Driftwood.Game.Hub.SaveManager.instance!.GetPlayer()!;
         h.Engine.StepSeconds(4.5f);
         var palm = h.Engine.FindObjectOfType<Driftwood.Game.Resources.PalmController>()!.GetComponent<SeeThrough>()!;

@@ -12,32 +12,15 @@ namespace Driftwood.Scenes.Tests;
 
 public sealed class ShopSceneTests
 {
-    private static SceneHarness Raft(int level, int gold = 0)
-    {
-        var h = new SceneHarness(e =>
-        {
-            e.Preferences.SetInt("Level", level);
-            e.Preferences.SetInt("Gold", gold);
-        });
-        h.Load("Game");
-        h.Engine.StepSeconds(4f);
-        return h;
-    }
+    private static SceneHarness Raft(int level, int gold = 0) =>
+        SceneHarness.Raft(level, e => e.Preferences.SetInt("Gold", gold));
 
     private static GameObject Pier(SceneHarness h) => h.Engine.FindObjectOfType<BakeController>()!.Transform.Parent!.Parent!.GameObject;
 
     /// <summary>Puts the player on the pier's centre line, then walks it to the target's x/z until the condition holds.</summary>
     private static bool WalkOnPier(SceneHarness h, PlayerControll player, Vector3 target, Func<bool> arrived, float seconds = 6f)
     {
-        var stick = h.Engine.FindObjectOfType<Joystick>()!;
-        for (int i = 0; i < seconds * 60 && !arrived(); i++)
-        {
-            var d = target - player.Transform.Position;
-            var flat = new Vector2(d.X, d.Z);
-            stick.Feed(flat.LengthSquared() > 0.0025f ? Vector2.Normalize(flat) : Vector2.Zero);
-            h.Engine.StepFrames(1);
-        }
-        stick.Feed(Vector2.Zero);
+        Walking.Toward(h.Engine, player.Transform, target, arrived, seconds, stopWithin: 0.05f);
         h.Engine.StepFrames(2);
         return arrived();
     }

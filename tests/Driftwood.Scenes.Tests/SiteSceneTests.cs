@@ -15,8 +15,7 @@ public sealed class SiteSceneTests
     [InlineData(2, "Raft2", "Raft1")]
     public void Later_raft_levels_hold_their_variants_sites_and_the_other_variants_are_off(int level, string active, string other)
     {
-        using var h = new SceneHarness(e => e.Preferences.SetInt("Level", level));
-        h.Load("Game");
+        using var h = SceneHarness.Raft(level, settle: 0f);
         h.Engine.StepFrames(1);
         var hub = SaveManager.instance!;
         var levels = h.Engine.FindObjectOfType<LvlManager>()!;
@@ -43,8 +42,7 @@ public sealed class SiteSceneTests
     [Fact]
     public void A_raft_site_opens_with_its_level_on_a_deck_already_built()
     {
-        using var h = new SceneHarness(e => e.Preferences.SetInt("Level", 1));
-        h.Load("Game");
+        using var h = SceneHarness.Raft(1, settle: 0f);
         h.Engine.StepSeconds(4f);
         var levels = h.Engine.FindObjectOfType<LvlManager>()!;
         var sail = SaveManager.instance!.buildingsInGame![0];

@@ -1,4 +1,3 @@
-using Driftwood.Testing;
 namespace Driftwood.Scenes.Tests;
 
 /// <summary>
@@ -12,14 +11,8 @@ public sealed class SteadyFrameAllocationTests
     [InlineData(2, 1)]
     public void An_idle_raft_frame_allocates_nothing_once_the_scene_has_settled(int level, int female)
     {
-        using var h = new SceneHarness(e =>
-        {
-            e.Preferences.SetInt("Level", level);
-            e.Preferences.SetInt("Female", female);
-        });
-        h.Load("Game");
         // The opening camera move, the landing on the raft and the first grow of every list are behind us by then.
-        h.Engine.StepSeconds(8f);
+        using var h = SceneHarness.Raft(level, e => e.Preferences.SetInt("Female", female), settle: 8f);
 
         // The quietest second of ten: a drifting item that dives under the raft starts a timed sequence (an
         // event, not a frame's cost), and a runtime thread may still be finishing work on this one.

@@ -37,15 +37,30 @@ public sealed class EndingSignals : IDisposable
     /// <summary>Asks for the end as a signal would (the host's tests, a future menu).</summary>
     public void Request(PosixSignal signal) => Interlocked.CompareExchange(ref _signal, (int)signal, 0);
 
+    /// <summary>How long the loop has to answer the first signal before another one ends the process at once.</summary>
+    public const long GraceMilliseconds = 3000;
+
+    private long _firstAt;
+
+    /// <summary>Milliseconds of a steady clock; the tests put in their own.</summary>
+    internal Func<long> Clock { get; init; } = static () => Environment.TickCount64;
+
     /// <summary>
-    /// The first ending signal is left to the loop; a second one, while the first still waits for a
-    /// frame's end that does not come (a stuck call, a wait on something outside), ends the process the
-    /// system's way, so the game always answers.
+    /// The first ending signal is left to the loop. Repeats soon after it (a hang-up often comes twice)
+    /// wait with it; one that comes after <see cref="GraceMilliseconds"/>, while the first still waits for
+    /// a frame's end that does not come (a stuck call, a wait on something outside), ends the process
+    /// the system's way, so the game always answers.
     /// </summary>
     internal void OnSignal(PosixSignalContext context)
     {
-        bool first = Interlocked.CompareExchange(ref _signal, (int)context.Signal, 0) == 0;
-        context.Cancel = first;
+        var now = Clock();
+        if (Interlocked.CompareExchange(ref _signal, (int)context.Signal, 0) == 0)
+        {
+            Interlocked.Exchange(ref _firstAt, now);
+            context.Cancel = true;
+            return;
+        }
+        context.Cancel = now - Interlocked.Read(ref _firstAt) < GraceMilliseconds;
     }
 
     public void Dispose()

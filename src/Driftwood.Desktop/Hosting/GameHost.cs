@@ -214,7 +214,9 @@ public sealed class GameHost
             engine.LoadScene(EngineSetup.FirstScene(engine, _options));
             while (true)
             {
-                if (Finished(engine) || Signals?.Requested == true) break;
+                // A signal ends the run after a frame, never before the first: that frame reads the save
+                // file, so the quit then saves, and the dump shows, the game as it was saved.
+                if (Finished(engine) || (Signals?.Requested == true && HostFrames > 0)) break;
                 if (window is not null && !window.IsOpen) break;
                 if (replay is not null && !replay.Next()) break;
 

@@ -10,8 +10,12 @@ namespace Driftwood.Desktop.Rendering;
 /// </summary>
 public sealed class SeaChunks
 {
-    /// <summary>A chunk's side in finest cells: a whole number of coarsest cells.</summary>
-    public const int SideCells = 16;
+    /// <summary>
+    /// A chunk's side in finest cells: a whole number of coarsest cells, here one. Small chunks follow the
+    /// view's edges closely: the rasteriser sets up every triangle it is handed, on screen or not, and a
+    /// few more runs to draw cost less than the thousand triangles beside the view they leave out.
+    /// </summary>
+    public const int SideCells = 4;
 
     /// <summary>How far a wave lifts or lowers the surface, with room to spare.</summary>
     public const float WaveReach = 0.5f;

@@ -15,7 +15,7 @@ namespace Driftwood.Desktop.Window;
 public sealed class PauseMenu
 {
     /// <summary>The controls in the order focus goes through them.</summary>
-    public enum Control { Resume, Music, Sound, AntiAliasing, SaveReplay, Quit }
+    public enum Control { Resume, Music, Sound, AntiAliasing, Settings, SaveReplay, Quit }
 
     /// <summary>How far one press of left or right moves a volume.</summary>
     public const float VolumeStep = 0.05f;
@@ -80,7 +80,7 @@ public sealed class PauseMenu
     {
         var scale = screen.Y / 720f;
         var w = 420f * scale;
-        var h = 480f * scale;
+        var h = 540f * scale;
         var x = (screen.X - w) * 0.5f;
         var y = (screen.Y - h) * 0.5f;
         var pad = 30f * scale;
@@ -89,7 +89,7 @@ public sealed class PauseMenu
         var resume = new Rectangle(x + pad, y + 80f * scale, w - 2 * pad, row);
         var music = new Rectangle(x + pad + 120f * scale, y + 160f * scale, w - 2 * pad - 120f * scale, 20f * scale);
         var sound = new Rectangle(music.X, y + 205f * scale, music.Width, music.Height);
-        var quit = new Rectangle(x + pad, y + 395f * scale, w - 2 * pad, row);
+        var quit = new Rectangle(x + pad, y + 455f * scale, w - 2 * pad, row);
         return (panel, resume, music, sound, quit);
     }
 
@@ -100,6 +100,18 @@ public sealed class PauseMenu
         var scale = screen.Y / 720f;
         return new Rectangle(music.X + music.Width - 90f * scale, sound.Y + 40f * scale, 90f * scale, 36f * scale);
     }
+
+    /// <summary>The button to the settings screen, above Quit.</summary>
+    public static Rectangle SettingsButton(Vector2 screen)
+    {
+        var (_, resume, _, _, quit) = Layout(screen);
+        var scale = screen.Y / 720f;
+        return new Rectangle(resume.X, quit.Y - 136f * scale, resume.Width, 48f * scale);
+    }
+
+    /// <summary>Set when the player chose the settings screen; the window opens it and clears this.</summary>
+    public bool SettingsChosen { get; set; }
+
 
     /// <summary>The button that saves a replay of the run, above Quit.</summary>
     public static Rectangle SaveReplayButton(Vector2 screen)
@@ -128,6 +140,7 @@ public sealed class PauseMenu
             }
             if (Raylib.CheckCollisionPointRec(mouse, SaveReplayButton(screen))) { SaveReplayChosen = true; return; }
             if (Raylib.CheckCollisionPointRec(mouse, quit)) { QuitChosen = true; return; }
+            if (Raylib.CheckCollisionPointRec(mouse, SettingsButton(screen))) { SettingsChosen = true; return; }
             if (Raylib.CheckCollisionPointRec(mouse, Grow(music))) _dragging = 0;
             else if (Raylib.CheckCollisionPointRec(mouse, Grow(sound))) _dragging = 1;
         }
@@ -160,6 +173,7 @@ public sealed class PauseMenu
                 AntiAliasing = !AntiAliasing;
                 AntiAliasingChanged = true;
                 break;
+            case Control.Settings: SettingsChosen = true; break;
             case Control.SaveReplay: SaveReplayChosen = true; break;
             case Control.Quit: QuitChosen = true; break;
         }
@@ -179,6 +193,7 @@ public sealed class PauseMenu
             Control.Music => Grow(music),
             Control.Sound => Grow(sound),
             Control.AntiAliasing => AntiAliasingToggle(screen),
+            Control.Settings => SettingsButton(screen),
             Control.SaveReplay => SaveReplayButton(screen),
             _ => quit,
         };
@@ -207,6 +222,7 @@ public sealed class PauseMenu
         if (AntiAliasing != AntiAliasingRunning)
             Label(font, "from next start", new Vector2(toggle.X - 70f * scale, toggle.Y + toggle.Height / 2), 16f * scale, new Raylib_cs.Color(120, 96, 70, 255));
         Button(font, toggle, AntiAliasing ? "On" : "Off", scale);
+        Button(font, SettingsButton(screen), "Settings · 设置", scale, 22f);
         var save = SaveReplayButton(screen);
         Button(font, save, "Save a replay of this run", scale, 22f);
         if (ReplayNotice is { } notice)

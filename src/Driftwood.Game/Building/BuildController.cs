@@ -156,9 +156,8 @@ public sealed class BuildController : Component
         if (woodParticleForRaft is not null) woodParticleForRaft.lookAtTarget = null;
         dist = Vector3.Distance(player.Transform.Position, displayImg.Transform.Position);
 
-        // Once every part stands there is nothing to take wood for, whatever the level lists say.
         bool partLeft = saveData < raftParts.Count;
-        if (partLeft && !playerController.inWater && bagController is { woodCount: > 0 } && dist < buildRadius)
+        if (TakesWood())
         {
             if (woodParticleForRaft is not null) woodParticleForRaft.lookAtTarget = displayImg;
             buildCor ??= StartSequence(Build());
@@ -172,6 +171,23 @@ public sealed class BuildController : Component
         }
         PlaceMarker(Math.Min(saveData, raftParts.Count - 1));
     }
+
+    /// <summary>
+    /// Set by the highlight of where to stand: the player stands on it. Standing there always delivers, even
+    /// where a palm's trunk beside it has nudged the player a little past <see cref="buildRadius"/>.
+    /// </summary>
+    public bool playerOnBuildSpot;
+
+    private bool TakesWood() => player is not null && TakesWoodAt(player.Transform.Position);
+
+    /// <summary>
+    /// Whether wood goes in with the player standing at <paramref name="at"/>: out of the water, wood in the
+    /// bag, within reach of the marker or on the highlight. Once every part stands there is nothing to take
+    /// wood for, whatever the level lists say.
+    /// </summary>
+    public bool TakesWoodAt(Vector3 at) =>
+        saveData < raftParts.Count && playerController is { canMove: true, inWater: false } && bagController is { woodCount: > 0 }
+        && displayImg is not null && (Vector3.Distance(at, displayImg.Transform.Position) < buildRadius || playerOnBuildSpot);
 
     /// <summary>One delivery step: a unit from the bag into the part, then a short pause.</summary>
     public IEnumerator<Wait> Build()

@@ -47,12 +47,25 @@ public sealed partial class SaveManager
     // A scene on its way out (the menu after the death screen's exit, the new raft after the island)
     // has already settled the file; saving it now would bring back what was just deleted. The
     // half-gold continue's reload of this same scene is the exception: until it lands, every
-    // automatic save still writes the halved counts.
+    // automatic save still writes the halved counts. A scene whose load has not run yet (a quit or a
+    // signal before its first frame) holds a new game, not the saved one: writing it would wipe the
+    // progress in the file, so the file stays as it is.
     private void AutoSave()
     {
         if (Scenes.HasPendingLoad && !HalfReloadPending) return;
+        if (!_fileRead)
+        {
+            Log.Info("SaveManager: the run ended before the save file was read; the file stays as it is");
+            return;
+        }
         Save(AutoModifier);
     }
+
+    // Set once the file has been read (or found missing) after the scene's first activations.
+    private bool _fileRead;
+
+    /// <summary>The load step has run: from now on the scene holds the saved game, and saving it keeps it.</summary>
+    internal void MarkFileRead() => _fileRead = true;
 
     private bool HalfReloadPending => saveHalf && Scenes.PendingSceneIndex == Scenes.ActiveSceneIndex;
 }

@@ -26,6 +26,7 @@ public sealed partial class SaveManager
     {
         playerSave = OpenStore(Engine);
         CheckSaveLog();
+        MarkFileRead();
     }
 
     /// <summary>Loads the save file if there is one.</summary>

@@ -25,6 +25,19 @@ public sealed class AxeController : Component
     /// <summary>The player is touching a palm's trigger.</summary>
     public bool NearTree => nearTree;
 
+    // The frame in which a builder last took, or could take, wood from this player.
+    private long _buildingFrame = -2;
+
+    /// <summary>
+    /// Called on every physics tick in which the player stands where wood goes into a build: building wins
+    /// over chopping there, so the palm beside the build spot is not cut, its falling logs do not shove the
+    /// player out of reach, and the axe prompt does not cover the build.
+    /// </summary>
+    public void Building() => _buildingFrame = Time.FrameCount;
+
+    /// <summary>A builder has the player this frame or the one before.</summary>
+    public bool IsBuilding => Time.FrameCount - _buildingFrame <= 1;
+
     /// <summary>The model currently held as the axe.</summary>
     public GameObject? CurrentAx => ax;
 
@@ -81,6 +94,12 @@ public sealed class AxeController : Component
         if (parent is null) return;
         var touched = parent.GameObject.GetComponent<PalmController>();
         if (touched is null) return;
+        if (IsBuilding)
+        {
+            // Off the swing as if the palm had been left; stepping off the build spot starts it again.
+            OnTriggerExit(other);
+            return;
+        }
         nearTree = true;
         if (haveAx)
         {

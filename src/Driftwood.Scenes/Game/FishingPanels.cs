@@ -36,6 +36,7 @@ public static class FishingPanels
     private static GameObject Fishing(GameObject canvas)
     {
         var root = UiKit.Element(canvas, "FishingPanel", UiKit.Bottom, new Vector2(0f, -90f), new Vector2(620f, 170f));
+        root.AddComponent<StopsPlay>();
         UiKit.Image(root, Palette.UiPanel, Sprites.PanelShape);
         UiKit.Label(root, "Title", "Fishing", 30f, UiKit.TopLeft, new Vector2(24f, 14f), new Vector2(300f, 40f), TextAlignment.Left, Palette.Gold);
         UiKit.Label(root, "Hint", "Reel fast to fill the bar: a full bar lands a fish (+5 health).", 17f, UiKit.TopLeft,
@@ -64,8 +65,9 @@ public static class FishingPanels
             Palette.UiButtonAlt, panel.FishingBtnClick, 36f);
         button.IsDefaultFocus = true;
         button.TargetImage!.Sprite = Sprites.Circle;
-        UiKit.Label(button.GameObject, "Key", "Space", 16f, UiKit.Bottom, new Vector2(0f, -14f), new Vector2(120f, 22f),
+        var keyLabel = UiKit.Label(button.GameObject, "Key", "Space", 16f, UiKit.Bottom, new Vector2(0f, -14f), new Vector2(120f, 22f),
             color: new Color(1f, 1f, 1f, 0.75f));
+        keyLabel.GameObject.AddComponent(new KeyName { label = keyLabel, key = Engine.Platform.Key.Space, pad = Engine.Platform.PadButton.X });
 
         var c = new AnimatorController("FishingPanel");
         c.AddTrigger("Reward");

@@ -14,7 +14,8 @@ internal static class Rafts
 {
     /// <summary>
     /// Distance from the marker within which the player delivers wood: the whole highlighted strip on the
-    /// neighbouring deck with room to sway, but not the spot where the floor palm is chopped.
+    /// neighbouring deck (its far corner is about 1.8 m off), with room to sway and to be nudged by a palm's
+    /// trunk beside it. Where the floor palm is within this reach too, building wins and the axe rests.
     /// </summary>
     internal const float BuildRadius = 2.0f;
 

@@ -25,7 +25,9 @@ public sealed class HeadlessRun : IDisposable
     public string PathOf(string name) => Path.Combine(Folder, name);
 
     /// <summary>Runs with the script lines (none: no script) and the options on top of headless, data folder and dump.</summary>
-    public HeadlessRun Run(IEnumerable<string>? script = null, Func<HostOptions, HostOptions>? adjust = null, bool withDump = true)
+    /// <param name="onEngine">Called with the host and its engine once the engine is made, before the first scene loads.</param>
+    public HeadlessRun Run(IEnumerable<string>? script = null, Func<HostOptions, HostOptions>? adjust = null, bool withDump = true,
+        Action<GameHost, Engine.GameEngine>? onEngine = null)
     {
         var options = new HostOptions
         {
@@ -44,7 +46,12 @@ public sealed class HeadlessRun : IDisposable
         if (adjust is not null) options = adjust(options);
 
         var errors = new StringWriter();
-        var host = new GameHost(options, openWindow: null, errors, ProbeScene.Register);
+        GameHost? host = null;
+        host = new GameHost(options, openWindow: null, errors, e =>
+        {
+            ProbeScene.Register(e);
+            onEngine?.Invoke(host!, e);
+        });
         ExitCode = host.Run();
         Errors = errors.ToString();
         Log = host.Engine?.Log.Entries ?? [];

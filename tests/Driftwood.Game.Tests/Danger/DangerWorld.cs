@@ -85,15 +85,7 @@ internal sealed class DangerWorld : IDisposable
     private void BuildPlayer(float healthValue)
     {
         var o = new GameObject("Player") { Tag = "Player" };
-        o.AddComponent(new Rigidbody { UseGravity = false, FreezeRotation = true });
-        o.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.7f, Center = new Vector3(0f, 0.85f, 0f) });
-        var controller = new AnimatorController();
-        controller.AddFloat("Speed");
-        controller.AddBool("Water");
-        controller.AddTrigger("Up");
-        controller.AddState("Idle", new AnimationClip("Idle", 1f, loop: true));
-        o.AddComponent(new Animator { Controller = controller });
-        Player = (PlayerControll)o.AddComponent(new PlayerControll
+        Player = Players.Add(o, Players.Moves(floats: ["Speed"], bools: ["Water"], triggers: ["Up"]), player: new PlayerControll
         {
             speedValue = 4f, healthValue = healthValue, healthSlider = Bar, healthTxt = Number,
         });

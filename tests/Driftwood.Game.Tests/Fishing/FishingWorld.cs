@@ -5,6 +5,7 @@ using Driftwood.Engine.Overlay;
 using Driftwood.Engine.Physics;
 using Driftwood.Game.Fishing;
 using Driftwood.Game.Player;
+using Driftwood.Testing;
 
 namespace Driftwood.Game.Tests.Fishing;
 
@@ -34,12 +35,8 @@ internal sealed class FishingWorld : IDisposable
     private void Build()
     {
         var player = new GameObject("Player") { Tag = "Player" };
-        player.AddComponent(new Rigidbody { UseGravity = false, FreezeRotation = true });
-        player.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.7f, Center = new Vector3(0f, 0.85f, 0f) });
-        var moves = new AnimatorController();
-        moves.AddBool("Fishing").AddTrigger("FishEnd").AddState("Idle", new AnimationClip("Idle", 1f, loop: true));
-        PlayerAnim = (Animator)player.AddComponent(new Animator { Controller = moves });
-        Player = (PlayerControll)player.AddComponent(new PlayerControll { healthValue = 100f, speedValue = 4f });
+        Player = Players.Add(player, Players.Moves(bools: ["Fishing"], triggers: ["FishEnd"]));
+        PlayerAnim = player.GetComponent<Animator>()!;
         Rod = new GameObject("Rod", player.Transform);
         Fisher = (FishingController)player.AddComponent(new FishingController { rod = Rod });
         new GameObject("Characters").AddComponent(new CharactersManager { maleCharacter = player });

@@ -64,13 +64,8 @@ internal sealed class RewardWorld : IDisposable
     private void BuildPlayer()
     {
         var o = new GameObject("Player");
-        o.AddComponent(new Rigidbody { UseGravity = false, FreezeRotation = true });
-        var controller = new AnimatorController();
-        controller.AddFloat("Speed");
-        controller.AddTrigger("LvlComplete");
-        controller.AddState("Idle", new AnimationClip("Idle", 1f, loop: true));
-        Anim = (Animator)o.AddComponent(new Animator { Controller = controller });
-        Player = (PlayerControll)o.AddComponent(new PlayerControll { speedValue = 4f, healthValue = 100f });
+        Player = Players.Add(o, Players.Moves(floats: ["Speed"], triggers: ["LvlComplete"]), Capsule.None);
+        Anim = o.GetComponent<Animator>()!;
         Bag = o.AddComponent<BagController>();
     }
 

@@ -14,6 +14,7 @@ using Driftwood.Game.Resources;
 using Driftwood.Game.Tests.Monetization;
 using Driftwood.Game.World;
 using Driftwood.Sdk.Channel;
+using Driftwood.Testing;
 
 namespace Driftwood.Game.Tests.Persistence;
 
@@ -22,14 +23,13 @@ namespace Driftwood.Game.Tests.Persistence;
 /// </summary>
 internal sealed class DataFolder : IDisposable
 {
-    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "driftwood-save-test-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("save-test");
 
-    public string SaveFile => System.IO.Path.Combine(Path, SaveManager.StoreName + SaveStore.Extension);
+    public string Path => _folder.Path;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(Path, recursive: true); } catch (IOException) { }
-    }
+    public string SaveFile => _folder.File(SaveManager.StoreName + SaveStore.Extension);
+
+    public void Dispose() => _folder.Dispose();
 }
 
 /// <summary>
@@ -204,15 +204,7 @@ internal sealed class SaveWorld : IDisposable
     private static GameObject Character(string name, bool tools)
     {
         var o = new GameObject(name);
-        o.AddComponent(new Rigidbody { UseGravity = false, FreezeRotation = true });
-        var controller = new AnimatorController();
-        controller.AddFloat("Speed");
-        foreach (var trigger in new[] { "StartGame", "LvlComplete", "Up" }) controller.AddTrigger(trigger);
-        controller.AddBool("Attack");
-        controller.AddBool("Water");
-        controller.AddState("Idle", new AnimationClip("Idle", 1f, loop: true));
-        o.AddComponent(new Animator { Controller = controller });
-        o.AddComponent(new PlayerControll { speedValue = 4f, healthValue = 100f });
+        Players.Add(o, Players.Moves(floats: ["Speed"], bools: ["Attack", "Water"], triggers: ["StartGame", "LvlComplete", "Up"]), Capsule.None);
         o.AddComponent<BagController>();
         if (!tools) return o;
         var axe = o.AddComponent<AxeController>();

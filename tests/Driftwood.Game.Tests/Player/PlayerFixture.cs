@@ -7,6 +7,7 @@ using Driftwood.Engine.Physics;
 using Driftwood.Game.Building;
 using Driftwood.Game.Player;
 using Driftwood.Game.World;
+using Driftwood.Testing;
 
 namespace Driftwood.Game.Tests.Player;
 
@@ -27,10 +28,9 @@ internal sealed class PlayerFixture
         e.Physics.SetLayerCollision(0, MarkerLayer, false);
         Stick = new GameObject("Joystick").AddComponent<Joystick>();
         var o = new GameObject("Player");
-        Body = (Rigidbody)o.AddComponent(new Rigidbody { UseGravity = false, FreezeRotation = true });
-        o.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.7f });
-        Anim = (Animator)o.AddComponent(new Animator { Controller = Controller() });
-        Player = (PlayerControll)o.AddComponent(new PlayerControll { speedValue = 4f, healthValue = 100f });
+        Player = Players.Add(o, Players.Moves(floats: ["Speed"], bools: ["Water"], triggers: ["Up"]), Capsule.Centred);
+        Body = o.GetComponent<Rigidbody>()!;
+        Anim = o.GetComponent<Animator>()!;
         Sea = Marker<Water>("Sea", new Vector3(0, -50, 0));
         Sea2 = Marker<Water>("Sea2", new Vector3(0, -60, 0));
         Raft = Marker<RaftPart>("RaftPart", new Vector3(10f, 0.3f, -4f));
@@ -44,16 +44,6 @@ internal sealed class PlayerFixture
         o.AddComponent(new BoxCollider { Size = Vector3.One }); // touches are handed over by the test
         o.AddComponent<T>();
         return o;
-    }
-
-    private static AnimatorController Controller()
-    {
-        var c = new AnimatorController();
-        c.AddFloat("Speed");
-        c.AddBool("Water");
-        c.AddTrigger("Up");
-        c.AddState("Idle", new AnimationClip("Idle", 1f, loop: true));
-        return c;
     }
 
     public void Touch(GameObject other) => Driftwood.Testing.Touch.Begin(Player.GameObject, other);

@@ -4,6 +4,7 @@ using Driftwood.Engine.Core;
 using Driftwood.Engine.Physics;
 using Driftwood.Game.Player;
 using Driftwood.Game.Resources;
+using Driftwood.Testing;
 
 namespace Driftwood.Game.Tests.Resources;
 
@@ -35,12 +36,8 @@ internal sealed class ChopWorld : IDisposable
     private void Build(int logs)
     {
         var player = new GameObject("Player");
-        player.AddComponent(new Rigidbody { UseGravity = false, FreezeRotation = true });
-        player.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.7f, Center = new Vector3(0f, 0.85f, 0f) });
-        var controller = new AnimatorController();
-        controller.AddBool("Attack").AddState("Idle", new AnimationClip("Idle", 1f, loop: true));
-        PlayerAnim = (Animator)player.AddComponent(new Animator { Controller = controller });
-        Player = (PlayerControll)player.AddComponent(new PlayerControll { speedValue = 4f });
+        Player = Players.Add(player, Players.Moves(bools: ["Attack"]), player: new PlayerControll { speedValue = 4f });
+        PlayerAnim = player.GetComponent<Animator>()!;
         Axes = new GameObject[3];
         for (var i = 0; i < Axes.Length; i++)
         {

@@ -8,6 +8,7 @@ using Driftwood.Game.Hud;
 using Driftwood.Game.Player;
 using Driftwood.Game.Resources;
 using Driftwood.Game.Shops;
+using Driftwood.Testing;
 
 namespace Driftwood.Game.Tests.Shops;
 
@@ -45,12 +46,7 @@ internal sealed class ShopWorld : IDisposable
     private void Build(string stall)
     {
         var player = new GameObject("Player");
-        player.AddComponent(new Rigidbody { UseGravity = false, FreezeRotation = true });
-        player.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.7f, Center = new Vector3(0f, 0.85f, 0f) });
-        var moves = new AnimatorController();
-        moves.AddTrigger("GettingItem").AddState("Idle", new AnimationClip("Idle", 1f, loop: true));
-        player.AddComponent(new Animator { Controller = moves });
-        Player = (PlayerControll)player.AddComponent(new PlayerControll { healthValue = 100f, speedValue = 4f });
+        Player = Players.Add(player, Players.Moves(triggers: ["GettingItem"]));
         Bag = player.AddComponent<BagController>();
         var axes = new GameObject[5];
         for (var i = 0; i < axes.Length; i++)

@@ -8,6 +8,7 @@ using Driftwood.Game.Hub;
 using Driftwood.Game.Monetization;
 using Driftwood.Game.Player;
 using Driftwood.Game.Resources;
+using Driftwood.Testing;
 
 namespace Driftwood.Game.Tests.Building.Builder;
 
@@ -95,9 +96,7 @@ internal sealed class BuilderWorld : IDisposable
     private void BuildPlayer()
     {
         var o = new GameObject("Player");
-        o.AddComponent(new Rigidbody { UseGravity = false, FreezeRotation = true });
-        o.AddComponent(new Animator { Controller = Controller("StartGame", "LvlComplete") });
-        Player = (PlayerControll)o.AddComponent(new PlayerControll { speedValue = 4f, healthValue = 100f });
+        Player = Players.Add(o, Players.Moves(floats: ["Speed"], triggers: ["StartGame", "LvlComplete"]), Capsule.None);
         Bag = o.AddComponent<BagController>();
         o.AddComponent<AxeController>();
     }

@@ -5,6 +5,7 @@ using Driftwood.Game.Building;
 using Driftwood.Game.Monetization;
 using Driftwood.Game.Player;
 using Driftwood.Game.Resources;
+using Driftwood.Testing;
 
 namespace Driftwood.Game.Tests.Resources.Drifting;
 
@@ -74,9 +75,7 @@ internal sealed class DriftWorld : IDisposable
     {
         var o = new GameObject("Player");
         o.Transform.Position = at;
-        o.AddComponent(new Rigidbody { UseGravity = false, FreezeRotation = true });
-        o.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.7f });
-        var player = (PlayerControll)o.AddComponent(new PlayerControll { speedValue = 4f, healthValue = 100f });
+        var player = Players.Add(o, capsule: Capsule.Centred);
         return (player, o.AddComponent<BagController>());
     }
 
