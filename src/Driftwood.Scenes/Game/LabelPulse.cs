@@ -1,4 +1,5 @@
 using Driftwood.Engine.Core;
+using Driftwood.Engine.Platform;
 using Driftwood.Engine.Overlay;
 
 namespace Driftwood.Scenes.Game;
@@ -39,6 +40,7 @@ public sealed class LabelPulse : Component
         }
         if (_left <= 0f && _label.FontSize == _baseSize) return;
         _left = MathF.Max(0f, _left - Time.DeltaTime);
-        _label.FontSize = _baseSize * (1f + growth * (_left / duration));
+        var growthNow = PlayerComfort.Of(Engine).ReduceMotion ? 0f : growth;
+        _label.FontSize = _baseSize * (1f + growthNow * (_left / duration));
     }
 }
