@@ -103,7 +103,7 @@ public sealed class WindowInput
         }
         else
         {
-            _overlayFocus ??= new OverlayFocus(engine);
+            _overlayFocus ??= OverlayFocus.For(engine);
             var unused = _overlayFocus.Update(input);
             // The SDK console takes Escape for itself (back to the menu); elsewhere an Escape no panel used pauses.
             var escapePauses = unused.Back && input.GetKeyDown(Key.Escape) && engine.Scenes.ActiveSceneName != Scenes.Console.SdkConsoleScene.Name;

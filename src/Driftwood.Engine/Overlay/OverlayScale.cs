@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Driftwood.Engine.Overlay;
 
 /// <summary>
@@ -10,15 +12,15 @@ public static class OverlayScale
     public const float Least = 0.5f, Most = 3f;
 
     /// <summary>The share of the reference height a grown layout must still show.</summary>
-    public const float LeastHeightShown = 0.75f;
+    public const float LeastHeightShown = 0.85f;
 
     private static readonly object Key = new();
 
-    public static float Of(GameEngine engine) => engine.Statics.TryGetValue(Key, out var v) ? (float)v : 1f;
+    public static float Of(GameEngine engine) => engine.Shared.Get<StrongBox<float>>(Key)?.Value ?? 1f;
 
     public static void Set(GameEngine engine, float scale)
     {
         if (!float.IsFinite(scale)) scale = 1f;
-        engine.Statics[Key] = Math.Clamp(scale, Least, Most);
+        engine.Shared.GetOrCreate(Key, static () => new StrongBox<float>()).Value = Math.Clamp(scale, Least, Most);
     }
 }
