@@ -104,7 +104,8 @@ public sealed class GameEngine : IDisposable
 
     internal Lifecycle Lifecycle { get; }
     internal ObjectCopier Cloner { get; }
-    internal Dictionary<object, object> Statics { get; } = new();
+    /// <summary>The shared objects of this engine: every singleton reached through a static getter.</summary>
+    public SharedObjects Shared { get; } = new();
 
     /// <summary>Raised after each physics step, before sequences waiting for the tick resume.</summary>
     public event Action? PhysicsStepped;
@@ -286,6 +287,7 @@ public sealed class GameEngine : IDisposable
     {
         Physics.Dispose();
         Log.Dispose();
+        Shared.Clear();
         if (_current == this) _current = null;
     }
 }

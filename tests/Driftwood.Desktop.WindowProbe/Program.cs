@@ -14,6 +14,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args is [BoxPointShots.Mode, var shots]) return BoxPointShots.Run(shots);
+        if (args is [WindowIconShot.Mode, var iconData]) return WindowIconShot.Run(iconData);
         var dataDir = args.Length > 0 ? args[0] : Path.Combine(Path.GetTempPath(), "driftwood-window-probe");
         using var engine = new Engine.GameEngine(new Engine.EngineOptions { DataDirectory = dataDir, EchoLog = false, Seed = 3 });
         DemoScene.Register(engine);

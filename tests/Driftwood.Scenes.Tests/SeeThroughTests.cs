@@ -32,6 +32,13 @@ public sealed class SeeThroughTests : IDisposable
         var holder = new GameObject(kind + "Holder");
         holder.Transform.Position = at;
         if (kind == "Palm") return PalmModel.Build(holder);
+        if (kind == "Sail")
+        {
+            // A finished sail: every segment up, as it stands on the deck once built.
+            var site = Driftwood.Scenes.Models.Sites.RaftSiteModels.Sail(holder, "TestSail").GameObject;
+            foreach (var segment in new[] { "Foot", "Mast", "Sail" }) site.Transform.Find(segment)!.GameObject.SetActive(true);
+            return site;
+        }
         var stall = new GameObject("Stall", holder.Transform);
         StallModel.Build(stall, "TOOLS", Color.Hex("#ef6c00"));
         return stall.Transform.Find("Stall")!.GameObject;
@@ -45,9 +52,10 @@ public sealed class SeeThroughTests : IDisposable
     }
 
     [Theory]
-    // A palm's crown and a stall's awning stand right on the sight line; their twins stand 6 m aside.
+    // A palm's crown, a stall's awning and a sail's cloth stand right on the sight line; their twins stand 6 m aside.
     [InlineData("Palm", 0f, -4.5f)]
     [InlineData("Stall", 0f, -2f)]
+    [InlineData("Sail", 0f, -2f)]
     public void Scenery_on_the_sight_line_fades_while_in_the_way_and_comes_back_after(string kind, float x, float z)
     {
         Eye(new Vector3(0f, 9f, -9f));

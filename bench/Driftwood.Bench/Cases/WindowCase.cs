@@ -5,13 +5,15 @@ using Driftwood.Bench.Scenario;
 using Driftwood.Desktop.CommandLine;
 using Driftwood.Desktop.Window;
 using Driftwood.Engine.Rendering;
+using Driftwood.Game.Hub;
 
 namespace Driftwood.Bench.Cases;
 
 /// <summary>
 /// Whole frames in a real window at 1280 × 720 (simulation and drawing, unthrottled): an empty scene,
 /// the renderer's own cost; the fill floor, what covering the screen twice costs at the least; then
-/// "Game" and fields of 100, 1,000 and 10,000 moving crates; then the empty window, the floor and "Game"
+/// "Game"; "Game" with the player at the tool stall, its panel closed and then open (the panel may add at
+/// most a fifth to the frame); fields of 100, 1,000 and 10,000 moving crates; then the empty window, the floor and "Game"
 /// again without anti-aliasing. Each row runs in a window and process of its own, so its peak working set
 /// is its own. Beside the wall-clock figures each row gives the main thread's and the whole process's CPU
 /// time per frame, and every row after the empty one says what it costs over the empty window and over
@@ -24,10 +26,21 @@ public static class WindowCase
     public const int Height = 720;
     public const int WarmUp = 120;
     public const int Frames = 600;
+
+    /// <summary>
+    /// Rounds of every row, the rows taking turns: on a busy machine a single run of a row says more about
+    /// the moment it ran in than about the row, and the ratios between rows would compare moments.
+    /// </summary>
+    public const int Rounds = 3;
     public static readonly int[] CrateCounts = [100, 1000, 10000];
 
     public const string EmptyRole = "empty";
     public const string FloorRole = "floor";
+    public const string AtStallRole = "at-stall";
+    public const string StallRole = "stall";
+
+    /// <summary>Where the stall rows put the player, and the panel that stall opens: the tool stall's, the fullest of the three.</summary>
+    public const string StallVolume = "Raft1/Pier/ToolStall/Volume", StallPanel = "Hud/ToolStallPanel";
 
     private sealed record Row(string Key, string Kind, int Crates, bool Msaa);
 
@@ -36,6 +49,8 @@ public static class WindowCase
         new(RowKey("empty"), EmptyRole, 0, true),
         new(RowKey("floor"), FloorRole, 0, true),
         new(RowKey("game"), "game", 0, true),
+        new(RowKey("game-at-stall"), AtStallRole, 0, true),
+        new(RowKey("game-stall"), StallRole, 0, true),
         .. CrateCounts.Select(n => new Row(RowKey($"crates-{n}"), "crates", n, true)),
         new(RowKey("empty-noaa"), EmptyRole, 0, false),
         new(RowKey("floor-noaa"), FloorRole, 0, false),
@@ -63,14 +78,24 @@ public static class WindowCase
             EmptyRole => (BenchEngine.EmptySceneName, "window: empty scene (renderer alone)"),
             FloorRole => (FillFloor.Register(bench.Engine, BenchEngine.EmptySceneIndex + 1), "window: fill floor (the screen covered twice)"),
             "game" => ("Game", $"window: Game {Width}×{Height}"),
+            AtStallRole => ("Game", $"window: Game {Width}×{Height}, at the tool stall, its panel closed"),
+            StallRole => ("Game", $"window: Game {Width}×{Height}, at the tool stall, its panel open"),
             _ => (CrateField.Register(bench.Engine, row.Crates, BenchEngine.EmptySceneIndex + 2 + Array.IndexOf(CrateCounts, row.Crates)), $"window: {row.Crates:N0} moving crates"),
         };
         if (!row.Msaa) title += ", no anti-aliasing";
         // A first pass compiles shaders and code and grows the buffers before anything is measured.
         Warm(bench, window, scene);
-        var result = Measure(bench, window, scene, title);
-        return result with { Msaa = row.Msaa, Role = row.Kind is EmptyRole or FloorRole ? row.Kind : "" };
+        bool? panel = row.Kind switch { AtStallRole => false, StallRole => true, _ => null };
+        var result = Measure(bench, window, scene, title, panel);
+        return result with { Msaa = row.Msaa, Role = row.Kind is EmptyRole or FloorRole or AtStallRole or StallRole ? row.Kind : "" };
     }
+
+    /// <summary>
+    /// The rounds of each row (in the rows' order; a row that never ran has none) down to its fastest
+    /// round, with the ratios between those.
+    /// </summary>
+    public static List<CaseResult> Fastest(IReadOnlyList<List<CaseResult>> roundsPerRow) =>
+        WithRatios(roundsPerRow.Where(r => r.Count > 0).Select(Report.RoundPicker.Fastest).ToList());
 
     /// <summary>
     /// Adds to every row after the empty one what it costs over the empty window and the fill floor of
@@ -84,7 +109,9 @@ public static class WindowCase
             var empty = Baseline(EmptyRole, r.Msaa);
             if (empty is null || ReferenceEquals(r, empty)) return r;
             var floor = r.Role == FloorRole ? null : Baseline(FloorRole, r.Msaa);
-            return r with { Note = Notes.Join(r.Note, Ratios(r, empty, floor)) };
+            var note = Notes.Join(r.Note, Ratios(r, empty, floor));
+            if (r.Role == StallRole && Baseline(AtStallRole, r.Msaa) is { } closed) note = Notes.Join(note, PanelRatios(r, closed));
+            return r with { Note = note };
         }).ToList();
     }
 
@@ -94,12 +121,14 @@ public static class WindowCase
         for (var i = 0; i < WarmUp && window.IsOpen; i++) Frame(bench.Engine, window, null);
     }
 
-    private static CaseResult Measure(BenchEngine bench, RaylibWindow window, string scene, string title)
+    private static CaseResult Measure(BenchEngine bench, RaylibWindow window, string scene, string title, bool? stallPanel)
     {
         var engine = bench.Engine;
         var errorsBefore = bench.Errors;
         bench.Load(scene);
         for (var i = 0; i < WarmUp && window.IsOpen; i++) Frame(engine, window, null);
+        var stallNote = "";
+        if (stallPanel is { } open) stallNote = AtStall(engine, window, open);
         var samples = new FrameSamples(Frames);
         while (!samples.IsFull && window.IsOpen) Frame(engine, window, samples);
         var errors = bench.Errors - errorsBefore;
@@ -108,8 +137,27 @@ public static class WindowCase
             Case = title,
             Figures = samples.Summarize(),
             Errors = errors,
-            Note = Notes.Join($"{MeshRenderer.ActiveIn(engine).Count} renderers in the scene", errors > 0 ? "errors: " + bench.FirstErrors(2) : ""),
+            Note = Notes.Join($"{MeshRenderer.ActiveIn(engine).Count} renderers in the scene", stallNote, errors > 0 ? "errors: " + bench.FirstErrors(2) : ""),
         };
+    }
+
+    /// <summary>
+    /// Puts the player at the tool stall and its panel open or closed, then warms up again: standing in the
+    /// stall's volume, the player starts no new entry, so the panel stays as set while the row is measured.
+    /// </summary>
+    private static string AtStall(Engine.GameEngine engine, RaylibWindow window, bool open)
+    {
+        var player = SaveManager.instance?.GetPlayer();
+        var volume = engine.FindByPath(StallVolume);
+        var panel = engine.FindByPath(StallPanel);
+        if (player is null || volume is null || panel is null) return "no tool stall to stand at";
+        player.Transform.Position = volume.Transform.Position;
+        for (var i = 0; i < WarmUp && window.IsOpen; i++)
+        {
+            if (panel.ActiveSelf != open) panel.SetActive(open);
+            Frame(engine, window, null);
+        }
+        return panel.ActiveSelf == open ? "" : "the stall's panel did not stay " + (open ? "open" : "closed");
     }
 
     /// <summary>
@@ -131,6 +179,18 @@ public static class WindowCase
         }
         if (empty.PeakWorkingSetBytes > 0 && row.PeakWorkingSetBytes > 0)
             parts.Add(Invariant($"{(double)row.PeakWorkingSetBytes / empty.PeakWorkingSetBytes:0.00}× the empty window's peak working set"));
+        return string.Join(", ", parts);
+    }
+
+    /// <summary>The open panel's frame over the same frame with it closed: median, p99 and the process's CPU (the drawing threads' too).</summary>
+    public static string PanelRatios(CaseResult open, CaseResult closed)
+    {
+        var parts = new List<string>(3);
+        var o = open.Figures;
+        var c = closed.Figures;
+        if (c.MedianUs > 0) parts.Add(Invariant($"{o.MedianUs / c.MedianUs:0.00}× the closed panel's frame at the median"));
+        if (c.P99Us > 0) parts.Add(Invariant($"{o.P99Us / c.P99Us:0.00}× at p99"));
+        if (c.ProcessCpuUs > 0 && !double.IsNaN(o.ProcessCpuUs)) parts.Add(Invariant($"{o.ProcessCpuUs / c.ProcessCpuUs:0.00}× its process CPU"));
         return string.Join(", ", parts);
     }
 

@@ -17,6 +17,9 @@ public sealed class DeviceInput
     private PointerSample _sample;
     private bool _gameHeld;
 
+    /// <summary>The player's keys and pad buttons for the actions; the defaults until the settings give others.</summary>
+    public Bindings Bindings { get; set; } = new();
+
     /// <summary>
     /// Reads the pointer once for the frame (the press count is used up here), so the host's own overlay
     /// and the game see the same quick clicks; call before <see cref="Read"/>.
@@ -55,8 +58,10 @@ public sealed class DeviceInput
         // Alt+Enter is the host's fullscreen switch, not the game's Enter.
         var alt = devices.KeyDown((int)KeyboardKey.LeftAlt) || devices.KeyDown((int)KeyboardKey.RightAlt);
         var anyKey = false;
-        foreach (var (key, keyboard) in KeyMap.All)
+        var keys = Bindings.KeyMap;
+        for (var i = 0; i < keys.Count; i++)
         {
+            var (key, keyboard) = keys[i];
             if (devices.KeyPressed((int)keyboard) && !(alt && key == Key.Enter))
             {
                 input.PressKey(key);
@@ -68,13 +73,14 @@ public sealed class DeviceInput
         var stick = Vector2.Zero;
         if (devices.PadAvailable)
             stick = new Vector2(devices.PadAxes[(int)GamepadAxis.LeftX], -devices.PadAxes[(int)GamepadAxis.LeftY]);
-        var anyPad = PadButtons.Read(devices, input);
+        var anyPad = PadButtons.Read(devices, input, Bindings);
         input.PadStick = stick;
         input.MoveAxes = MoveAxes.Combine(
-            devices.KeyDown((int)KeyboardKey.A) || devices.KeyDown((int)KeyboardKey.Left),
-            devices.KeyDown((int)KeyboardKey.D) || devices.KeyDown((int)KeyboardKey.Right),
-            devices.KeyDown((int)KeyboardKey.W) || devices.KeyDown((int)KeyboardKey.Up),
-            devices.KeyDown((int)KeyboardKey.S) || devices.KeyDown((int)KeyboardKey.Down),
+            // The bound keys, and the arrows whatever the binding.
+            devices.KeyDown((int)Bindings.KeyOf(GameAction.MoveLeft)) || devices.KeyDown((int)KeyboardKey.Left),
+            devices.KeyDown((int)Bindings.KeyOf(GameAction.MoveRight)) || devices.KeyDown((int)KeyboardKey.Right),
+            devices.KeyDown((int)Bindings.KeyOf(GameAction.MoveUp)) || devices.KeyDown((int)KeyboardKey.Up),
+            devices.KeyDown((int)Bindings.KeyOf(GameAction.MoveDown)) || devices.KeyDown((int)KeyboardKey.Down),
             stick);
 
         input.ScreenSize = devices.Size;

@@ -35,6 +35,7 @@ public static class KeyMap
         Key.F3 => KeyboardKey.F3,
         Key.F11 => KeyboardKey.F11,
         Key.Shift => KeyboardKey.LeftShift,
+        Key.P => KeyboardKey.P,
         _ => KeyboardKey.Null,
     };
 

@@ -33,13 +33,24 @@ public static class PadButtons
         return -1;
     }
 
+    /// <summary>The pad button behind an engine pad button: an action's by the bindings, the others by <see cref="All"/>.</summary>
+    public static GamepadButton RawFor(PadButton button, GamepadButton fixedRaw, Bindings bindings)
+    {
+        foreach (var info in GameActions.All)
+            if (info.Pad == button) return bindings.PadOf(info.Action);
+        // A button an action took gives nothing else.
+        foreach (var info in GameActions.All)
+            if (bindings.PadOf(info.Action) == fixedRaw) return GamepadButton.Unknown;
+        return fixedRaw;
+    }
+
     /// <summary>Presses and releases the engine's pad buttons as the frame's pad reports them; true when one went down.</summary>
-    public static bool Read(DeviceFrame devices, InputState input)
+    public static bool Read(DeviceFrame devices, InputState input, Bindings bindings)
     {
         var any = false;
-        foreach (var (button, raw) in All)
+        foreach (var (button, fixedRaw) in All)
         {
-            var index = (int)raw;
+            var index = (int)RawFor(button, fixedRaw, bindings);
             var pressed = devices.PadAvailable && (uint)index < DeviceFrame.PadButtonCount && devices.PadPressed[index];
             var held = devices.PadAvailable && (uint)index < DeviceFrame.PadButtonCount && devices.PadDown[index];
             if (pressed)

@@ -27,12 +27,12 @@ public sealed class ReplayWindow : IHostWindow
         _preferences = engine.Preferences;
         _settings = new SettingsKeeper(engine.Preferences, engine.Log);
         _settings.ShowIn(_pause);
-        _input = new WindowInput(new Sizing(), playback.Header.Focused, _pause);
+        _input = new WindowInput(new Sizing(), playback.Header.Focused, _pause, _settings);
     }
 
     public bool IsOpen => !_input.QuitChosen;
 
-    public bool GamePaused => _pause.IsOpen;
+    public bool GamePaused => _input.Paused;
 
     public DeviceFrame Devices => _devices;
 
@@ -45,8 +45,7 @@ public sealed class ReplayWindow : IHostWindow
         _source.Sample(_devices);
         _input.Apply(engine, _devices);
         // The choice is saved as the window saves it; there is no picture to change.
-        if (_pause.AntiAliasingChanged) AntiAliasingSetting.Save(_preferences, _pause.AntiAliasing);
-        _settings.Follow(_pause);
+        if (_input.ApplySettings(engine)) AntiAliasingSetting.Save(_preferences, _pause.AntiAliasing);
     }
 
     /// <summary>Nothing to draw; the sound device's recorded word reaches the sources where the window's device would give it.</summary>

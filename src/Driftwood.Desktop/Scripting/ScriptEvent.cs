@@ -25,6 +25,12 @@ public sealed record TapEvent(double Time, int Line) : ScriptEvent(Time, Line);
 /// <summary>A key goes down this frame.</summary>
 public sealed record KeyEvent(double Time, int Line, Key Key) : ScriptEvent(Time, Line);
 
+/// <summary>A bound action as the player's key for it would give it: the game's key for it, and the overlay's focus acting on it.</summary>
+public sealed record ActionEvent(double Time, int Line, Input.GameAction Action) : ScriptEvent(Time, Line);
+
+/// <summary>A pad button goes down this frame, through the overlay's focus as a pad's press would.</summary>
+public sealed record PadEvent(double Time, int Line, PadButton Button) : ScriptEvent(Time, Line);
+
 /// <summary>Calls a public method "Type.Method" with bool, number or string arguments.</summary>
 public sealed record InvokeEvent(double Time, int Line, string TypeName, string Method, IReadOnlyList<object?> Arguments) : ScriptEvent(Time, Line);
 

@@ -17,6 +17,7 @@ public sealed class ScriptPlayer
     private readonly IScriptHost _host;
     private readonly List<ScriptEvent> _events;
     private readonly List<Key> _pressedThisFrame = new();
+    private readonly List<PadButton> _padsThisFrame = new();
     private int _next;
     private Walk? _walk;
     private bool _releasePointer;
@@ -85,6 +86,8 @@ public sealed class ScriptPlayer
     {
         foreach (var key in _pressedThisFrame) _engine.Input.ReleaseKey(key);
         _pressedThisFrame.Clear();
+        foreach (var button in _padsThisFrame) _engine.Input.ReleasePad(button);
+        _padsThisFrame.Clear();
     }
 
     private void Apply(ScriptEvent ev, double now)
@@ -116,6 +119,17 @@ public sealed class ScriptPlayer
             case KeyEvent k:
                 input.PressKey(k.Key);
                 _pressedThisFrame.Add(k.Key);
+                break;
+            case ActionEvent a:
+                var key = Input.GameActions.Of(a.Action).Key;
+                input.PressKey(key);
+                _pressedThisFrame.Add(key);
+                Engine.Overlay.OverlayFocus.For(_engine).Update(input);
+                break;
+            case PadEvent p:
+                input.PressPad(p.Button);
+                _padsThisFrame.Add(p.Button);
+                Engine.Overlay.OverlayFocus.For(_engine).Update(input);
                 break;
             case InvokeEvent inv:
                 if (!MethodInvoker.Invoke(_engine, inv.TypeName, inv.Method, inv.Arguments, out var invokeError))

@@ -147,6 +147,22 @@ public static class ScriptReader
             }
             return new KeyEvent(t, line, k);
         }
+        if (root.TryGetProperty("action", out var action))
+        {
+            var name = action.ValueKind == JsonValueKind.String ? action.GetString() : null;
+            foreach (var a in Enum.GetValues<Input.GameAction>())
+                if (string.Equals(ActionName(a), name, StringComparison.Ordinal)) return new ActionEvent(t, line, a);
+            error = $"\"action\" must name an action ({string.Join(", ", Enum.GetValues<Input.GameAction>().Select(ActionName))})";
+            return null;
+        }
+        if (root.TryGetProperty("pad", out var pad))
+        {
+            var name = pad.ValueKind == JsonValueKind.String ? pad.GetString() : null;
+            foreach (var b in Enum.GetValues<PadButton>())
+                if (string.Equals(b.ToString(), name, StringComparison.Ordinal)) return new PadEvent(t, line, b);
+            error = $"\"pad\" must name a pad button ({string.Join(", ", Enum.GetNames<PadButton>())})";
+            return null;
+        }
         if (root.TryGetProperty("invoke", out var invoke)) return ParseInvoke(root, invoke, t, line, out error);
         if (root.TryGetProperty("send", out var send))
         {
@@ -209,6 +225,13 @@ public static class ScriptReader
     /// One key by its name, in any letter case. Enum.TryParse alone would also take "Escape,Enter"
     /// (the two values or-ed into a third key) and numbers.
     /// </summary>
+    /// <summary>An action's name in scripts: its own name with a small first letter ("confirm", "moveUp").</summary>
+    public static string ActionName(Input.GameAction action)
+    {
+        var name = action.ToString();
+        return char.ToLowerInvariant(name[0]) + name[1..];
+    }
+
     private static bool ExactKey(string? name, out Key key)
     {
         key = Key.None;

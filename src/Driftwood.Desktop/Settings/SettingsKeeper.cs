@@ -1,3 +1,4 @@
+using Driftwood.Desktop.Input;
 using Driftwood.Desktop.Window;
 using Driftwood.Engine.Diagnostics;
 using Driftwood.Engine.Storage;
@@ -18,9 +19,13 @@ public sealed class SettingsKeeper
     {
         _preferences = preferences;
         Current = preferences is null ? new HostSettings() : HostSettings.Load(preferences, log);
+        Bindings = preferences is null ? new Bindings() : Bindings.Load(preferences, log);
     }
 
     public HostSettings Current { get; private set; }
+
+    /// <summary>The player's keys and pad buttons; the same instance for the whole run, changed in place.</summary>
+    public Bindings Bindings { get; }
 
     /// <summary>The volumes and anti-aliasing as kept, into the overlay that changes them.</summary>
     public void ShowIn(PauseMenu pause)
@@ -61,6 +66,7 @@ public sealed class SettingsKeeper
     public void ResetAll()
     {
         Current = new HostSettings();
+        Bindings.ResetToDefaults();
         _unsaved = false;
         if (_preferences is not null) HostSettings.Reset(_preferences);
     }
@@ -68,7 +74,9 @@ public sealed class SettingsKeeper
     public void Save()
     {
         _unsaved = false;
-        if (_preferences is not null) Current.Save(_preferences);
+        if (_preferences is null) return;
+        Bindings.Store(_preferences);
+        Current.Save(_preferences);
     }
 
     /// <summary>A volume of 0…1 as the whole percent kept.</summary>

@@ -15,7 +15,7 @@ namespace Driftwood.Desktop.Window;
 public sealed class PauseMenu
 {
     /// <summary>The controls in the order focus goes through them.</summary>
-    public enum Control { Resume, Music, Sound, AntiAliasing, SaveReplay, Quit }
+    public enum Control { Resume, Music, Sound, AntiAliasing, Settings, SaveReplay, Quit }
 
     /// <summary>How far one press of left or right moves a volume.</summary>
     public const float VolumeStep = 0.05f;
@@ -80,7 +80,7 @@ public sealed class PauseMenu
     {
         var scale = screen.Y / 720f;
         var w = 420f * scale;
-        var h = 480f * scale;
+        var h = 540f * scale;
         var x = (screen.X - w) * 0.5f;
         var y = (screen.Y - h) * 0.5f;
         var pad = 30f * scale;
@@ -89,7 +89,7 @@ public sealed class PauseMenu
         var resume = new Rectangle(x + pad, y + 80f * scale, w - 2 * pad, row);
         var music = new Rectangle(x + pad + 120f * scale, y + 160f * scale, w - 2 * pad - 120f * scale, 20f * scale);
         var sound = new Rectangle(music.X, y + 205f * scale, music.Width, music.Height);
-        var quit = new Rectangle(x + pad, y + 395f * scale, w - 2 * pad, row);
+        var quit = new Rectangle(x + pad, y + 455f * scale, w - 2 * pad, row);
         return (panel, resume, music, sound, quit);
     }
 
@@ -100,6 +100,18 @@ public sealed class PauseMenu
         var scale = screen.Y / 720f;
         return new Rectangle(music.X + music.Width - 90f * scale, sound.Y + 40f * scale, 90f * scale, 36f * scale);
     }
+
+    /// <summary>The button to the settings screen, above Quit.</summary>
+    public static Rectangle SettingsButton(Vector2 screen)
+    {
+        var (_, resume, _, _, quit) = Layout(screen);
+        var scale = screen.Y / 720f;
+        return new Rectangle(resume.X, quit.Y - 136f * scale, resume.Width, 48f * scale);
+    }
+
+    /// <summary>Set when the player chose the settings screen; the window opens it and clears this.</summary>
+    public bool SettingsChosen { get; set; }
+
 
     /// <summary>The button that saves a replay of the run, above Quit.</summary>
     public static Rectangle SaveReplayButton(Vector2 screen)
@@ -128,6 +140,7 @@ public sealed class PauseMenu
             }
             if (Raylib.CheckCollisionPointRec(mouse, SaveReplayButton(screen))) { SaveReplayChosen = true; return; }
             if (Raylib.CheckCollisionPointRec(mouse, quit)) { QuitChosen = true; return; }
+            if (Raylib.CheckCollisionPointRec(mouse, SettingsButton(screen))) { SettingsChosen = true; return; }
             if (Raylib.CheckCollisionPointRec(mouse, Grow(music))) _dragging = 0;
             else if (Raylib.CheckCollisionPointRec(mouse, Grow(sound))) _dragging = 1;
         }
@@ -160,6 +173,7 @@ public sealed class PauseMenu
                 AntiAliasing = !AntiAliasing;
                 AntiAliasingChanged = true;
                 break;
+            case Control.Settings: SettingsChosen = true; break;
             case Control.SaveReplay: SaveReplayChosen = true; break;
             case Control.Quit: QuitChosen = true; break;
         }
@@ -179,6 +193,7 @@ public sealed class PauseMenu
             Control.Music => Grow(music),
             Control.Sound => Grow(sound),
             Control.AntiAliasing => AntiAliasingToggle(screen),
+            Control.Settings => SettingsButton(screen),
             Control.SaveReplay => SaveReplayButton(screen),
             _ => quit,
         };
@@ -189,29 +204,31 @@ public sealed class PauseMenu
 
     private static Rectangle Grow(Rectangle r) => new(r.X - 8, r.Y - 12, r.Width + 16, r.Height + 24);
 
-    public void Draw(Vector2 screen, Font font)
+    public void Draw(Vector2 screen, Font font, Settings.LanguageMode language = Settings.LanguageMode.Both)
     {
         if (!IsOpen) return;
+        string T(string text) => Text.LanguageText.Shown(text, language, gloss: false);
         var (panel, resume, music, sound, quit) = Layout(screen);
         var scale = screen.Y / 720f;
         Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, new Raylib_cs.Color(10, 20, 35, 150));
         Raylib.DrawRectangleRounded(panel, 0.08f, 8, new Raylib_cs.Color(250, 244, 228, 245));
-        Label(font, "Paused", new Vector2(panel.X + panel.Width / 2, panel.Y + 40f * scale), 40f * scale, new Raylib_cs.Color(70, 50, 30, 255));
-        Button(font, resume, "Resume", scale);
-        Label(font, "Music", new Vector2(panel.X + 75f * scale, music.Y + music.Height / 2), 24f * scale, new Raylib_cs.Color(70, 50, 30, 255));
+        Label(font, T("Paused"), new Vector2(panel.X + panel.Width / 2, panel.Y + 40f * scale), 40f * scale, new Raylib_cs.Color(70, 50, 30, 255));
+        Button(font, resume, T("Resume"), scale);
+        Label(font, T("Music"), new Vector2(panel.X + 75f * scale, music.Y + music.Height / 2), 24f * scale, new Raylib_cs.Color(70, 50, 30, 255));
         Slider(music, MusicVolume, scale);
-        Label(font, "Sound", new Vector2(panel.X + 75f * scale, sound.Y + sound.Height / 2), 24f * scale, new Raylib_cs.Color(70, 50, 30, 255));
+        Label(font, T("Sound"), new Vector2(panel.X + 75f * scale, sound.Y + sound.Height / 2), 24f * scale, new Raylib_cs.Color(70, 50, 30, 255));
         Slider(sound, SoundVolume, scale);
         var toggle = AntiAliasingToggle(screen);
-        Label(font, "Anti-aliasing", new Vector2(panel.X + 110f * scale, toggle.Y + toggle.Height / 2), 24f * scale, new Raylib_cs.Color(70, 50, 30, 255));
+        Label(font, T("Anti-aliasing"), new Vector2(panel.X + 110f * scale, toggle.Y + toggle.Height / 2), 24f * scale, new Raylib_cs.Color(70, 50, 30, 255));
         if (AntiAliasing != AntiAliasingRunning)
-            Label(font, "from next start", new Vector2(toggle.X - 70f * scale, toggle.Y + toggle.Height / 2), 16f * scale, new Raylib_cs.Color(120, 96, 70, 255));
-        Button(font, toggle, AntiAliasing ? "On" : "Off", scale);
+            Label(font, T("from next start"), new Vector2(toggle.X - 70f * scale, toggle.Y + toggle.Height / 2), 16f * scale, new Raylib_cs.Color(120, 96, 70, 255));
+        Button(font, toggle, T(AntiAliasing ? "On" : "Off"), scale);
+        Button(font, SettingsButton(screen), T("Settings · 设置"), scale, 22f);
         var save = SaveReplayButton(screen);
-        Button(font, save, "Save a replay of this run", scale, 22f);
+        Button(font, save, T("Save a replay of this run"), scale, 22f);
         if (ReplayNotice is { } notice)
             Label(font, notice, new Vector2(save.X + save.Width / 2, save.Y + save.Height + 12f * scale), 15f * scale, new Raylib_cs.Color(120, 96, 70, 255));
-        Button(font, quit, "Quit", scale);
+        Button(font, quit, T("Quit"), scale);
         if (ShowFocus) FocusRing.Draw(ControlRect(Focused, screen), scale);
     }
 

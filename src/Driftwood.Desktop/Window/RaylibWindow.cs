@@ -77,7 +77,7 @@ public sealed class RaylibWindow : IHostWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         _deviceSource = new RaylibDevices { MouseButtonEvents = MouseButtonHook.TryInstall(log) };
         FocusedAtStart = Raylib.IsWindowFocused();
-        _windowInput = new WindowInput(new RaylibWindowSizing(), FocusedAtStart, _pause);
+        _windowInput = new WindowInput(new RaylibWindowSizing(), FocusedAtStart, _pause, _settings);
         if (!options.SizeGiven && _settings.Current.Window is { } place) PutWindow(place);
         if (options.Fullscreen || _settings.Current.Fullscreen) _windowInput.ToggleFullscreen();
         _scene = new SceneRenderer();
@@ -110,7 +110,7 @@ public sealed class RaylibWindow : IHostWindow
 
     public bool IsOpen => !_closed && !Raylib.WindowShouldClose();
 
-    public bool GamePaused => _pause.IsOpen;
+    public bool GamePaused => _windowInput.Paused;
 
     public SceneRenderer Scene => _scene;
 
@@ -158,8 +158,7 @@ public sealed class RaylibWindow : IHostWindow
         _windowInput.Apply(engine, _devices);
         _replayAsked |= _pause.SaveReplayChosen;
         if (_windowInput.QuitChosen) _closed = true;
-        if (_pause.AntiAliasingChanged) SwitchAntiAliasing();
-        _settings.Follow(_pause);
+        if (_windowInput.ApplySettings(engine)) SwitchAntiAliasing();
     }
 
     /// <summary>
@@ -193,7 +192,7 @@ public sealed class RaylibWindow : IHostWindow
             _shownScene = engine.Scenes.ActiveSceneName;
             _audio.Update(engine, _pause.MusicVolume, _pause.SoundVolume);
             _recordedAudio?.Apply(engine);
-            if (!_pause.IsOpen) _seaTime += engine.Time.UnscaledDeltaTime;
+            if (!GamePaused) _seaTime += engine.Time.UnscaledDeltaTime;
         }
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
@@ -201,10 +200,12 @@ public sealed class RaylibWindow : IHostWindow
         _scene.Draw(engine, screen, _seaTime);
         _target?.Resolve();
         if (_scene.HasView) _marks.Draw(engine, screen, _scene.LastView);
+        _overlay.Language = _settings.Current.Language;
         _overlay.Draw(engine, screen, _scene.LastView, _scene.HasView, _windowInput.Pointer);
-        if (!_pause.IsOpen && engine.Input.LastDevice != InputDevice.Pointer && _windowInput.Focus is { } focus && focus.TryFocusedRect(screen, out var focused))
+        if (!GamePaused && engine.Input.LastDevice != InputDevice.Pointer && _windowInput.Focus is { } focus && focus.TryFocusedRect(screen, out var focused))
             FocusRing.Draw(new Rectangle(focused.X, focused.Y, focused.Width, focused.Height), screen.Y / 720f);
-        _pause.Draw(screen, _font.Font);
+        _pause.Draw(screen, _font.Font, _settings.Current.Language);
+        SettingsScreenView.Draw(_windowInput.Settings, screen, _font.Font);
         if (_screenshotPath is not null) Capture(_screenshotPath);
         Raylib.EndDrawing();
         _overlay.EndFrame();

@@ -73,8 +73,7 @@ public sealed class VirtualCamera : Component
 
     private static long NextStamp(GameEngine engine)
     {
-        if (!engine.Statics.TryGetValue(StampKey, out var box)) engine.Statics[StampKey] = box = new long[1];
-        return ++((long[])box)[0];
+        return ++engine.Shared.GetOrCreate(StampKey, static () => new long[1])[0];
     }
 
     protected internal override void OnEnable()

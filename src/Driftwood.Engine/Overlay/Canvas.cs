@@ -50,7 +50,16 @@ public sealed class Canvas : Component
         var reference = ReferenceResolution.Y;
         if (!(reference > 0) || !(screen.Y > 0) || !float.IsFinite(screen.Y)) return 1f;
         var scale = screen.Y / reference;
-        if (MinLayoutWidth > 0f && screen.X > 0f && float.IsFinite(screen.X)) scale = MathF.Min(scale, screen.X / MinLayoutWidth);
+        var fitsAcross = MinLayoutWidth > 0f && screen.X > 0f && float.IsFinite(screen.X) ? screen.X / MinLayoutWidth : float.MaxValue;
+        scale = MathF.Min(scale, fitsAcross);
+        var chosen = GameObjectOrNull is { } go ? OverlayScale.Of(go.Engine) : 1f;
+        if (chosen < 1f) return scale * chosen;
+        if (chosen > 1f)
+        {
+            // Larger as far as the layout still fits: its narrowest width across and most of its height down.
+            var fits = MathF.Min(fitsAcross, screen.Y / (reference * OverlayScale.LeastHeightShown));
+            scale = MathF.Max(scale, MathF.Min(scale * chosen, fits));
+        }
         return scale;
     }
 

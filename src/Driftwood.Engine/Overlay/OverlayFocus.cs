@@ -30,6 +30,12 @@ public sealed class OverlayFocus
 
     public OverlayFocus(GameEngine engine) => _engine = engine;
 
+    private static readonly object Key = new();
+
+    /// <summary>The engine's one focus, shared by the window's devices and a script's actions.</summary>
+    public static OverlayFocus For(GameEngine engine) =>
+        engine.Shared.Get<OverlayFocus>(Key) ?? engine.Shared.GetOrCreate(Key, () => new OverlayFocus(engine));
+
     /// <summary>The focused button or text field, if any.</summary>
     public Component? Focused => _focused is { IsDestroyed: false, IsActiveAndEnabled: true } ? _focused : null;
 

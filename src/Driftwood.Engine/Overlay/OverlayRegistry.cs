@@ -17,13 +17,7 @@ internal sealed class OverlayRegistry
 
     private readonly record struct Entry(Canvas Canvas, long Serial);
 
-    public static OverlayRegistry For(GameEngine engine)
-    {
-        if (engine.Statics.TryGetValue(Key, out var existing)) return (OverlayRegistry)existing;
-        var created = new OverlayRegistry();
-        engine.Statics[Key] = created;
-        return created;
-    }
+    public static OverlayRegistry For(GameEngine engine) => engine.Shared.GetOrCreate(Key, static () => new OverlayRegistry());
 
     public void Add(Canvas canvas)
     {

@@ -39,6 +39,19 @@ public sealed class AppServices
 
     internal void SetPaused(bool paused) => IsPaused = paused;
 
+    private bool _settingsAsked;
+
+    /// <summary>Asks the host to show its settings screen (the player's volumes, display, controls); a host without one ignores it.</summary>
+    public void OpenSettings() => _settingsAsked = true;
+
+    /// <summary>For the host: true once after each <see cref="OpenSettings"/>.</summary>
+    public bool TakeSettingsRequest()
+    {
+        var asked = _settingsAsked;
+        _settingsAsked = false;
+        return asked;
+    }
+
     /// <summary>Forgets the detected reachability so it is looked up again.</summary>
     public void RefreshReachability() => _detected = null;
 

@@ -8,7 +8,7 @@ public enum Key
     None, Escape, Home, Space, Enter, Backspace, Tab,
     Up, Down, Left, Right, W, A, S, D, E, F, Q, R,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
-    F1, F2, F3, F11, Shift,
+    F1, F2, F3, F11, Shift, P,
 }
 
 /// <summary>What the player last steered or pointed with.</summary>
@@ -58,6 +58,18 @@ public sealed class InputState
 
     /// <summary>Screen size in pixels as the host last drew it.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    private readonly Dictionary<Key, string> _keyLabels = new();
+    private readonly Dictionary<PadButton, string> _padLabels = new();
+
+    /// <summary>How hints name an engine key: the device key the player bound to it, as the host says; null where it said nothing.</summary>
+    public string? KeyLabel(Key key) => _keyLabels.TryGetValue(key, out var label) ? label : null;
+
+    /// <summary>How hints name a pad button: the device button the player bound to it; null where the host said nothing.</summary>
+    public string? PadLabel(PadButton button) => _padLabels.TryGetValue(button, out var label) ? label : null;
+
+    public void SetKeyLabel(Key key, string label) => _keyLabels[key] = label;
+    public void SetPadLabel(PadButton button, string label) => _padLabels[button] = label;
 
     public bool GetKeyDown(Key key) => _down.Contains(key);
     public bool GetKey(Key key) => _held.Contains(key);

@@ -15,13 +15,7 @@ internal sealed class ActiveSet<T> where T : Component
     public IReadOnlyList<T> Items => _items;
 
     /// <summary>The set of this engine, made on first use.</summary>
-    public static ActiveSet<T> In(GameEngine engine)
-    {
-        if (engine.Statics.TryGetValue(Key, out var found)) return (ActiveSet<T>)found;
-        var made = new ActiveSet<T>();
-        engine.Statics[Key] = made;
-        return made;
-    }
+    public static ActiveSet<T> In(GameEngine engine) => engine.Shared.GetOrCreate(Key, static () => new ActiveSet<T>());
 
     public void Add(T item)
     {

@@ -149,7 +149,7 @@ public sealed class FirstHints : Component
             if (_shownFor >= CountsAfter && !Stored(_showing)) Prefs.SetInt(HintBook.KeyAt(_showing), 1);
             if (_shownFor < ShowSeconds)
             {
-                Show(HintBook.Text(_showing));
+                Show(HintBook.Text(_showing, Input));
                 return;
             }
             _showing = -1;

@@ -43,4 +43,17 @@ public static class HintBook
     public static int IndexOf(string name) => Array.IndexOf(Names, name);
 
     public static string Text(int index) => Texts[index];
+
+    /// <summary>
+    /// A hint's words for the player's controls: the move hint names the keys they bound (the words as
+    /// written while those are W, A, S and D), or the pad's stick while a pad is in use.
+    /// </summary>
+    public static string Text(int index, Engine.Platform.InputState input)
+    {
+        if (Names[index] != Move) return Texts[index];
+        if (input.LastDevice == Engine.Platform.InputDevice.Pad) return "Move with the left stick or the D-pad";
+        var keys = (input.KeyLabel(Engine.Platform.Key.W) ?? "W") + (input.KeyLabel(Engine.Platform.Key.A) ?? "A")
+            + (input.KeyLabel(Engine.Platform.Key.S) ?? "S") + (input.KeyLabel(Engine.Platform.Key.D) ?? "D");
+        return keys == "WASD" ? Texts[index] : $"Move with {keys}, a stick or the joystick";
+    }
 }

@@ -69,8 +69,10 @@ public static partial class SdkConsoleScene
         UiKit.Label(bar, "Title", "SDK console", 30f, UiKit.TopLeft, new Vector2(20f, 10f), new Vector2(220f, 44f), TextAlignment.Left);
         var status = UiKit.Label(bar, "Status", "", 16f, UiKit.TopLeft, new Vector2(232f, 10f), new Vector2(820f, 44f), TextAlignment.Left, Muted);
         bar.AddComponent(new ConsoleStatus { label = status });
-        UiKit.Button(bar, "Btn_Menu", "Menu (Esc)", UiKit.TopRight, new Vector2(-16f, 12f), new Vector2(180f, 40f), Quiet, exit.BackToMenu, 20f)
-            .IsCancel = true;
+        var menu = UiKit.Button(bar, "Btn_Menu", "Menu (Esc)", UiKit.TopRight, new Vector2(-16f, 12f), new Vector2(180f, 40f), Quiet, exit.BackToMenu, 20f);
+        menu.IsCancel = true;
+        var caption = menu.GameObject.GetComponentInChildren<TextLabel>()!;
+        menu.GameObject.AddComponent(new KeyName { label = caption, key = Engine.Platform.Key.Escape, pad = Engine.Platform.PadButton.B, prefix = "Menu (", suffix = ")" });
     }
 
     private static void Menu(GameObject canvas, GameObject[] panels)

@@ -65,8 +65,9 @@ public static class FishingPanels
             Palette.UiButtonAlt, panel.FishingBtnClick, 36f);
         button.IsDefaultFocus = true;
         button.TargetImage!.Sprite = Sprites.Circle;
-        UiKit.Label(button.GameObject, "Key", "Space", 16f, UiKit.Bottom, new Vector2(0f, -14f), new Vector2(120f, 22f),
+        var keyLabel = UiKit.Label(button.GameObject, "Key", "Space", 16f, UiKit.Bottom, new Vector2(0f, -14f), new Vector2(120f, 22f),
             color: new Color(1f, 1f, 1f, 0.75f));
+        keyLabel.GameObject.AddComponent(new KeyName { label = keyLabel, key = Engine.Platform.Key.Space, pad = Engine.Platform.PadButton.X });
 
         var c = new AnimatorController("FishingPanel");
         c.AddTrigger("Reward");

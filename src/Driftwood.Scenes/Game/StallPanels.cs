@@ -10,7 +10,7 @@ namespace Driftwood.Scenes.Game;
 
 /// <summary>
 /// The three stalls' content panels: the tool stall (axe, then its upgrades, and the rod), the trader
-/// (wood for gold) and the medic (health for gold). The screen is dimmed but not blocked, so the player
+/// (wood for gold) and the medic (health for gold). The screen is neither dimmed nor blocked, so the player
 /// can walk away from the stall with the joystick, which closes the panel.
 /// </summary>
 public static class StallPanels
@@ -66,9 +66,10 @@ public static class StallPanels
     /// <summary>A panel with a title, a line of text and a row for the cards. Left active: its first activation hides it.</summary>
     private static (GameObject Panel, GameObject Row) Panel(GameObject canvas, string name, string title, string text, int slots)
     {
+        // No screen dim behind it: the stall stays open while the player stands there, and a layer of
+        // blended colour over the whole screen costs a software renderer as much as a third of the frame.
         var root = UiKit.Fill(canvas, name);
         root.AddComponent<StopsPlay>();
-        UiKit.Image(root, new Color(0f, 0f, 0f, 0.35f), Sprites.Square);
         var width = slots * ShopCards.Size.X + (slots + 1) * Gap;
         var box = UiKit.Element(root, "Box", UiKit.Center, new Vector2(0f, -20f), new Vector2(MathF.Max(width, 420f), ShopCards.Size.Y + 120f));
         UiKit.Image(box, Palette.UiPanel, Sprites.PanelShape);

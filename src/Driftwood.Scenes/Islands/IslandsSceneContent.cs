@@ -104,14 +104,36 @@ public static class IslandsSceneContent
         return cam.GameObject;
     }
 
+    /// <summary>How far from the middle the player can walk: short of the sand's edge, with the shore beyond.</summary>
+    public const float WalkRadius = Radius - 1.5f;
+
+    private const int ShoreWalls = 24;
+
+    /// <summary>A ring of upright boxes, tangent to the walk radius, that no walker passes.</summary>
+    private static void Shoreline(GameObject island)
+    {
+        float thick = 1f;
+        float length = 2f * (WalkRadius + thick) * MathF.Tan(MathF.PI / ShoreWalls) + 0.2f;
+        for (int i = 0; i < ShoreWalls; i++)
+        {
+            float a = i * MathF.Tau / ShoreWalls;
+            var at = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * (WalkRadius + thick / 2f) + new Vector3(0f, Ground + 1.5f, 0f);
+            var wall = SceneKit.Obj($"ShoreWall{i}", island, at);
+            wall.Transform.LocalEulerAngles = new Vector3(0f, a * 180f / MathF.PI, 0f);
+            wall.AddComponent(new BoxCollider { Size = new Vector3(length, 3f, thick) });
+        }
+    }
+
     private static GameObject Island()
     {
         var island = SceneKit.Obj("Island");
         SceneKit.Shape(island, "Sand", PrimitiveKind.Cylinder, new Vector3(Radius * 2f, 1.6f, Radius * 2f), Palette.Sand, new Vector3(0f, Ground - 0.8f, 0f), segments: 20);
         SceneKit.Shape(island, "Shore", PrimitiveKind.Cylinder, new Vector3(Radius * 2.3f, 0.9f, Radius * 2.3f), Color.Lerp(Palette.Sand, Palette.Sea, 0.35f), new Vector3(0f, -0.55f, 0f), segments: 20);
-        // The walkable ground: a box inscribed in the sand disc keeps the walker on the sand.
+        // The walkable ground reaches under the whole ring of walls; the walls, unseen, keep the walker
+        // on the sand (without them the walker stepped off the ground's edge and swam away out to sea).
         var ground = SceneKit.Obj("Ground", island, new Vector3(0f, Ground - 0.5f, 0f));
-        ground.AddComponent(new BoxCollider { Size = new Vector3(Radius * 1.5f, 1f, Radius * 1.5f) });
+        ground.AddComponent(new BoxCollider { Size = new Vector3(WalkRadius * 2f + 2f, 1f, WalkRadius * 2f + 2f) });
+        Shoreline(island);
         for (int i = 0; i < 5; i++)
         {
             float a = i * 1.3f + 0.4f;
@@ -121,8 +143,9 @@ public static class IslandsSceneContent
         }
         for (int i = 0; i < RockSpots.Length; i++)
         {
-            SceneKit.Shape(island, $"Rock{i}", PrimitiveKind.Sphere, new Vector3(1.2f, 0.8f, 1f), Palette.Rock,
+            var rock = SceneKit.Shape(island, $"Rock{i}", PrimitiveKind.Sphere, new Vector3(1.2f, 0.8f, 1f), Palette.Rock,
                 RockSpots[i] + new Vector3(0f, Ground + 0.2f, 0f), new Vector3(0f, i * 55f, 0f), segments: 6);
+            rock.AddComponent<SeeThrough>();
         }
         for (int i = 0; i < PalmSpots.Length; i++)
         {

@@ -58,6 +58,9 @@ public static class MenuSceneContent
         UiKit.Button(canvas, "Btn_Reset", "Reset data", UiKit.BottomRight, new Vector2(-30f, -30f), new Vector2(220f, 60f), Palette.UiPanel,
             () => confirm.SetActive(true), 24f);
         ConsoleEntryButton(canvas);
+        // The host's settings screen: volumes, display, controls.
+        UiKit.Button(canvas, "Btn_Settings", "Settings · 设置", UiKit.BottomLeft, new Vector2(30f, -110f), new Vector2(220f, 60f), Palette.UiPanel,
+            () => engine.App.OpenSettings(), 24f);
         // The panel must draw above the buttons it covers.
         confirm.Transform.SetParent(null, keepWorld: false);
         confirm.Transform.SetParent(canvas.Transform, keepWorld: false);

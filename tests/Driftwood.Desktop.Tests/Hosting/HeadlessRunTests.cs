@@ -172,6 +172,11 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("""{"t":0,"key":"3"}""", "\"key\" must name a key")]
     [InlineData("""{"t":0,"key":" Escape"}""", "\"key\" must name a key")]
     [InlineData("""{"t":0,"key":"\ud800"}""", "line 1:")]
+    [InlineData("""{"t":0,"action":"jump"}""", "\"action\" must name an action (moveUp, moveDown")]
+    [InlineData("""{"t":0,"action":"Confirm"}""", "\"action\" must name an action")]
+    [InlineData("""{"t":0,"action":3}""", "\"action\" must name an action")]
+    [InlineData("""{"t":0,"pad":"Z"}""", "\"pad\" must name a pad button (A, B, X, Y")]
+    [InlineData("""{"t":0,"pad":"a"}""", "\"pad\" must name a pad button")]
     public void An_event_that_cannot_be_applied_is_logged_and_the_run_goes_on(string bad, string message)
     {
         _run.Run([bad, """{"t":0.5,"invoke":"ProbeHub.Bump","args":[10]}""", """{"t":1,"quit":true}"""]);

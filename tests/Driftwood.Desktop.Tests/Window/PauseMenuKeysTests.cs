@@ -11,9 +11,10 @@ public sealed class PauseMenuKeysTests
     [Theory]
     [InlineData(0, "resume")]
     [InlineData(3, "anti-aliasing")]
-    [InlineData(4, "save a replay")]
-    [InlineData(5, "quit")]
-    [InlineData(6, "resume")]
+    [InlineData(4, "settings")]
+    [InlineData(5, "save a replay")]
+    [InlineData(6, "quit")]
+    [InlineData(7, "resume")]
     public void Down_then_confirm_presses_the_control_reached(int downs, string pressed)
     {
         var menu = new PauseMenu();
@@ -23,6 +24,7 @@ public sealed class PauseMenuKeysTests
         Assert.Equal(pressed == "resume", !menu.IsOpen);
         Assert.Equal(pressed == "anti-aliasing", !menu.AntiAliasing);
         Assert.Equal(pressed == "quit", menu.QuitChosen);
+        Assert.Equal(pressed == "settings", menu.SettingsChosen);
         Assert.Equal(pressed == "save a replay", menu.SaveReplayChosen);
     }
 

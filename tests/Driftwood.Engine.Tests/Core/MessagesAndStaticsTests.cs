@@ -43,6 +43,28 @@ public sealed class MessagesAndStaticsTests
         Assert.Equal("b", Shared.Value);
     }
 
+    [Fact]
+    public void An_engines_shared_objects_are_made_once_and_go_with_the_engine()
+    {
+        var slot = new object();
+        var a = new TestEngine();
+        using var b = new TestEngine();
+        var made = 0;
+        var first = a.Engine.Shared.GetOrCreate(slot, () => { made++; return new List<int>(); });
+        Assert.Same(first, a.Engine.Shared.GetOrCreate(slot, () => { made++; return new List<int>(); }));
+        Assert.NotSame(first, b.Engine.Shared.GetOrCreate(slot, () => { made++; return new List<int>(); }));
+        Assert.Equal(2, made);
+        a.Engine.MakeCurrent();
+        Shared.Value = "a";
+        Assert.Equal(2, a.Engine.Shared.Count);
+
+        a.Dispose();
+
+        Assert.Equal(0, a.Engine.Shared.Count);
+        Assert.Null(a.Engine.Shared.Get<List<int>>(slot));
+        Assert.Same(b.Engine.Shared.Get<List<int>>(slot), b.Engine.Shared.GetOrCreate(slot, () => new List<int>()));
+    }
+
     [Theory]
     [InlineData(5, 0, 5)]
     [InlineData(0, 3, 0)]

@@ -153,6 +153,42 @@ public sealed class DamagedSaveTests
         }
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("""{"float":1e400}""")]
+    [InlineData("""{"int":"x"}""")]
+    [InlineData("""{"bool":1}""")]
+    [InlineData("""{"float":"NaN"}""")]
+    [InlineData("""{"int":-2147483648}""")]
+    [InlineData("""{"strings":[null,5]}""")]
+    [InlineData("""{"vector3":[0,0]}""")]
+    [InlineData("""{}""")]
+    [InlineData("""[]""")]
+    public void Whatever_one_key_holds_the_player_loads_alive_and_the_next_start_too(string? replacement)
+    {
+        using var saved = new DataFolder();
+        SaveAGame(saved);
+        var original = File.ReadAllText(saved.SaveFile);
+        foreach (var key in Readings.Keys)
+        {
+            using var folder = new DataFolder();
+            Directory.CreateDirectory(folder.Path);
+            File.Copy(Path.Combine(saved.Path, "prefs.json"), Path.Combine(folder.Path, "prefs.json"));
+            File.WriteAllText(folder.SaveFile, original);
+            Rewrite(folder.SaveFile, key, replacement);
+
+            for (int start = 0; start < 2; start++)
+            {
+                using var w = new SaveWorld(folder).Raft();
+                w.Engine.StepSeconds(0.2f);
+                Assert.True(w.Player.health > 0f, $"{key} = {replacement ?? "(missing)"}: start {start} loads a dead player");
+                Assert.Null(w.Player.die);
+                Assert.Equal(0, w.Engine.ExceptionCount);
+                w.Quit();
+            }
+        }
+    }
+
     private static void Rewrite(string path, string key, string? replacement)
     {
         var root = JsonNode.Parse(File.ReadAllText(path))!;

@@ -2,6 +2,7 @@ using Driftwood.Engine.Cameras;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Physics;
 using Driftwood.Game.Player;
+using Driftwood.Testing;
 
 namespace Driftwood.Game.Tests.Player;
 
@@ -19,8 +20,7 @@ public sealed class CameraManagerTests
             Game = Camera("Game", 0);
             Win = Camera("Win", 0);
             var player = new GameObject("Player");
-            player.AddComponent(new Rigidbody { UseGravity = false });
-            Player = player.AddComponent<PlayerControll>();
+            Player = Players.Add(player, capsule: Capsule.None, player: new PlayerControll(), body: new Rigidbody { UseGravity = false });
             Manager = (CameraManager)new GameObject("Rig").AddComponent(new CameraManager
             {
                 startCamera = Start, gameCamera = Game, winCamera = Win,

@@ -34,6 +34,8 @@ public static class RaftSiteModels
         SceneKit.Shape(sail, "Cloth", PrimitiveKind.Box, new Vector3(2f, 2.1f, 0.04f), Cloth, new Vector3(0f, 1.9f, 0.12f), new Vector3(-6f, 0f, 0f));
         SceneKit.Shape(sail, "Stripe", PrimitiveKind.Box, new Vector3(2.02f, 0.3f, 0.05f), Color.Hex("#e53935"), new Vector3(0f, 1.9f, 0.12f),
             new Vector3(-6f, 0f, 0f));
+        // The mast and the cloth stand tall on the deck: like the palms, they fade while they hide the player.
+        site.AddComponent(new SeeThrough { Only = [mast, sail] });
         return SiteModel.Finish(site, key, "sail", SailNeeds, platform, [foot, mast, sail], 1.6f, DistToBuild, null);
     }
 
