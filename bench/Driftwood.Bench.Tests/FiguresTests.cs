@@ -143,4 +143,19 @@ public sealed class FiguresTests
         untimed.Add(10, 0);
         Assert.True(double.IsNaN(untimed.Summarize().MainCpuUs) && double.IsNaN(untimed.Summarize().ProcessCpuUs));
     }
+
+    [Fact]
+    public void Window_rows_keep_their_fastest_round_and_compare_fastest_with_fastest()
+    {
+        var rows = WindowCase.Fastest(
+        [
+            [WindowRow("empty", 3000, 3000, 0, WindowCase.EmptyRole), WindowRow("empty", 2000, 4000, 0, WindowCase.EmptyRole)],
+            [WindowRow("floor", 5000, 6000, 0, WindowCase.FloorRole), WindowRow("floor", 9000, 6000, 0, WindowCase.FloorRole)],
+            [],
+            [WindowRow("game", 8000, 12000, 0), WindowRow("game", 6000, 12000, 0), WindowRow("game", 7000, 12000, 0)],
+        ]);
+        Assert.Equal(["empty", "floor", "game"], rows.Select(r => r.Case));
+        Assert.Equal([2000.0, 5000.0, 6000.0], rows.Select(r => r.Figures.MedianUs));
+        Assert.Equal("fastest of 3 runs (6000–8000 µs); 3.00× the empty frame at the median, 3.00× at p99, 1.20× the fill floor at the median", rows[2].Note);
+    }
 }

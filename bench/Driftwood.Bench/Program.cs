@@ -71,24 +71,19 @@ public static class Program
 
     /// <summary>
     /// Each window row in a process of its own, so that its peak working set is its own (with --in-process
-    /// they all share this one and the peaks add up); the ratios to the empty row are added here.
+    /// they all share this one and the peaks add up), in rounds, the rows taking turns; each row keeps its
+    /// fastest round and the ratios to the empty window and the fill floor are taken between those.
     /// </summary>
     private static List<CaseResult> MeasureWindow(BenchOptions options, List<string> failures)
     {
-        var rows = new List<CaseResult>();
-        foreach (var key in WindowCase.RowKeys)
-        {
-            Console.Error.WriteLine($"measuring {key}…");
-            var result = MeasureWindowRow(key, options, failures);
-            if (result is null)
+        var rounds = WindowCase.RowKeys.ToDictionary(k => k, _ => new List<CaseResult>());
+        for (var round = 1; round <= WindowCase.Rounds; round++)
+            foreach (var key in WindowCase.RowKeys)
             {
-                // Without the empty row there is nothing to compare the others with.
-                if (rows.Count == 0) break;
-                continue;
+                Console.Error.WriteLine($"measuring {key} (round {round} of {WindowCase.Rounds})…");
+                if (MeasureWindowRow(key, options, failures) is { } result) rounds[key].AddRange(result);
             }
-            rows.AddRange(result);
-        }
-        return WindowCase.WithRatios(rows);
+        return WindowCase.Fastest(WindowCase.RowKeys.Select(k => rounds[k]).ToList());
     }
 
     /// <summary>One window row, tried again while the display refuses its child; the row's note says so.</summary>

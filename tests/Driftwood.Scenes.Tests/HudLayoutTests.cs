@@ -15,12 +15,13 @@ public sealed class HudLayoutTests
         "Hud/Health", "Hud/Btn_Music", "Hud/Fps", "Hud/Joystick",
     ];
 
-    public static TheoryData<string, int, int> Sizes()
+    public static TheoryData<string, int, int, int> Sizes()
     {
-        var data = new TheoryData<string, int, int>();
+        var data = new TheoryData<string, int, int, int>();
         foreach (var scene in new[] { "Game", "Islands" })
             foreach (var (w, h) in new[] { (800, 600), (1280, 720), (720, 700), (2560, 1080), (1024, 1280), (1920, 1080) })
-                data.Add(scene, w, h);
+                foreach (var uiScale in new[] { 75, 100, 150, 200 })
+                    data.Add(scene, w, h, uiScale);
         return data;
     }
 
@@ -41,9 +42,10 @@ public sealed class HudLayoutTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void No_two_HUD_groups_overlap_and_all_stay_on_screen(string scene, int width, int height)
+    public void No_two_HUD_groups_overlap_and_all_stay_on_screen(string scene, int width, int height, int uiScale)
     {
         using var h = new SceneHarness(e => e.Preferences.SetInt("Level", 1));
+        OverlayScale.Set(h.Engine, uiScale / 100f);
         h.Load(scene);
         h.Engine.Step();
         var screen = new Vector2(width, height);
@@ -53,7 +55,7 @@ public sealed class HudLayoutTests
             Assert.True(r.X >= 0f && r.Y >= 0f && r.X + r.Width <= width + 0.5f && r.Y + r.Height <= height + 0.5f, $"{name} {r} leaves {width}×{height}");
         for (var i = 0; i < rects.Count; i++)
             for (var j = i + 1; j < rects.Count; j++)
-                Assert.True(Apart(rects[i].Rect, rects[j].Rect), $"{rects[i].Name} {rects[i].Rect} overlaps {rects[j].Name} {rects[j].Rect} at {width}×{height}");
+                Assert.True(Apart(rects[i].Rect, rects[j].Rect), $"{rects[i].Name} {rects[i].Rect} overlaps {rects[j].Name} {rects[j].Rect} at {width}×{height}, UI {uiScale} %");
     }
 
     [Theory]

@@ -26,6 +26,12 @@ public static class WindowCase
     public const int Height = 720;
     public const int WarmUp = 120;
     public const int Frames = 600;
+
+    /// <summary>
+    /// Rounds of every row, the rows taking turns: on a busy machine a single run of a row says more about
+    /// the moment it ran in than about the row, and the ratios between rows would compare moments.
+    /// </summary>
+    public const int Rounds = 3;
     public static readonly int[] CrateCounts = [100, 1000, 10000];
 
     public const string EmptyRole = "empty";
@@ -83,6 +89,13 @@ public static class WindowCase
         var result = Measure(bench, window, scene, title, panel);
         return result with { Msaa = row.Msaa, Role = row.Kind is EmptyRole or FloorRole or AtStallRole or StallRole ? row.Kind : "" };
     }
+
+    /// <summary>
+    /// The rounds of each row (in the rows' order; a row that never ran has none) down to its fastest
+    /// round, with the ratios between those.
+    /// </summary>
+    public static List<CaseResult> Fastest(IReadOnlyList<List<CaseResult>> roundsPerRow) =>
+        WithRatios(roundsPerRow.Where(r => r.Count > 0).Select(Report.RoundPicker.Fastest).ToList());
 
     /// <summary>
     /// Adds to every row after the empty one what it costs over the empty window and the fill floor of
