@@ -1,7 +1,7 @@
 using System.Numerics;
 using Driftwood.Engine.Core;
-using Driftwood.Engine.Platform;
 using Driftwood.Engine.Overlay;
+using Driftwood.Engine.Platform;
 
 namespace Driftwood.Scenes.Game;
 

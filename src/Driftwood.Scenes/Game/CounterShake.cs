@@ -1,8 +1,8 @@
 using System.Numerics;
 using Driftwood.Engine.Animation;
 using Driftwood.Engine.Core;
-using Driftwood.Engine.Platform;
 using Driftwood.Engine.Overlay;
+using Driftwood.Engine.Platform;
 using Driftwood.Engine.Rendering;
 
 namespace Driftwood.Scenes.Game;

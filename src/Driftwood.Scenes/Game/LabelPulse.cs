@@ -1,6 +1,6 @@
 using Driftwood.Engine.Core;
-using Driftwood.Engine.Platform;
 using Driftwood.Engine.Overlay;
+using Driftwood.Engine.Platform;
 
 namespace Driftwood.Scenes.Game;
 
