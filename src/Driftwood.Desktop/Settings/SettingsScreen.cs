@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Driftwood.Desktop.Settings;
 
 /// <summary>The settings screen's sections.</summary>
-public enum SettingsTab { Audio, Display, Controls, Language }
+public enum SettingsTab { Audio, Display, Controls, Language, Accessibility }
 
 /// <summary>
 /// The host's settings screen: what it shows and what keys, the pad and the pointer do to it (the view
@@ -205,7 +205,7 @@ public sealed class SettingsScreen
         [
             new SettingRow("", RowKind.Tabs, () => "", step => SwitchTab((int)Tab + step), SwitchTab, tabs.Length)
             {
-                Captions = ["Audio", "Display", "Controls", "Language"],
+                Captions = ["Audio", "Display", "Controls", "Language", "Accessibility"],
             },
         ];
         switch (Tab)
@@ -230,6 +230,10 @@ public sealed class SettingsScreen
                     var count = Enum.GetValues<LanguageMode>().Length;
                     s.Language = (LanguageMode)(((int)s.Language + step + count) % count);
                 }));
+                break;
+            case SettingsTab.Accessibility:
+                _rows.Add(Choice("Colour-blind-safe cues", () => s.ColourBlindSafe ? "On" : "Off", _ => s.ColourBlindSafe = !s.ColourBlindSafe));
+                _rows.Add(Choice("Reduce motion", () => s.ReduceMotion ? "On" : "Off", _ => s.ReduceMotion = !s.ReduceMotion));
                 break;
             case SettingsTab.Controls:
                 foreach (var info in GameActions.All)

@@ -107,6 +107,9 @@ public static partial class LanguageText
         ["Pause"] = "暂停",
         ["Fishing button"] = "钓鱼按钮",
         ["Loading"] = "加载中",
+        ["Accessibility"] = "辅助功能",
+        ["Reduce motion"] = "减少动效",
+        ["Colour-blind-safe cues"] = "色盲友好提示",
     };
 
     /// <summary>Every Chinese wording the host may draw, so the shipped font can be checked to hold them.</summary>

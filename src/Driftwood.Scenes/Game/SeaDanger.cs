@@ -192,5 +192,11 @@ internal static class SeaDanger
         manager.sharkSaveTimer = label;
         manager.sharkImg = picture;
         manager.readyColor = Color.Hex("#ff5a4f");
+        // The countdown turns red when little time is left; with colour-blind-safe cues a "!" either side says so too.
+        var mark = UiKit.Element(hud, "SharkSaveTimerMark", UiKit.Top, new Vector2(0f, 86f), new Vector2(150f, 52f));
+        UiKit.Label(mark, "Left", "!", 40f, UiKit.Left, Vector2.Zero, new Vector2(24f, 52f), color: manager.readyColor);
+        UiKit.Label(mark, "Right", "!", 40f, UiKit.Right, Vector2.Zero, new Vector2(24f, 52f), color: manager.readyColor);
+        mark.SetActive(false);
+        label.GameObject.AddComponent(new ColourCueMark { mark = mark, label = label, cueColor = manager.readyColor });
     }
 }

@@ -26,6 +26,8 @@ public static class IslandReturn
         });
         var button = UiKit.Button(hud, "Btn_SailOn", "Sail on", UiKit.BottomRight, new Vector2(-150f, -70f), new Vector2(240f, 76f),
             Palette.UiButton, () => confirm.SetActive(true));
+        // Kept clear of edge arrows and of tags floating in the world.
+        button.GameObject.AddComponent<Driftwood.Engine.Waypoints.PointerClearArea>();
         UiKit.Label(button.GameObject, "Hint", "to the next raft", 18f, UiKit.Top, new Vector2(0f, -26f), new Vector2(240f, 24f), color: Palette.UiPanel);
         return end;
     }
