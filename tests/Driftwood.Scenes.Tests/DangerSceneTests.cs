@@ -217,6 +217,11 @@ public sealed class DangerSceneTests
         float from = shark.timerhSwimLocal, at = h.Engine.Time.Time;
         h.Engine.StepSeconds(2f);
         Assert.Equal(from - (h.Engine.Time.Time - at), shark.timerhSwimLocal, 0.01f);
+        // The number says what it counts: on its card with the fin and the way to safety.
+        var card = Find(h, "Hud/SharkSaveTimerBack");
+        Assert.True(card.ActiveSelf && card.Transform.Find("Fin")!.GameObject.ActiveSelf);
+        Assert.Equal("back to safe water · 回到安全区", card.Transform.Find("Caption")!.GameObject.GetComponent<TextLabel>()!.Text);
+        Assert.Equal(GameManager.FormatCountdown(shark.timerhSwimLocal), Find(h, "Hud/SharkSaveTimer").GetComponent<TextLabel>()!.Text);
         panel!.SetActive(true);
         h.Engine.StepFrames(1);
         from = shark.timerhSwimLocal;
@@ -274,7 +279,7 @@ public sealed class DangerSceneTests
     }
 
     [Fact]
-    public void The_death_screen_takes_every_click_offers_revive_continue_and_exit_and_exit_leads_to_the_menu_with_no_preferences()
+    public void The_death_screen_takes_every_click_offers_revive_continue_and_exit_and_exit_asks_before_it_starts_over()
     {
         using var h = Raft(1);
         var panel = Find(h, "DeathCanvas/" + DeathScreen.PanelName);
@@ -296,11 +301,84 @@ public sealed class DangerSceneTests
         Assert.NotNull(panel.Transform.Find("Box/ReviveSlot/Btn_Revive"));
         Assert.NotNull(panel.Transform.Find("Box/ContinueSlot/Btn_Continue"));
 
+        Assert.Equal("Continue with half your wood, leaves and gold", panel.Transform.Find("Box/ContinueSlot/Btn_Continue/Text")!.GameObject.GetComponent<TextLabel>()!.Text);
+
+        // The exit asks first, over the death screen, saying what goes; Enter takes the focused Cancel.
+        var ask = Find(h, "DeathCanvas/" + DeathScreen.StartOverName);
         Assert.True(Find(h, "DeathCanvas/DiePanel/Box/Btn_Exit").GetComponent<Button>()!.Click());
         h.Engine.StepFrames(2);
+        Assert.True(ask.ActiveSelf);
+        Assert.Equal("Game", h.Engine.Scenes.ActiveSceneName);
+        Assert.Equal("Start over? · 重新开始？", ask.Transform.Find("Box/Title")!.GameObject.GetComponent<TextLabel>()!.Text);
+        var lines = ask.Transform.Find("Box/Lines")!.GameObject.GetComponent<TextLabel>()!.Text;
+        Assert.Contains("level 1,", lines);
+        Assert.Contains("the raft you built", lines);
+        var middle = new Vector2(640f, 360f);
+        Assert.True(Within(OverlayHitTest.TargetAt(h.Engine, middle, screen)!.Transform, ask.Transform), "the question is not on top");
+        h.Engine.Input.PressKey(Engine.Platform.Key.Enter);
+        h.Engine.StepFrames(2);
+        Assert.False(ask.ActiveSelf);
+        Assert.Equal("Game", h.Engine.Scenes.ActiveSceneName);
+        Assert.True(h.Engine.Preferences.HasKey("Female"));
+
+        Assert.True(Find(h, "DeathCanvas/DiePanel/Box/Btn_Exit").GetComponent<Button>()!.Click());
+        h.Engine.StepFrames(1);
+        Assert.True(ask.Transform.Find("Box/Btn_Confirm")!.GameObject.GetComponent<Button>()!.Click());
+        h.Engine.StepFrames(2);
         Assert.Equal("Menu", h.Engine.Scenes.ActiveSceneName);
-        Assert.False(h.Engine.Preferences.HasKey("Level"));
+        Assert.Equal(1, h.Engine.Preferences.GetInt("Level")); // a new game's level, on level 1's raft
         Assert.False(h.Engine.Preferences.HasKey("Female"));
         Assert.Equal(0, h.Engine.ExceptionCount);
+    }
+
+    // A game at level 5 on either raft, started over from the death screen, opens on level 1's raft with nothing built.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Starting_over_from_the_death_screen_brings_back_exactly_level_ones_raft(int level)
+    {
+        using var h = new SceneHarness(e =>
+        {
+            e.Preferences.SetInt("Level", level);
+            e.Preferences.SetInt("mainLvl", 5);
+            e.Preferences.SetInt("Gold", 45);
+            var file = new Engine.Storage.SaveStore(SaveManager.StoreName, e.DataPath, e.Log);
+            file.Add("HealthValue", 100f);
+            file.Add("Health", 100f);
+            file.Add("RaftParts", 12);
+            Assert.True(file.Save());
+        });
+        h.Load("Game");
+        h.Engine.StepSeconds(5f);
+        Assert.Equal(12, SaveManager.instance!.buildController!.raftParts.Count(p => p.ActiveSelf));
+        SaveManager.instance.GetPlayer()!.health = 0f;
+        h.Engine.StepSeconds(1f);
+        Assert.True(Find(h, "DeathCanvas/DiePanel/Box/Btn_Exit").GetComponent<Button>()!.Click());
+        h.Engine.StepFrames(1);
+        var lines = Find(h, "DeathCanvas/" + DeathScreen.StartOverName + "/Box/Lines").GetComponent<TextLabel>()!.Text;
+        Assert.Contains("level 5, 45 gold", lines);
+        Assert.True(Find(h, "DeathCanvas/" + DeathScreen.StartOverName + "/Box/Btn_Confirm").GetComponent<Button>()!.Click());
+        h.Engine.StepSeconds(1f);
+        Assert.Equal("Menu", h.Engine.Scenes.ActiveSceneName);
+        Assert.True(Find(h, "Ui/Btn_Start").GetComponent<Button>()!.Click());
+        h.Engine.StepSeconds(5f);
+
+        var fresh = AllParts(h.Engine);
+        var hub = SaveManager.instance!;
+        var levels = h.Engine.FindObjectOfType<LvlManager>()!;
+        Assert.Equal("Game", h.Engine.Scenes.ActiveSceneName);
+        Assert.Equal("Raft1", hub.buildController!.GameObject.Name); // level 1's raft, not the other variant's
+        Assert.Equal(0, hub.buildController.saveData);
+        Assert.Empty(fresh.FindAll(p => p.ActiveInHierarchy));
+        Assert.Equal(1, levels.mainLvl);
+        Assert.Equal(1, levels.currentLvl);
+        Assert.Equal(0, hub.bagController!.goldCount);
+    }
+
+    private static List<GameObject> AllParts(Engine.GameEngine engine)
+    {
+        var parts = new List<GameObject>();
+        foreach (var b in engine.FindObjectsOfType<BuildController>(includeInactive: true)) parts.AddRange(b.raftParts);
+        return parts;
     }
 }

@@ -120,6 +120,36 @@ public sealed class FirstHintsTests
         Assert.True(run.Stored(HintBook.Sail));
     }
 
+    [Theory]
+    [InlineData("Hud/FishingPanel")]
+    [InlineData("Hud/BuyRodPanel")]
+    [InlineData("Hud/AxePrompt")]
+    [InlineData("Hud/ToolStallPanel")]
+    [InlineData("Hud/TraderPanel")]
+    [InlineData("Hud/MedicPanel")]
+    [InlineData("TripCanvas/IslandPanel")]
+    [InlineData("RewardPanels/BoxRewardPanel")]
+    [InlineData("DeathCanvas/DiePanel")]
+    public void The_hint_card_never_covers_an_open_panel_and_comes_back_once_it_closes(string path)
+    {
+        using var run = Start(Shown(HintBook.Move, HintBook.Catch));
+        FirstHints.Trigger(HintBook.Sail);
+        run.H.Engine.StepFrames(2);
+        Assert.True(run.Card.ActiveSelf);
+
+        var panel = run.H.Engine.FindByPath(path)!;
+        panel.SetActive(true);
+        for (int frame = 0; frame < 30; frame++)
+        {
+            run.H.Engine.StepFrames(1);
+            Assert.False(run.Card.ActiveSelf && panel.ActiveInHierarchy, $"the hint card is up over {path}");
+        }
+        panel.SetActive(false);
+        run.H.Engine.StepFrames(2);
+        Assert.Equal(HintBook.Sail, run.Hints.Showing);
+        Assert.True(run.Card.ActiveSelf);
+    }
+
     [Fact]
     public void Hints_come_one_at_a_time_and_a_triggered_one_shows_only_once()
     {

@@ -15,12 +15,13 @@ public sealed class HudLayoutTests
         "Hud/Health", "Hud/Btn_Music", "Hud/Fps", "Hud/Joystick",
     ];
 
-    public static TheoryData<string, int, int> Sizes()
+    public static TheoryData<string, int, int, int> Sizes()
     {
-        var data = new TheoryData<string, int, int>();
+        var data = new TheoryData<string, int, int, int>();
         foreach (var scene in new[] { "Game", "Islands" })
             foreach (var (w, h) in new[] { (800, 600), (1280, 720), (720, 700), (2560, 1080), (1024, 1280), (1920, 1080) })
-                data.Add(scene, w, h);
+                foreach (var uiScale in new[] { 75, 100, 150, 200 })
+                    data.Add(scene, w, h, uiScale);
         return data;
     }
 
@@ -41,9 +42,10 @@ public sealed class HudLayoutTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void No_two_HUD_groups_overlap_and_all_stay_on_screen(string scene, int width, int height)
+    public void No_two_HUD_groups_overlap_and_all_stay_on_screen(string scene, int width, int height, int uiScale)
     {
         using var h = new SceneHarness(e => e.Preferences.SetInt("Level", 1));
+        OverlayScale.Set(h.Engine, uiScale / 100f);
         h.Load(scene);
         h.Engine.Step();
         var screen = new Vector2(width, height);
@@ -53,7 +55,7 @@ public sealed class HudLayoutTests
             Assert.True(r.X >= 0f && r.Y >= 0f && r.X + r.Width <= width + 0.5f && r.Y + r.Height <= height + 0.5f, $"{name} {r} leaves {width}×{height}");
         for (var i = 0; i < rects.Count; i++)
             for (var j = i + 1; j < rects.Count; j++)
-                Assert.True(Apart(rects[i].Rect, rects[j].Rect), $"{rects[i].Name} {rects[i].Rect} overlaps {rects[j].Name} {rects[j].Rect} at {width}×{height}");
+                Assert.True(Apart(rects[i].Rect, rects[j].Rect), $"{rects[i].Name} {rects[i].Rect} overlaps {rects[j].Name} {rects[j].Rect} at {width}×{height}, UI {uiScale} %");
     }
 
     [Theory]
@@ -90,6 +92,83 @@ public sealed class HudLayoutTests
                 }
             }
         }
+    }
+
+    /// <summary>Where the player stands in a sweep: the raft's deck and pier, or a grid over the island's sand.</summary>
+    private static List<Vector3> Standpoints(SceneHarness h, string scene)
+    {
+        var points = new List<Vector3>();
+        if (scene == "Islands")
+        {
+            float r = Islands.IslandsSceneContent.WalkRadius - 1f, y = Islands.IslandsSceneContent.Ground + 1f;
+            for (float x = -r; x <= r; x += 3f)
+                for (float z = -r; z <= r; z += 3f)
+                    if (x * x + z * z <= r * r) points.Add(new Vector3(x, y, z));
+            return points;
+        }
+        foreach (var tile in Driftwood.Game.Hub.SaveManager.instance!.startingFloor!.Children) points.Add(tile.Position + new Vector3(0f, 1f, 0f));
+        foreach (var name in new[] { "Section0", "Section1", "Section2", "Jetty" })
+            if (h.Engine.FindByPath("Raft1/Pier/" + name) is { } section) points.Add(section.Transform.Position + new Vector3(0f, 1f, 0f));
+        return points;
+    }
+
+    /// <summary>A world label's box on the screen, as the host draws it: centred on its point, sized by its distance.</summary>
+    private static bool LabelBox(TextLabel label, in CameraView view, Vector2 screen, out Rect box)
+    {
+        box = default;
+        var at = view.WorldToScreen(label.Transform.Position, screen);
+        if (at.Z <= view.Near || label.Text.Length == 0) return false;
+        var tanHalf = MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f);
+        var size = label.FontSize * label.WorldUnitsPerPoint * label.Transform.LossyScale.Y * screen.Y / (2f * at.Z * tanHalf);
+        // A generous width per character: the game's font runs narrower.
+        var width = size * 0.62f * label.Text.Length;
+        box = new Rect(at.X - width / 2f, at.Y - size / 2f, width, size);
+        return true;
+    }
+
+    [Theory]
+    [InlineData("Game", 1280, 720)]
+    [InlineData("Game", 800, 600)]
+    [InlineData("Islands", 1280, 720)]
+    [InlineData("Islands", 800, 600)]
+    [InlineData("Islands", 2560, 1080)]
+    public void World_labels_never_show_over_a_HUD_group_wherever_the_player_stands(string scene, int width, int height)
+    {
+        using var h = new SceneHarness(e => e.Preferences.SetInt("Level", 1));
+        h.Load(scene);
+        var screen = new Vector2(width, height);
+        h.Engine.Input.ScreenSize = screen;
+        h.Engine.StepSeconds(4f);
+        var player = Driftwood.Game.Hub.SaveManager.instance!.GetPlayer()!;
+        var tags = h.Engine.FindObjectsOfType<Kit.HudClearance>();
+        Assert.NotEmpty(tags);
+        int faded = 0, checkedLabels = 0;
+        foreach (var at in Standpoints(h, scene))
+        {
+            player.Transform.Position = at;
+            // The camera catches up and the tags fade.
+            for (int frame = 0; frame < 120; frame++)
+            {
+                player.Transform.Position = at;
+                h.Engine.StepFrames(1);
+            }
+            Assert.True(WaypointIndicator.TryGetView(h.Engine, out var view));
+            var hud = HudRects(h, screen);
+            foreach (var label in h.Engine.FindObjectsOfType<TextLabel>())
+            {
+                if (label.GetComponent<RectTransform>() is not null || !label.IsActiveAndEnabled || label.Color.A < 0.05f) continue;
+                if (label.GetComponentInParent<Kit.HudClearance>() is null) continue;
+                if (!LabelBox(label, view, screen, out var box)) continue;
+                checkedLabels++;
+                foreach (var (name, r) in hud)
+                    Assert.True(Apart(box, r), $"{label.GameObject.Path} \"{label.Text}\" at {box} shows over {name} {r} ({width}×{height}, player at {at})");
+            }
+            faded += tags.Count(t => t.Fade == 0f);
+        }
+        Assert.True(checkedLabels > 0, "no world label was on screen anywhere");
+        // The sweep must have met the fault it guards against: somewhere a tag had to make way.
+        Assert.True(faded > 0, "no tag ever met the HUD in the sweep");
+        Assert.Equal(0, h.Engine.ExceptionCount);
     }
 
     [Theory]

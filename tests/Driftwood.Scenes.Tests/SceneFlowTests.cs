@@ -44,7 +44,7 @@ public sealed class SceneFlowTests
         Assert.True(h.Engine.FindByPath("Ui/ResetConfirm")!.ActiveSelf);
         Click(h, "Ui/ResetConfirm/Box/Btn_Yes");
         Assert.False(h.Engine.Preferences.HasKey("Female"));
-        Assert.False(h.Engine.Preferences.HasKey("Level"));
+        Assert.Equal(1, h.Engine.Preferences.GetInt("Level")); // the next game opens on level 1's raft
         Assert.False(h.Engine.FindByPath("Ui/ResetConfirm")!.ActiveSelf);
     }
 

@@ -58,13 +58,43 @@ public sealed class EndingSignals : IDisposable
         {
             Interlocked.Exchange(ref _firstAt, now);
             context.Cancel = true;
+            StartWatch(context.Signal);
             return;
         }
         context.Cancel = now - Interlocked.Read(ref _firstAt) < GraceMilliseconds;
     }
 
+    /// <summary>
+    /// Longest the run may take to end after the first signal (its last frame, the quit, the saves, the
+    /// dump take well under a second). Past it, whatever the game waits on, the process ends with the
+    /// signal's usual exit code; the stores' atomic writes leave the old file or the new one.
+    /// </summary>
+    internal TimeSpan AnswerWithin { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>Ends the process with an exit code; the tests put in their own.</summary>
+    internal Action<int> EndProcess { get; init; } = Environment.Exit;
+
+    private Timer? _watch;
+
+    private void StartWatch(PosixSignal signal)
+    {
+        var code = ExitCodeOf(signal);
+        _watch = new Timer(_ => EndProcess(code), null, AnswerWithin, Timeout.InfiniteTimeSpan);
+    }
+
+    /// <summary>128 + the signal's number, as shells report a process a signal ended.</summary>
+    internal static int ExitCodeOf(PosixSignal signal) => signal switch
+    {
+        PosixSignal.SIGHUP => 129,
+        PosixSignal.SIGINT => InterruptedExitCode,
+        PosixSignal.SIGTERM => 143,
+        _ => 128,
+    };
+
     public void Dispose()
     {
+        // The run ended in time: the watch has nothing left to do.
+        _watch?.Dispose();
         foreach (var registration in _registrations) registration.Dispose();
         _registrations.Clear();
     }

@@ -64,7 +64,11 @@ public static class HostPreflight
                 if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
                 if (File.Exists(full))
                 {
-                    using var _ = new FileStream(full, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+                    // The dump is written whole at the end and renamed into place, which no pipe or device
+                    // takes; looked at without waiting, as a pipe with no reader would hold the start forever.
+                    using var _ = option == "--dump"
+                        ? SafeOpen.OpenExistingToWrite(full, followLinks: true)
+                        : new FileStream(full, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
                 }
                 else
                 {

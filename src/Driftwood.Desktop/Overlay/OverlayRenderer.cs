@@ -176,10 +176,15 @@ public sealed class OverlayRenderer : IDisposable
         Raylib.DrawCircleV(knob, radius * 0.42f, new Raylib_cs.Color(255, 255, 255, stick.IsDragging ? 230 : 190));
     }
 
+    /// <summary>The player's language mode: which lines the labels show.</summary>
+    public Settings.LanguageMode Language { get; set; }
+
     private void DrawLabel(TextLabel label, Rect rect, float scale)
     {
         if (label.Text.Length == 0) return;
-        _text.DrawIn(label.Text, rect, label.FontSize * scale, label.Alignment, ColorConvert.ToRaylib(label.Color));
+        var text = LanguageText.Shown(label.Text, Language, label.Gloss);
+        if (text.Length == 0) return;
+        _text.DrawIn(text, rect, label.FontSize * scale, label.Alignment, ColorConvert.ToRaylib(label.Color));
     }
 
     public void EndFrame() => _textures.EndFrame();

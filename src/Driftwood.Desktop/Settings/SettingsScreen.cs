@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Driftwood.Desktop.Settings;
 
 /// <summary>The settings screen's sections.</summary>
-public enum SettingsTab { Audio, Display, Controls }
+public enum SettingsTab { Audio, Display, Controls, Language, Accessibility }
 
 /// <summary>
 /// The host's settings screen: what it shows and what keys, the pad and the pointer do to it (the view
@@ -205,7 +205,7 @@ public sealed class SettingsScreen
         [
             new SettingRow("", RowKind.Tabs, () => "", step => SwitchTab((int)Tab + step), SwitchTab, tabs.Length)
             {
-                Captions = ["Audio", "Display", "Controls"],
+                Captions = ["Audio", "Display", "Controls", "Language", "Accessibility"],
             },
         ];
         switch (Tab)
@@ -223,6 +223,17 @@ public sealed class SettingsScreen
                 }));
                 _rows.Add(Choice("Frame-rate label", () => s.FrameRateLabel ? "On" : "Off", _ => s.FrameRateLabel = !s.FrameRateLabel));
                 _rows.Add(Choice("UI scale", () => s.UiScale + " %", step => s.UiScale = HostSettings.ClampScale(s.UiScale + step * HostSettings.UiScaleStep)));
+                break;
+            case SettingsTab.Language:
+                _rows.Add(Choice("Language", () => LanguageName(s.Language), step =>
+                {
+                    var count = Enum.GetValues<LanguageMode>().Length;
+                    s.Language = (LanguageMode)(((int)s.Language + step + count) % count);
+                }));
+                break;
+            case SettingsTab.Accessibility:
+                _rows.Add(Choice("Colour-blind-safe cues", () => s.ColourBlindSafe ? "On" : "Off", _ => s.ColourBlindSafe = !s.ColourBlindSafe));
+                _rows.Add(Choice("Reduce motion", () => s.ReduceMotion ? "On" : "Off", _ => s.ReduceMotion = !s.ReduceMotion));
                 break;
             case SettingsTab.Controls:
                 foreach (var info in GameActions.All)
@@ -260,6 +271,14 @@ public sealed class SettingsScreen
         { Captions = ["Reset settings", "Back"] });
         Row = Math.Min(Row, _rows.Count - 1);
     }
+
+    /// <summary>A language mode's name, in its own words.</summary>
+    public static string LanguageName(LanguageMode mode) => mode switch
+    {
+        LanguageMode.Chinese => "中文",
+        LanguageMode.English => "English",
+        _ => "中文 + English",
+    };
 
     private SettingRow Volume(string label, Func<int> get, Action<int> set)
     {

@@ -204,30 +204,31 @@ public sealed class PauseMenu
 
     private static Rectangle Grow(Rectangle r) => new(r.X - 8, r.Y - 12, r.Width + 16, r.Height + 24);
 
-    public void Draw(Vector2 screen, Font font)
+    public void Draw(Vector2 screen, Font font, Settings.LanguageMode language = Settings.LanguageMode.Both)
     {
         if (!IsOpen) return;
+        string T(string text) => Text.LanguageText.Shown(text, language, gloss: false);
         var (panel, resume, music, sound, quit) = Layout(screen);
         var scale = screen.Y / 720f;
         Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, new Raylib_cs.Color(10, 20, 35, 150));
         Raylib.DrawRectangleRounded(panel, 0.08f, 8, new Raylib_cs.Color(250, 244, 228, 245));
-        Label(font, "Paused", new Vector2(panel.X + panel.Width / 2, panel.Y + 40f * scale), 40f * scale, new Raylib_cs.Color(70, 50, 30, 255));
-        Button(font, resume, "Resume", scale);
-        Label(font, "Music", new Vector2(panel.X + 75f * scale, music.Y + music.Height / 2), 24f * scale, new Raylib_cs.Color(70, 50, 30, 255));
+        Label(font, T("Paused"), new Vector2(panel.X + panel.Width / 2, panel.Y + 40f * scale), 40f * scale, new Raylib_cs.Color(70, 50, 30, 255));
+        Button(font, resume, T("Resume"), scale);
+        Label(font, T("Music"), new Vector2(panel.X + 75f * scale, music.Y + music.Height / 2), 24f * scale, new Raylib_cs.Color(70, 50, 30, 255));
         Slider(music, MusicVolume, scale);
-        Label(font, "Sound", new Vector2(panel.X + 75f * scale, sound.Y + sound.Height / 2), 24f * scale, new Raylib_cs.Color(70, 50, 30, 255));
+        Label(font, T("Sound"), new Vector2(panel.X + 75f * scale, sound.Y + sound.Height / 2), 24f * scale, new Raylib_cs.Color(70, 50, 30, 255));
         Slider(sound, SoundVolume, scale);
         var toggle = AntiAliasingToggle(screen);
-        Label(font, "Anti-aliasing", new Vector2(panel.X + 110f * scale, toggle.Y + toggle.Height / 2), 24f * scale, new Raylib_cs.Color(70, 50, 30, 255));
+        Label(font, T("Anti-aliasing"), new Vector2(panel.X + 110f * scale, toggle.Y + toggle.Height / 2), 24f * scale, new Raylib_cs.Color(70, 50, 30, 255));
         if (AntiAliasing != AntiAliasingRunning)
-            Label(font, "from next start", new Vector2(toggle.X - 70f * scale, toggle.Y + toggle.Height / 2), 16f * scale, new Raylib_cs.Color(120, 96, 70, 255));
-        Button(font, toggle, AntiAliasing ? "On" : "Off", scale);
-        Button(font, SettingsButton(screen), "Settings · 设置", scale, 22f);
+            Label(font, T("from next start"), new Vector2(toggle.X - 70f * scale, toggle.Y + toggle.Height / 2), 16f * scale, new Raylib_cs.Color(120, 96, 70, 255));
+        Button(font, toggle, T(AntiAliasing ? "On" : "Off"), scale);
+        Button(font, SettingsButton(screen), T("Settings · 设置"), scale, 22f);
         var save = SaveReplayButton(screen);
-        Button(font, save, "Save a replay of this run", scale, 22f);
+        Button(font, save, T("Save a replay of this run"), scale, 22f);
         if (ReplayNotice is { } notice)
             Label(font, notice, new Vector2(save.X + save.Width / 2, save.Y + save.Height + 12f * scale), 15f * scale, new Raylib_cs.Color(120, 96, 70, 255));
-        Button(font, quit, "Quit", scale);
+        Button(font, quit, T("Quit"), scale);
         if (ShowFocus) FocusRing.Draw(ControlRect(Focused, screen), scale);
     }
 

@@ -169,6 +169,9 @@ public sealed class WindowInput
         }
         Keeper.Follow(Pause);
         OverlayScale.Set(engine, Keeper.Current.UiScale / 100f);
+        var comfort = PlayerComfort.Of(engine);
+        comfort.ColourBlindSafe = Keeper.Current.ColourBlindSafe;
+        comfort.ReduceMotion = Keeper.Current.ReduceMotion;
         ShowFrameRateLabels(engine, Keeper.Current.FrameRateLabel);
         return antiAliasing;
     }

@@ -56,7 +56,7 @@ public sealed class Canvas : Component
         if (chosen < 1f) return scale * chosen;
         if (chosen > 1f)
         {
-            // Larger as far as the layout still fits: its narrowest width across and three quarters of its height down.
+            // Larger as far as the layout still fits: its narrowest width across and most of its height down.
             var fits = MathF.Min(fitsAcross, screen.Y / (reference * OverlayScale.LeastHeightShown));
             scale = MathF.Max(scale, MathF.Min(scale * chosen, fits));
         }

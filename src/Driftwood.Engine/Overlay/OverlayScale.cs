@@ -12,7 +12,7 @@ public static class OverlayScale
     public const float Least = 0.5f, Most = 3f;
 
     /// <summary>The share of the reference height a grown layout must still show.</summary>
-    public const float LeastHeightShown = 0.75f;
+    public const float LeastHeightShown = 0.85f;
 
     private static readonly object Key = new();
 

@@ -24,6 +24,9 @@ public sealed class TextLabel : Component
     public float FontSize { get; set; } = 24f;
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
+    /// <summary>An English line beside a Chinese one that says the same: a host showing one language alone may leave it out.</summary>
+    public bool Gloss { get; set; }
+
     /// <summary>World labels only: turn toward the camera.</summary>
     public bool FaceCamera { get; set; } = true;
 

@@ -321,6 +321,9 @@ internal sealed class SceneMirror
         {
             Gravity = _physics.Gravity.ToJ(),
             AllowDeactivation = false,
+            // The regular solver takes contacts in the order the broad phase met them, and that order
+            // varies from process to process: the same inputs then end a hair apart, and replays drift.
+            SolveMode = SolveMode.Deterministic,
         };
         _world.BroadPhaseFilter = new LayerFilter(_physics);
         return _world;

@@ -23,7 +23,11 @@ public static class SafeOpen
     /// <summary>Opens or creates a regular file to read and write, never through a link, without emptying it.</summary>
     public static FileStream OpenOrCreate(string path) => Open(path, Access.OpenOrCreate, followLinks: false, FileAccess.ReadWrite);
 
-    private enum Access { Read, Create, OpenOrCreate }
+    /// <summary>Opens an existing regular file to write, neither emptying nor creating it; a link is followed only when asked.</summary>
+    public static FileStream OpenExistingToWrite(string path, bool followLinks = false) =>
+        Open(path, Access.WriteExisting, followLinks, FileAccess.Write);
+
+    private enum Access { Read, Create, OpenOrCreate, WriteExisting }
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true, CharSet = CharSet.Ansi)]
     private static extern int NativeOpen(string path, int flags, int mode);
@@ -37,12 +41,15 @@ public static class SafeOpen
             {
                 Access.Read => flags.ReadOnly,
                 Access.Create => flags.WriteOnly | flags.Create | flags.Truncate,
+                Access.WriteExisting => flags.WriteOnly,
                 _ => flags.ReadWrite | flags.Create,
             } | flags.NonBlock | flags.CloseOnExec | (followLinks ? 0 : flags.NoFollow);
             int fd = NativeOpen(full, request, 0x1A4 /* rw-r--r-- */);
             if (fd < 0)
             {
                 int errno = Marshal.GetLastPInvokeError();
+                // ENXIO (6 on Linux and macOS): a pipe opened to write while nobody reads it.
+                if (errno == 6) throw new IOException($"{full} is a pipe with nobody reading it, not a regular file", errno);
                 throw new IOException($"{full} cannot be opened: {Marshal.GetPInvokeErrorMessage(errno)}", errno);
             }
             var handle = new SafeFileHandle(fd, ownsHandle: true);
@@ -64,7 +71,12 @@ public static class SafeOpen
         var entry = followLinks ? FileProbe.Probe(full, out _) : FileProbe.ProbeEntry(full, out _);
         if (entry is not (FileKind.Regular or FileKind.Missing))
             throw new IOException($"{full} is {Describe(entry)}, not a regular file");
-        var mode = access switch { Access.Read => FileMode.Open, Access.Create => FileMode.Create, _ => FileMode.OpenOrCreate };
+        var mode = access switch
+        {
+            Access.Read or Access.WriteExisting => FileMode.Open,
+            Access.Create => FileMode.Create,
+            _ => FileMode.OpenOrCreate,
+        };
         return new FileStream(full, mode, fileAccess, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1);
     }
 

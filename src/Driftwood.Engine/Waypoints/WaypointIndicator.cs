@@ -59,10 +59,12 @@ public sealed class WaypointIndicator : Component
 
     public const float ReferenceHeight = 1080f;
 
-    private string? _textFor;
-    private readonly List<Rect> _areaRects = new();
-    private int _distanceFor = -1;
-    private string _displayText = "";
+    // Caches of what the drawing asks for (the label, the scratch list of areas): only a window fills them,
+    // so they stay out of dumps, and a window run and its headless replay dump alike.
+    [NonSerialized] private string? _textFor;
+    [NonSerialized] private readonly List<Rect> _areaRects = new();
+    [NonSerialized] private int _distanceFor = -1;
+    [NonSerialized] private string _displayText = "";
 
     public WaypointState State { get; private set; }
 

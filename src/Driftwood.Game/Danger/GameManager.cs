@@ -76,14 +76,16 @@ public sealed class GameManager : Component
     }
 
     /// <summary>
-    /// The death screen's exit: back to the menu with every preference and the save file forgotten. A file
-    /// kept here would reopen the death screen on the next start (it was saved dead), and with "Level" gone
-    /// the next raft would load it into the other variant.
+    /// The death screen's exit, once the player has confirmed it: back to the menu with every preference and
+    /// the save file forgotten, and the level number of a new game seeded again, so the next raft is level 1's
+    /// and not the other variant's. A file kept here would reopen the death screen on the next start (it was
+    /// saved dead).
     /// </summary>
     public void ExitBtn()
     {
         Scenes.LoadScene("Menu");
         Prefs.DeleteAll();
+        Start.ApplicationStart.SeedLevel(Prefs);
         SaveManager.DeleteSaveFile(Engine);
     }
 }

@@ -11,6 +11,16 @@ public static class ApplicationStart
         var engine = Engine.GameEngine.Current;
         var prefs = engine.Preferences;
         StoredProgress.BringWithinRange(prefs, engine.Log);
+        SeedLevel(prefs);
+    }
+
+    /// <summary>
+    /// The level number of a game that has not begun: level 1, on the first variant. Also after every key
+    /// was deleted (starting over, the menu's reset), or the new game would open on the other variant's raft
+    /// until the application is started again.
+    /// </summary>
+    public static void SeedLevel(Engine.Storage.Preferences prefs)
+    {
         if (!prefs.HasKey("Level")) prefs.SetInt("Level", 1);
     }
 

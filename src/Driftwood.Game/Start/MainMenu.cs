@@ -8,10 +8,14 @@ public sealed class MainMenu : Component
 {
     public void StartGame() => Scenes.LoadScene("Game");
 
-    /// <summary>Forgets every preference and the raft's save file, which without "Level" would load into the other variant.</summary>
+    /// <summary>
+    /// Forgets every preference and the raft's save file, which without "Level" would load into the other
+    /// variant; the next game starts on level 1's raft, as on a first launch.
+    /// </summary>
     public void DeleteSaveData()
     {
         Prefs.DeleteAll();
+        ApplicationStart.SeedLevel(Prefs);
         SaveManager.DeleteSaveFile(Engine);
     }
 }

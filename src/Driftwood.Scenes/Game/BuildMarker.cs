@@ -27,7 +27,10 @@ public static class BuildMarker
 
         // Icon and counter float above a standing player's head, so a player next to the marker
         // is never drawn over by them.
-        var icon = SceneKit.Obj("Icon", marker, new Vector3(0f, 2.3f, 0f));
+        // Both fade where they would cover the HUD; the frame on the water stays.
+        var tag = SceneKit.Obj("Tag", marker);
+        tag.AddComponent(new HudClearance { center = new Vector3(0f, 2.5f, 0f), halfSize = new Vector2(0.85f, 0.85f) });
+        var icon = SceneKit.Obj("Icon", tag, new Vector3(0f, 2.3f, 0f));
         icon.AddComponent(new rotate { XSpeed = 0f, YSpeed = 2f, ZSpeed = 0f });
         SceneKit.Shape(icon, "Log", PrimitiveKind.Cylinder, new Vector3(0.3f, 0.9f, 0.3f), Palette.Log,
             localEuler: new Vector3(0f, 0f, 90f), segments: 10);
@@ -38,7 +41,7 @@ public static class BuildMarker
         SceneKit.Shape(icon, "Arrow", PrimitiveKind.Cone, new Vector3(0.3f, 0.35f, 0.3f), Palette.Gold,
             new Vector3(0f, -0.45f, 0f), new Vector3(180f, 0f, 0f));
 
-        var counter = SceneKit.Obj("Counter", marker, new Vector3(0f, 3.05f, 0f));
+        var counter = SceneKit.Obj("Counter", tag, new Vector3(0f, 3.05f, 0f));
         counter.AddComponent(new TextLabel { Text = "0/5", FontSize = 56f, Color = Palette.UiText, FaceCamera = true, WorldUnitsPerPoint = 0.01f });
         counter.AddComponent<LabelPulse>();
         marker.AddComponent(new ViewTarget { Low = 0f, High = 1.5f });

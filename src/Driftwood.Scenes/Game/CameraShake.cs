@@ -1,5 +1,6 @@
 using System.Numerics;
 using Driftwood.Engine.Core;
+using Driftwood.Engine.Platform;
 
 namespace Driftwood.Scenes.Game;
 
@@ -22,6 +23,8 @@ public sealed class CameraShake : Component
     protected override void OnLateFrame()
     {
         if (_left <= 0f) return;
+        // A player who asked for less motion gets the bite's other signs, not the shake.
+        if (PlayerComfort.Of(Engine).ReduceMotion) { _left = 0f; return; }
         _left = MathF.Max(0f, _left - Time.DeltaTime);
         _phase += Time.DeltaTime;
         // Two unrelated frequencies, so the shake does not read as a regular wobble.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
+using Driftwood.Engine.Platform;
 
 namespace Driftwood.Scenes.Game;
 
@@ -37,7 +38,8 @@ public sealed class CounterPulse : Component
         }
         if (_left <= 0f) return;
         _left = MathF.Max(0f, _left - Time.UnscaledDeltaTime);
-        float k = 1f + swell * MathF.Sin(MathF.PI * (1f - _left / duration));
+        var swellNow = PlayerComfort.Of(Engine).ReduceMotion ? 0f : swell;
+        float k = 1f + swellNow * MathF.Sin(MathF.PI * (1f - _left / duration));
         _rect.SizeDelta = _size * k;
         label.FontSize = _fontSize * k;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Driftwood.Engine.Animation;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
+using Driftwood.Engine.Platform;
 using Driftwood.Engine.Rendering;
 
 namespace Driftwood.Scenes.Game;
@@ -36,7 +37,9 @@ public sealed class CounterShake : Component
         if (_anim.IsInState(state))
         {
             float t = Math.Clamp(_anim.NormalizedTime, 0f, 1f);
-            _rect.AnchoredPosition = _rest + new Vector2(amplitude * (1f - t) * MathF.Sin(t * 38f), 0f);
+            // With less motion the counter only flashes its colour.
+            var amplitudeNow = PlayerComfort.Of(Engine).ReduceMotion ? 0f : amplitude;
+            _rect.AnchoredPosition = _rest + new Vector2(amplitudeNow * (1f - t) * MathF.Sin(t * 38f), 0f);
             if (label is not null) label.Color = Color.Lerp(flash, _color, t);
             _shaking = true;
         }

@@ -67,7 +67,7 @@ internal static class IslandTrip
             note.SetActive(!RewardPanels.VideoCanStart(engine));
             hub.SaveData();
         }, fontSize: 28f);
-        UiKit.Button(go, "Btn_Continue", "Continue with half the gold", UiKit.Center, Vector2.Zero, new Vector2(420f, 76f), Palette.UiButtonAlt,
+        UiKit.Button(go, "Btn_Continue", "Continue with half your wood, leaves and gold", UiKit.Center, Vector2.Zero, new Vector2(420f, 76f), Palette.UiButtonAlt,
             hub.SaveHalf, fontSize: 26f);
     }
 }

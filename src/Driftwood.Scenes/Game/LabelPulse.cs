@@ -1,5 +1,6 @@
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
+using Driftwood.Engine.Platform;
 
 namespace Driftwood.Scenes.Game;
 
@@ -39,6 +40,7 @@ public sealed class LabelPulse : Component
         }
         if (_left <= 0f && _label.FontSize == _baseSize) return;
         _left = MathF.Max(0f, _left - Time.DeltaTime);
-        _label.FontSize = _baseSize * (1f + growth * (_left / duration));
+        var growthNow = PlayerComfort.Of(Engine).ReduceMotion ? 0f : growth;
+        _label.FontSize = _baseSize * (1f + growthNow * (_left / duration));
     }
 }

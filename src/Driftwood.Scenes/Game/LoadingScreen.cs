@@ -26,7 +26,8 @@ public static class LoadingScreen
         bar.Value = 0f;
         UiKit.Label(bar.GameObject, "LoadingText", "加载中…0%", 24f, UiKit.Center, Vector2.Zero, new Vector2(520f, 36f));
         // The bar's own words say "loading"; the English sits under it.
-        UiKit.Label(panel, "LoadingEn", "Loading", 22f, UiKit.Center, new Vector2(0f, 150f), new Vector2(520f, 30f), color: new Color(1f, 1f, 1f, 0.8f));
+        UiKit.Label(panel, "LoadingEn", "Loading", 22f, UiKit.Center, new Vector2(0f, 150f), new Vector2(520f, 30f), color: new Color(1f, 1f, 1f, 0.8f))
+            .Gloss = true;
 
         var animator = (Animator)panel.AddComponent(new Animator { Controller = Controller() });
         panel.AddComponent(new OverlayFade { animator = animator });

@@ -101,6 +101,8 @@ public static class RewardPanels
         var coin = UiKit.Element(box, "Coin", UiKit.Top, new Vector2(60f, 196f), new Vector2(52f, 52f));
         UiKit.Image(coin, Color.White, Sprites.Coin);
         var goldLine = UiKit.Label(box, "GoldRewardTxt", "", 34f, UiKit.Top, new Vector2(144f, 198f), new Vector2(100f, 48f), TextAlignment.Left);
+        levelGloss.Gloss = true;
+        coinGloss.Gloss = true;
         box.AddComponent(new RewardLines
         {
             levelLine = levelLine, levelGloss = levelGloss, coinLine = coinLine, coinGloss = coinGloss, woodLine = woodLine, goldLine = goldLine,

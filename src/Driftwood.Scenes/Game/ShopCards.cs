@@ -41,6 +41,11 @@ public static class ShopCards
         var button = UiKit.Button(o, "Btn_Buy", caption, UiKit.Bottom, new Vector2(0f, -16f), new Vector2(176f, 56f), Color.White, null, 26f);
         button.TargetImage!.Sprite = ShopSprites.BuyOn;
         button.GameObject.AddComponent(new CardBinding { action = action, argument = argument });
+        // A greyed button is the only sign of too little to pay; with colour-blind-safe cues it says so in words.
+        var shortOfGold = UiKit.Label(o, "NotEnough", "× too few", 18f, UiKit.TopRight, new Vector2(-8f, 8f), new Vector2(96f, 24f),
+            TextAlignment.Right, Palette.Health);
+        shortOfGold.GameObject.SetActive(false);
+        o.AddComponent(new ColourCueMark { mark = shortOfGold.GameObject, image = button.TargetImage, cueSprite = ShopSprites.BuyOff });
         return o.Add(new CardItem { price = price, isTrading = trading, unactiveBtn = ShopSprites.BuyOff });
     }
 

@@ -24,6 +24,9 @@ public static class StallPanels
         var effect = CraftEffect();
 
         var (tools, toolsRow) = Panel(canvas, "ToolStallPanel", "Tool stall", "Tools for the raft. Each upgrade forges a finer axe.", 2);
+        var left = UiKit.Label(UiKit.Box(tools), "ToolsLeftNote", "Your tools stayed on the island: the axe can be bought again here.", 20f,
+            UiKit.Top, new Vector2(0f, -34f), new Vector2(640f, 30f), color: Palette.Gold).GameObject;
+        tools.AddComponent(new ToolsLeftNote { note = left });
         var axe = ShopCards.Card(toolsRow, "Card_Axe", Slot(0), Sprites.Axe, "Axe", Sprites.Coin,
             CardAction.Create, Driftwood.Game.Shops.CardItem.AxeIndex, ShopCards.AxePrice);
         var rod = ShopCards.Card(toolsRow, "Card_Rod", Slot(1), ShopSprites.Rod, "Fishing rod", Sprites.Coin,

@@ -26,4 +26,32 @@ public sealed class EndingSignalsTests
         Assert.Equal(secondWaits, two.Cancel);
         Assert.Equal(first, signals.Signal);
     }
+
+    [Theory]
+    [InlineData(PosixSignal.SIGTERM, 143)]
+    [InlineData(PosixSignal.SIGHUP, 129)]
+    [InlineData(PosixSignal.SIGINT, EndingSignals.InterruptedExitCode)]
+    public async Task A_run_that_does_not_end_in_time_after_a_signal_is_ended_with_the_signals_code(PosixSignal signal, int code)
+    {
+        var ended = new TaskCompletionSource<int>();
+        using var signals = new EndingSignals { AnswerWithin = TimeSpan.FromMilliseconds(50), EndProcess = c => ended.TrySetResult(c) };
+
+        signals.OnSignal(new PosixSignalContext(signal));
+
+        Assert.True(await Task.WhenAny(ended.Task, Task.Delay(TimeSpan.FromSeconds(10))) == ended.Task, "the stuck run was never ended");
+        Assert.Equal(code, await ended.Task);
+    }
+
+    [Fact]
+    public async Task A_run_that_ends_in_time_is_left_to_end_by_itself()
+    {
+        var ended = false;
+        var signals = new EndingSignals { AnswerWithin = TimeSpan.FromMilliseconds(100), EndProcess = _ => ended = true };
+        signals.OnSignal(new PosixSignalContext(PosixSignal.SIGTERM));
+        signals.Dispose();
+
+        await Task.Delay(300);
+
+        Assert.False(ended);
+    }
 }

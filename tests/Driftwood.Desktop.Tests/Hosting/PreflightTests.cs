@@ -37,6 +37,8 @@ public sealed class PreflightTests : IDisposable
     [InlineData("--input", "big.jsonl", "over the 64 MB limit")]
     [InlineData("--dump", "plain-file/dump.json", "--dump")]
     [InlineData("--dump", "folder", "is a folder")]
+    [InlineData("--dump", "pipe", "not a regular file")]
+    [InlineData("--dump", "/dev/zero", "not a regular file")]
     [InlineData("--data-dir", "plain-file/data", "cannot be created")]
     [InlineData("--data-dir", "plain-file", "cannot be created")]
     public async Task An_unusable_path_exits_with_usage_and_a_clear_message_even_with_fail_on_exception(string option, string relative, string message)

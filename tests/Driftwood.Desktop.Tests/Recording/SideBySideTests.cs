@@ -45,11 +45,30 @@ public sealed class SideBySideTests
         }
     }
 
-    private static string FirstDifference(string a, string b)
+    [Fact]
+    public void The_same_seed_in_processes_of_their_own_ends_alike()
+    {
+        // The raft scene as it loads: the player lands on the floor, which the physics solves; with contacts
+        // taken in the order the broad phase met them, two processes ended a hair apart.
+        using var folder = new HeadlessRun();
+        var dumps = new List<string>();
+        foreach (var name in new[] { "one", "two" })
+        {
+            var dump = folder.PathOf(name + ".json");
+            var run = ChildRun.Run(typeof(GameHost).Assembly.Location,
+                ["--headless", "--scene", "Game", "--seed", "4", "--frames", "200", "--data-dir", folder.PathOf(name), "--dump", dump],
+                TimeSpan.FromMinutes(1));
+            Assert.True(run.ExitCode == ExitCodes.Ok, run.Errors);
+            dumps.Add(File.ReadAllText(dump));
+        }
+        Assert.True(dumps[0] == dumps[1], $"two processes came out differently: {FirstDifference(dumps[0], dumps[1], "first", "second")}");
+    }
+
+    private static string FirstDifference(string a, string b, string first = "alone", string second = "together")
     {
         var at = 0;
         while (at < a.Length && at < b.Length && a[at] == b[at]) at++;
         var from = Math.Max(0, at - 160);
-        return $"at {at}:\nalone    …{a[from..Math.Min(a.Length, at + 80)]}\ntogether …{b[from..Math.Min(b.Length, at + 80)]}";
+        return $"at {at}:\n{first} …{a[from..Math.Min(a.Length, at + 80)]}\n{second} …{b[from..Math.Min(b.Length, at + 80)]}";
     }
 }

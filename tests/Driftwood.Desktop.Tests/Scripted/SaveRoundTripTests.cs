@@ -78,6 +78,7 @@ public sealed class SaveRoundTripTests : IDisposable
             """{"t":4.2,"click":"TripCanvas/IslandPanel/Btn_Sail"}""",
             $$"""{"t":5.5,"dump":{{JsonSerializer.Serialize(island)}}}""",
             """{"t":6,"click":"Hud/Btn_SailOn"}""",
+            """{"t":6.2,"click":"Hud/SailOnPanel/Box/Btn_Confirm"}""",
             $$"""{"t":6.5,"dump":{{JsonSerializer.Serialize(fresh)}}}""",
             """{"t":7,"quit":true}""");
         var complete = HeadlessRun.Read(raft);

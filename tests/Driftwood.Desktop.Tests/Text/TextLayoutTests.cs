@@ -48,6 +48,16 @@ public sealed class TextLayoutTests
         Assert.True(missing.Count == 0, "characters without a glyph: " + string.Join(", ", missing));
     }
 
+    [Fact]
+    public void The_shipped_font_holds_every_character_of_the_hosts_Chinese_wordings()
+    {
+        var glyphs = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, GameFont.GlyphFile)).EnumerateRunes().Select(r => r.Value).ToHashSet();
+        var wordings = LanguageText.ChineseWordings
+            .Concat(Enum.GetValues<Driftwood.Desktop.Settings.LanguageMode>().Select(Driftwood.Desktop.Settings.SettingsScreen.LanguageName));
+        var missing = wordings.SelectMany(w => w.EnumerateRunes().Where(r => r.Value >= 32 && !glyphs.Contains(r.Value)).Select(r => $"'{r}' in \"{w}\"")).ToList();
+        Assert.True(missing.Count == 0, "characters without a glyph: " + string.Join(", ", missing));
+    }
+
     /// <summary>Every string literal compiled into the assembly.</summary>
     private static IEnumerable<string> StringLiterals(Assembly assembly)
     {

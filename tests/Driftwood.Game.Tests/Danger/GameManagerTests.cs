@@ -55,7 +55,7 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void Exit_loads_the_menu_and_forgets_every_preference_and_the_save_file()
+    public void Exit_loads_the_menu_forgets_every_preference_and_the_save_file_and_seeds_a_new_games_level()
     {
         using var w = new DangerWorld().Load();
         w.Engine.Scenes.Register(1, "Menu", _ => { });
@@ -68,7 +68,8 @@ public sealed class GameManagerTests
         w.Engine.StepFrames(2);
 
         Assert.Equal("Menu", w.Engine.Scenes.ActiveSceneName);
-        Assert.Empty(w.Engine.Preferences.Snapshot());
+        Assert.Equal(["Level"], w.Engine.Preferences.Snapshot().Keys);
+        Assert.Equal(1, w.Engine.Preferences.GetInt("Level"));
         Assert.False(File.Exists(save));
     }
 }

@@ -117,7 +117,8 @@ public sealed class TripTests
             case Wipe.ClearData: w.Hub.ClearData(); break;
         }
         Assert.False(File.Exists(folder.SaveFile));
-        Assert.False(w.Prefs.HasKey("Level"));
+        // Starting over and the menu's reset seed a new game's level, so it opens on level 1's raft.
+        Assert.Equal(wipe == Wipe.ClearData ? 0 : 1, w.Prefs.GetInt("Level"));
         w.Engine.Step();
         // The menu has no hub: a quit there leaves the file deleted. The hub's own ClearData leaves its
         // raft running, and that raft saves on quit as ever.

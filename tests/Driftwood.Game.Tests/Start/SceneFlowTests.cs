@@ -32,7 +32,7 @@ public sealed class SceneFlowTests
     }
 
     [Fact]
-    public void Picking_a_character_and_going_on_reaches_the_menu_and_the_reset_forgets_the_level_until_the_next_start()
+    public void Picking_a_character_and_going_on_reaches_the_menu_and_the_reset_starts_a_new_game_on_level_one()
     {
         using var t = new GameTestEngine();
         var seen = new List<string>();
@@ -53,7 +53,7 @@ public sealed class SceneFlowTests
         menu.StartGame();
         t.Engine.StepFrames(1);
 
-        Assert.Equal(["Start:1", "Menu:1", "Game:-1"], seen);
+        Assert.Equal(["Start:1", "Menu:1", "Game:1"], seen); // not the other variant's raft
         Assert.False(t.Engine.Preferences.HasKey("Female"));
     }
 

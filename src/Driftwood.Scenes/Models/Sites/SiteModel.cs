@@ -65,6 +65,7 @@ public static class SiteModel
             distToBuild = distToBuild,
         });
         site.AddComponent(new SiteShortfall { labels = [wood, leaf, stone, iron], bars = bars });
+        board.AddComponent(new HudClearance { halfSize = new Vector2(width / 2f + 0.1f, 0.4f) });
         return sitePart;
     }
 

@@ -53,7 +53,8 @@ public sealed class SiteShortfall : Component
         bool lacking = !_site!.finishedBuild && needed > held;
         if (_started && lacking == _marked[kind]) return;
         _marked[kind] = lacking;
-        if (labels[kind] is { } label) label.Color = lacking ? Lacking : Kit.Palette.UiText;
+        // The alpha is left as it is: the board fades out where it would cover the HUD.
+        if (labels[kind] is { } label) label.Color = (lacking ? Lacking : Kit.Palette.UiText).WithAlpha(label.Color.A);
         if (bars[kind] is { } bar && bar.ActiveSelf != lacking) bar.SetActive(lacking);
     }
 }

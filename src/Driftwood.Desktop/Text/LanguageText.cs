@@ -1,0 +1,150 @@
+using System.Text.RegularExpressions;
+using Driftwood.Desktop.Settings;
+
+namespace Driftwood.Desktop.Text;
+
+/// <summary>
+/// What a text shows in the player's language mode, decided where it is drawn, so every panel, hint and
+/// label follows without the scenes knowing. Both languages: every text as written. Chinese: the game's
+/// own Chinese lines letter for letter, their English glosses hidden, "English · 中文" captions cut to the
+/// Chinese, and the English-only texts that have a Chinese wording in it. English: the game's Chinese
+/// lines in English (their English glosses then hidden, as they would say it twice), captions cut to the
+/// English. A text with no wording for the mode shows as written, so nothing is ever lost.
+/// </summary>
+public static partial class LanguageText
+{
+    private static readonly Dictionary<string, string> Chinese = new(StringComparer.Ordinal)
+    {
+        ["Play"] = "开始游戏",
+        ["Reset data"] = "重置数据",
+        ["Chop, catch, build, survive."] = "砍树、捕捞、建造、生存。",
+        ["Forget all progress?\nLevel, character and gold are reset; settings stay."] = "清除全部进度？\n关卡、角色和金币将被重置；设置保留。",
+        ["Yes, reset"] = "是，重置",
+        ["No"] = "否",
+        ["Data erased"] = "数据已清除",
+        ["Choose your castaway"] = "选择你的漂流者",
+        ["Him"] = "他",
+        ["Her"] = "她",
+        ["Set sail"] = "起航",
+        ["Move with WASD, a stick or the joystick"] = "用 WASD、手柄摇杆或屏幕摇杆移动",
+        ["Move with the left stick or the D-pad"] = "用左摇杆或方向键移动",
+        ["Swim into drifting wood to catch it"] = "游向漂流的木头来捡起它",
+        ["Buy the axe at the tool stall"] = "在工具摊买一把斧头",
+        ["Walk up to the palm to chop it"] = "走到棕榈树前砍伐它",
+        ["Stand on the glowing deck edge to build"] = "站在发光的甲板边缘来建造",
+        ["Fish at the end of the jetty"] = "在栈桥尽头钓鱼",
+        ["Beware the fin! Get back to the raft"] = "小心鱼鳍！快回到木筏上",
+        ["The raft is ready: sail to the island"] = "木筏完成了：驶向小岛",
+        ["Stone and iron drift past too: island houses need them"] = "石头和铁也会漂过：岛上的房屋需要它们",
+        ["Climb onto the raft to build"] = "爬上木筏来建造",
+        ["Fishing"] = "钓鱼",
+        ["Reel!"] = "收线！",
+        ["Reel fast to fill the bar: a full bar lands a fish (+5 health)."] = "快速收线填满进度条：满条就能钓到一条鱼（+5 生命）。",
+        ["A gift for you!"] = "送你一份礼物！",
+        ["watch a video to claim it"] = "观看视频即可领取",
+        ["No, thanks"] = "不用了",
+        ["Claim  Video"] = "领取  视频",
+        ["No video right now"] = "暂时没有视频",
+        ["No video right now - take the plain reward"] = "暂时没有视频，请领取普通奖励",
+        ["Level complete!"] = "关卡完成！",
+        ["Island complete!"] = "小岛完成！",
+        ["A treasure box!"] = "一个宝箱！",
+        ["A drifting box!"] = "一个漂流箱！",
+        ["The shark got you!"] = "你被鲨鱼咬到了！",
+        ["You swam too long outside the raft's safe waters."] = "你在木筏的安全水域外游得太久了。",
+        ["Revive  (watch a video)"] = "复活（观看视频）",
+        ["Continue with half the gold"] = "带着一半金币继续",
+        ["Exit to menu"] = "返回菜单",
+        ["Sail to the island"] = "驶向小岛",
+        ["The raft is ready. Build fires and houses there."] = "木筏已完成。去那里建造篝火和房屋。",
+        ["Welcome to the island!"] = "欢迎来到小岛！",
+        ["Build two fires or four houses"] = "建造两堆篝火或四座房屋",
+        ["Sail on"] = "继续航行",
+        ["to the next raft"] = "前往下一个木筏",
+        ["Tool stall"] = "工具摊",
+        ["Trader"] = "商人",
+        ["Medic"] = "医生",
+        ["Sells your spare wood for gold."] = "把多余的木头换成金币。",
+        ["Patches you up: 30 health."] = "为你疗伤：30 生命。",
+        ["Tools for the raft. Each upgrade forges a finer axe."] = "木筏用的工具。每次升级都会打造一把更好的斧头。",
+        ["Axe"] = "斧头",
+        ["Fishing rod"] = "钓竿",
+        ["You need a fishing rod"] = "你需要一根钓竿",
+        ["Trade"] = "交易",
+        ["Heal"] = "治疗",
+        ["Heal +30"] = "治疗 +30",
+        ["Buy"] = "购买",
+        ["LEVEL"] = "关卡",
+        ["Paused"] = "已暂停",
+        ["Resume"] = "继续",
+        ["Music"] = "音乐",
+        ["Sound"] = "音效",
+        ["Anti-aliasing"] = "抗锯齿",
+        ["from next start"] = "下次启动生效",
+        ["On"] = "开",
+        ["Off"] = "关",
+        ["Quit"] = "退出",
+        ["Save a replay of this run"] = "保存本局回放",
+        ["Audio"] = "声音",
+        ["Display"] = "显示",
+        ["Controls"] = "操作",
+        ["Language"] = "语言",
+        ["Music volume"] = "音乐音量",
+        ["Sound volume"] = "音效音量",
+        ["Window"] = "窗口",
+        ["Fullscreen"] = "全屏",
+        ["Frame-rate label"] = "帧率显示",
+        ["UI scale"] = "界面缩放",
+        ["Reset to defaults"] = "恢复默认",
+        ["Reset settings"] = "重置设置",
+        ["Back"] = "返回",
+        ["Move up"] = "向上移动",
+        ["Move down"] = "向下移动",
+        ["Move left"] = "向左移动",
+        ["Move right"] = "向右移动",
+        ["Confirm / use"] = "确认 / 使用",
+        ["Back / close"] = "返回 / 关闭",
+        ["Pause"] = "暂停",
+        ["Fishing button"] = "钓鱼按钮",
+        ["Loading"] = "加载中",
+        ["Accessibility"] = "辅助功能",
+        ["Reduce motion"] = "减少动效",
+        ["Colour-blind-safe cues"] = "色盲友好提示",
+    };
+
+    /// <summary>Every Chinese wording the host may draw, so the shipped font can be checked to hold them.</summary>
+    public static IEnumerable<string> ChineseWordings => Chinese.Values;
+
+    [GeneratedRegex(@"^(?<en>[^·\n]*\S)\s+·\s+(?<zh>[^·\n]*\p{IsCJKUnifiedIdeographs}[^·\n]*)$")]
+    private static partial Regex Bilingual();
+
+    private static readonly Dictionary<string, string> ShownCache = new(StringComparer.Ordinal);
+    private static LanguageMode _cachedFor;
+
+    /// <summary>The words a text shows in the mode; <paramref name="gloss"/> marks an English line that glosses a Chinese one beside it.</summary>
+    public static string Shown(string text, LanguageMode mode, bool gloss)
+    {
+        if (mode == LanguageMode.Both || text.Length == 0) return text;
+        if (gloss) return "";
+        if (_cachedFor != mode || ShownCache.Count > 512)
+        {
+            ShownCache.Clear();
+            _cachedFor = mode;
+        }
+        if (ShownCache.TryGetValue(text, out var shown)) return shown;
+        shown = Decide(text, mode);
+        ShownCache[text] = shown;
+        return shown;
+    }
+
+    private static string Decide(string text, LanguageMode mode)
+    {
+        if (Bilingual().Match(text) is { Success: true } both) return mode == LanguageMode.English ? both.Groups["en"].Value : both.Groups["zh"].Value;
+        if (mode == LanguageMode.Chinese) return Chinese.TryGetValue(text, out var zh) ? zh : text;
+        // English alone: the game's own Chinese lines in English.
+        if (text.StartsWith("加载中…", StringComparison.Ordinal)) return "Loading… " + text["加载中…".Length..];
+        if (text.StartsWith("关卡", StringComparison.Ordinal)) return "Level " + text["关卡".Length..].Trim();
+        if (text.StartsWith("硬币", StringComparison.Ordinal)) return "Coins " + text["硬币".Length..].Trim();
+        return text;
+    }
+}

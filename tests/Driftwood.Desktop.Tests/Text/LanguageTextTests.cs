@@ -1,0 +1,71 @@
+using Driftwood.Desktop.Settings;
+using Driftwood.Desktop.Text;
+using Driftwood.Engine.Overlay;
+using Driftwood.Scenes;
+using Driftwood.Testing;
+
+namespace Driftwood.Desktop.Tests.Text;
+
+public sealed class LanguageTextTests
+{
+    [Theory]
+    [InlineData("加载中…42%", false, "加载中…42%", "加载中…42%", "Loading… 42%")]
+    [InlineData("关卡 3", false, "关卡 3", "关卡 3", "Level 3")]
+    [InlineData("硬币 +20", false, "硬币 +20", "硬币 +20", "Coins +20")]
+    [InlineData("Loading", true, "Loading", "", "")]
+    [InlineData("· Level 3", true, "· Level 3", "", "")]
+    [InlineData("Settings · 设置", false, "Settings · 设置", "设置", "Settings")]
+    [InlineData("Play", false, "Play", "开始游戏", "Play")]
+    [InlineData("SDK console", false, "SDK console", "SDK console", "SDK console")]
+    [InlineData("Login · Ads · Pay · iOS · Others", false, "Login · Ads · Pay · iOS · Others", "Login · Ads · Pay · iOS · Others", "Login · Ads · Pay · iOS · Others")]
+    [InlineData("", false, "", "", "")]
+    public void A_text_shows_by_the_language_mode(string text, bool gloss, string both, string chinese, string english)
+    {
+        Assert.Equal(both, LanguageText.Shown(text, LanguageMode.Both, gloss));
+        Assert.Equal(chinese, LanguageText.Shown(text, LanguageMode.Chinese, gloss));
+        Assert.Equal(english, LanguageText.Shown(text, LanguageMode.English, gloss));
+    }
+
+    private static bool HasChinese(string s) => s.Any(c => c is >= '\u4e00' and <= '\u9fff');
+
+    [Theory]
+    [InlineData("Menu", "")]
+    [InlineData("Start", "")]
+    [InlineData("Game", "")]
+    [InlineData("Game", "RewardPanels/RewardPanel")]
+    [InlineData("Game", "Loading/LoadingPanel")]
+    [InlineData("Islands", "IslandPanels/LevelComplete")]
+    public void Every_label_keeps_the_games_Chinese_where_Chinese_shows_and_has_English_alone_in_English(string scene, string panel)
+    {
+        using var host = new TestHost("language", seed: 7);
+        var engine = host.Engine;
+        SceneCatalog.RegisterAll(engine);
+        engine.Preferences.SetInt("Level", 1);
+        engine.LoadScene(scene);
+        engine.Step();
+        if (panel.Length > 0) engine.FindByPath(panel)!.SetActive(true);
+        if (panel == "RewardPanels/RewardPanel")
+        {
+            // The game writes its own lines when a level is won.
+            engine.FindByPath(panel + "/Box/LvlNumberTxt")!.GetComponent<TextLabel>()!.Text = "关卡 2";
+            engine.FindByPath(panel + "/Box/CoinRewardTxt")!.GetComponent<TextLabel>()!.Text = "硬币 +30";
+        }
+        for (var i = 0; i < 5; i++) engine.Step();
+
+        var labels = engine.FindObjectsOfType<TextLabel>().Where(l => l.IsOverlay && l.Text.Length > 0).ToList();
+        Assert.NotEmpty(labels);
+        foreach (var label in labels)
+        {
+            var text = label.Text;
+            Assert.Equal(text, LanguageText.Shown(text, LanguageMode.Both, label.Gloss));
+            var chinese = LanguageText.Shown(text, LanguageMode.Chinese, label.Gloss);
+            if (label.Gloss) Assert.Equal("", chinese);
+            else if (HasChinese(text) && !text.Contains(" · ", StringComparison.Ordinal)) Assert.Equal(text, chinese);
+            var english = LanguageText.Shown(text, LanguageMode.English, label.Gloss);
+            Assert.False(HasChinese(english), $"{label.GameObject.Path}: \"{english}\" in English");
+            if (!label.Gloss) Assert.NotEqual("", english);
+        }
+        if (panel == "RewardPanels/RewardPanel" || panel == "Loading/LoadingPanel")
+            Assert.Contains(labels, l => l.Gloss && l.GameObject.Path.StartsWith(panel, StringComparison.Ordinal));
+    }
+}
