@@ -118,7 +118,7 @@ public sealed class SettingsScreenTests : IDisposable
         screen.Open();
         var size = new System.Numerics.Vector2(width, height);
         var scale = SettingsLayout.Scale(size, uiScale);
-                var track = SettingsLayout.Cell(1, screen.Rows.Count, 0, screen.Rows[1], size, scale);
+        var track = SettingsLayout.Cell(1, screen.Rows.Count, 0, screen.Rows[1], size, scale);
         screen.Click(new System.Numerics.Vector2(track.X + track.Width * 0.25f, track.Y + track.Height / 2), size, scale);
         Assert.Equal(25, keeper.Current.MusicVolume);
 
