@@ -18,6 +18,7 @@ public static class CaseList
             new SceneCase("empty", "empty engine", Scenario.BenchEngine.EmptySceneName, warmUp: 120, frames: 3000),
             new SceneCase("idle", "Game, idle", "Game", warmUp: DriftingItemsCase.IdleWarmUp, frames: 1800),
             new ScriptedPlayCase(),
+            new RecordCase(),
         };
         foreach (var n in ItemCounts) cases.Add(new DriftingItemsCase(n, FramesFor(n)));
         return cases;

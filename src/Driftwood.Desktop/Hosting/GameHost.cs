@@ -118,6 +118,7 @@ public sealed class GameHost
         using (folderLock)
         using (var signals = new EndingSignals())
         {
+            if (!PutStartFiles(dataPath)) return ExitCodes.Usage;
             Signals = signals;
             var code = RunEngine(folderLock?.Notice);
             Signals = null;
@@ -313,6 +314,7 @@ public sealed class GameHost
             Width = _options.Width,
             Height = _options.Height,
             StartDate = engine.Time.LocalNow,
+            StartFiles = StartFiles(engine.DataPath, log),
         };
         _memory = new MemoryRecordingSink();
         var recorder = _options.RecordFile is { } file
@@ -322,6 +324,53 @@ public sealed class GameHost
         if (_options.RecordFile is { } recorded) log.Info($"recording the run into {Path.GetFullPath(recorded)}");
         _recorder = recorder;
         return recorder;
+    }
+
+    /// <summary>The game's files in the data folder as the run starts (regular files of at most 16 MB; others are left out, logged).</summary>
+    private static Dictionary<string, byte[]> StartFiles(string folder, Engine.Diagnostics.Log log)
+    {
+        var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        foreach (var name in RecordingHeader.StartFileNames)
+        {
+            var path = Path.Combine(folder, name);
+            try
+            {
+                if (FileProbe.Probe(path, out var size) != FileKind.Regular) continue;
+                if (size > 16 * 1024 * 1024) { log.Warning($"the recording leaves out {name}: {size} bytes is more than a game file holds"); continue; }
+                files[name] = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"the recording leaves out {name}: {e.Message}");
+            }
+        }
+        return files;
+    }
+
+    /// <summary>
+    /// A replay starts from the game the recorded run found: its files go into the replay's data folder,
+    /// which must not hold a game of its own (a replay never writes over a player's files).
+    /// </summary>
+    private bool PutStartFiles(string dataPath)
+    {
+        if (_replay is null || _replay.Header.StartFiles.Count == 0) return true;
+        foreach (var name in RecordingHeader.StartFileNames)
+        {
+            if (!File.Exists(Path.Combine(dataPath, name))) continue;
+            _errors.WriteLine($"Driftwood: --data-dir {dataPath} already holds {name}: a replay of a run that started from saved files needs a folder without a game of its own");
+            return false;
+        }
+        try
+        {
+            foreach (var (name, bytes) in _replay.Header.StartFiles)
+                File.WriteAllBytes(Path.Combine(dataPath, name), bytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _errors.WriteLine($"Driftwood: the recording's start files could not be written into {dataPath}: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>The pause overlay's "Save a replay of this run": beside the log, named by the UTC time.</summary>

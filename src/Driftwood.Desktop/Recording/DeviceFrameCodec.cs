@@ -8,7 +8,8 @@ namespace Driftwood.Desktop.Recording;
 /// A frame of device input as the changes since the frame before, in the members of a recording's frame
 /// line. A frame in which nothing changed writes nothing. Held state (keys, buttons, pointer, axes, size,
 /// focus) is written when it changes; what lasts a frame (presses the held state does not show, text,
-/// motion, wheel, callback clicks) when it happened.
+/// wheel, callback clicks) when it happened; the mouse's motion only when it is not the move between the
+/// positions of the two frames.
 /// </summary>
 public static class DeviceFrameCodec
 {
@@ -23,7 +24,8 @@ public static class DeviceFrameCodec
             w.WriteEndArray();
         }
         if (now.MousePosition != before.MousePosition) Pair(w, "m", now.MousePosition);
-        if (now.MouseDelta != Vector2.Zero) Pair(w, "md", now.MouseDelta);
+        // The motion is nearly always the move from the last position: only a motion that is not is written.
+        if (now.MouseDelta != now.MousePosition - before.MousePosition) Pair(w, "md", now.MouseDelta);
         Edges(w, "bd", "bu", "bp", "bn", before.ButtonsDown, now.ButtonsDown, now.ButtonsPressed);
         if (now.ButtonPresses != 0) w.WriteNumber("clicks", now.ButtonPresses);
         if (now.Wheel != 0) w.WriteNumber("wheel", now.Wheel);
@@ -125,8 +127,9 @@ public static class DeviceFrameCodec
                 if (code is <= 0 or > 0x10FFFF || (code >= 0xD800 && code <= 0xDFFF)) throw new FormatException($"\"text\" holds {code}, not a character");
                 state.Text.Add(code);
             }
+        var lastPosition = state.MousePosition;
         if (line.TryGetProperty("m", out var m)) state.MousePosition = Vector(m, "m");
-        if (line.TryGetProperty("md", out var md)) state.MouseDelta = Vector(md, "md");
+        state.MouseDelta = line.TryGetProperty("md", out var md) ? Vector(md, "md") : state.MousePosition - lastPosition;
         ReadEdges(line, "bd", "bu", "bp", "bn", state.ButtonsDown, state.ButtonsPressed);
         if (line.TryGetProperty("clicks", out var clicks)) state.ButtonPresses = Int(clicks, "clicks");
         if (line.TryGetProperty("wheel", out var wheel)) state.Wheel = Float(wheel, "wheel");

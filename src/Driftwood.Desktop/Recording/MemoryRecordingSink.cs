@@ -125,7 +125,7 @@ public sealed class MemoryRecordingSink : IRecordingSink
     private static byte[] HeaderBytes(RecordingHeader header)
     {
         using var buffer = new MemoryStream();
-        using (var w = new System.Text.Json.Utf8JsonWriter(buffer)) header.Write(w);
+        using (var w = new System.Text.Json.Utf8JsonWriter(buffer, new System.Text.Json.JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping })) header.Write(w);
         return buffer.ToArray();
     }
 

@@ -41,6 +41,15 @@ public sealed record RecordingHeader
     /// <summary>Frames left out before the first line (a bounded recording kept in memory let them go); 0 for a whole run.</summary>
     public long FirstFrame { get; init; }
 
+    /// <summary>
+    /// The data folder's game files as the run found them (preferences and save), so a replay starts
+    /// from the same game; only these names are ever written back.
+    /// </summary>
+    public IReadOnlyDictionary<string, byte[]> StartFiles { get; init; } = new Dictionary<string, byte[]>();
+
+    /// <summary>The files of the data folder a recording carries: the game's preferences and its save.</summary>
+    public static readonly string[] StartFileNames = ["prefs.json", "PlayerSave.dat"];
+
     /// <summary>The local date and time the engine was given at start.</summary>
     public DateTime StartDate { get; init; }
 
@@ -78,6 +87,13 @@ public sealed record RecordingHeader
         else w.WriteNull("msaa");
         w.WriteString("input", InputFile);
         w.WriteEndObject();
+        if (StartFiles.Count > 0)
+        {
+            w.WriteStartObject("files");
+            foreach (var name in StartFileNames)
+                if (StartFiles.TryGetValue(name, out var bytes)) w.WriteBase64String(name, bytes);
+            w.WriteEndObject();
+        }
         w.WriteEndObject();
     }
 
@@ -117,7 +133,23 @@ public sealed record RecordingHeader
             Reachability = reach,
             Msaa = options.TryGetProperty("msaa", out var msaa) && msaa.ValueKind is JsonValueKind.True or JsonValueKind.False ? msaa.GetBoolean() : null,
             InputFile = OptionalString(options, "input"),
+            StartFiles = Files(root),
         };
+    }
+
+    /// <summary>The start files a header carries; a name other than the game's own files is refused, never written.</summary>
+    private static Dictionary<string, byte[]> Files(JsonElement root)
+    {
+        var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        if (!root.TryGetProperty("files", out var list)) return files;
+        if (list.ValueKind != JsonValueKind.Object) throw new FormatException("\"files\" must be an object of file names and their contents");
+        foreach (var file in list.EnumerateObject())
+        {
+            if (!StartFileNames.Contains(file.Name)) throw new FormatException($"\"files\" names \"{file.Name}\", which is not a file of the game's data folder");
+            if (file.Value.ValueKind != JsonValueKind.String || !file.Value.TryGetBytesFromBase64(out var bytes)) throw new FormatException($"\"files\": \"{file.Name}\" is not base64");
+            files[file.Name] = bytes;
+        }
+        return files;
     }
 
     private static JsonElement Member(JsonElement o, string name, JsonValueKind kind) =>

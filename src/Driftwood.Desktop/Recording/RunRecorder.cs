@@ -27,7 +27,8 @@ public sealed class RunRecorder : IDisposable
     public RunRecorder(RecordingHeader header, params IRecordingSink[] sinks)
     {
         _sinks = sinks;
-        _writer = new Utf8JsonWriter(_buffer);
+        // Text as it stands (a date's '+', Chinese in a script's event): the file is read by people too.
+        _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         header.Write(_writer);
         _writer.Flush();
         foreach (var sink in _sinks)

@@ -129,7 +129,11 @@ public sealed partial class SaveManager
             builder.saveData = saved.Clamped("RaftParts", builder.saveData, 0, builder.raftParts.Count);
             builder.saveWoodsBuilded = saved.Clamped("RaftBuildedWoods", builder.saveWoodsBuilded, 0, builder.woodsCont - 1);
         }
-        buildings = saved.Strings(isIsland ? "SaveBuildingsIsland" : "SaveBuildingsRaft");
+        // The first arrival on an island reads the raft's file, which has no island list yet: not damage.
+        const string IslandList = "SaveBuildingsIsland";
+        buildings = isIsland && !store.HasKey(IslandList) && !store.WasDropped(IslandList)
+            ? new List<string>()
+            : saved.Strings(isIsland ? IslandList : "SaveBuildingsRaft");
 
         LoadReplay.Begin();
         try

@@ -99,6 +99,7 @@ public sealed class RecordReplayTests : IDisposable
         { "a picture", "\u0089PNG\r\n\u001a\n", "line 1" },
         { "the header cut off", "H-cut", "line 1: the header is cut off" },
         { "a header without a seed", "H-noseed\n{}\n", "line 1" },
+        { "a start file that is not the game's", "H-evil\n{}\n", "line 1: \"files\" names \"../evil\"" },
         { "broken JSON between frames", "H\n{}\n{\"dt\":0.01\n{}\n", "line 3" },
         { "a member no frame has", "H\n{}\n{}\n{\"jump\":true}\n{}\n", "line 4" },
         { "a negative frame time", "H\n{\"dt\":-0.1}\n", "line 2" },
@@ -117,7 +118,7 @@ public sealed class RecordReplayTests : IDisposable
     {
         RecordShortRun(RecordingPath, frames: 3);
         var header = File.ReadLines(RecordingPath).First();
-        var text = content.Replace("H-cut", header[..(header.Length / 2)]).Replace("H-noseed", header.Replace("\"seed\":11,", "")).Replace("H\n", header + "\n");
+        var text = content.Replace("H-cut", header[..(header.Length / 2)]).Replace("H-noseed", header.Replace("\"seed\":11,", "")).Replace("H-evil", header[..^1] + ",\"files\":{\"../evil\":\"AAAA\"}}").Replace("H\n", header + "\n");
         var file = _replayed.PathOf("damaged.jsonl");
         // Latin-1 keeps the bytes as written: the not-UTF-8 case really holds bytes 0xFF 0xFE.
         File.WriteAllBytes(file, what == "bytes that are not UTF-8" ? Encoding.Latin1.GetBytes(text) : Encoding.UTF8.GetBytes(text));
@@ -127,6 +128,30 @@ public sealed class RecordReplayTests : IDisposable
         Assert.Contains(named, _replayed.Errors);
         Assert.Contains("damaged.jsonl", _replayed.Errors);
         Assert.False(Directory.Exists(_replayed.DataDir), $"{what}: a refused replay ran anyway");
+    }
+
+    [Fact]
+    public void A_run_that_started_from_a_saved_game_replays_from_that_game_and_never_over_another()
+    {
+        // A first run leaves preferences and a save behind (the player walked off the start), the recorded one starts from them.
+        _recorded.Run(["""{"t":0.3,"joystick":[0.8,0.2]}""", """{"t":1.5,"joystick":[0,0]}"""], o => o with { Scene = "Game", Seed = 3, Frames = 150 });
+        Assert.True(File.Exists(Path.Combine(_recorded.DataDir, "PlayerSave.dat")), "the first run left no save");
+        RecordShortRun(RecordingPath);
+        var header = File.ReadLines(RecordingPath).First();
+        Assert.Contains("\"files\":{\"prefs.json\":", header);
+        Assert.Contains("\"PlayerSave.dat\":", header);
+
+        _replayed.Run(adjust: o => o with { ReplayFile = RecordingPath });
+        Assert.Equal(ExitCodes.Ok, _replayed.ExitCode);
+        DumpsAgree(_recorded.Dump(), _replayed.Dump());
+
+        // Into a folder that holds a game of its own, the replay refuses and leaves the files as they were.
+        var before = File.ReadAllBytes(Path.Combine(_replayed.DataDir, "prefs.json"));
+        using var again = new HeadlessRun();
+        again.Run(adjust: o => o with { ReplayFile = RecordingPath, DataDirectory = _replayed.DataDir });
+        Assert.Equal(ExitCodes.Usage, again.ExitCode);
+        Assert.Contains("already holds", again.Errors);
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(_replayed.DataDir, "prefs.json")));
     }
 
     [Fact]

@@ -189,6 +189,19 @@ public sealed class DamagedSaveTests
         }
     }
 
+    [Fact]
+    public void The_first_arrival_on_the_island_reads_the_rafts_file_without_a_word_about_damage()
+    {
+        using var folder = new DataFolder();
+        SaveAGame(folder);
+
+        using var w = new SaveWorld(folder).Island();
+
+        Assert.Contains("Good Load", w.Engine.Log.Entries.Select(e => e.Message));
+        Assert.DoesNotContain(w.Engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("save file:", StringComparison.Ordinal));
+        Assert.Equal((40f, 7), (w.Player.health, w.Bag.woodCount));
+    }
+
     private static void Rewrite(string path, string key, string? replacement)
     {
         var root = JsonNode.Parse(File.ReadAllText(path))!;
