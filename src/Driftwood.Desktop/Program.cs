@@ -47,9 +47,9 @@ public static class Program
             output.WriteLine($"{written.Count} sounds written to {Path.GetFullPath(audioFolder)}");
             return ExitCodes.Ok;
         }
-        if (options.DataDirectory is { } dataDir && RawArguments.WasChanged(dataDir, RawArguments.OfThisProcess()))
+        if (RawArguments.FirstChangedPath(options, RawArguments.OfThisProcess()) is var (option, changed) && option is not null)
         {
-            errors.WriteLine($"Driftwood: --data-dir is not valid UTF-8 text; the game cannot name that folder as given (it would become \"{dataDir}\")");
+            errors.WriteLine($"Driftwood: {option} is not valid UTF-8 text; the game cannot name that file or folder as given (it would become \"{changed}\")");
             return ExitCodes.Usage;
         }
         // A window run compiles its code ahead on the side: a headless run has no frames to keep smooth.

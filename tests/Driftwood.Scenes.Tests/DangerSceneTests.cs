@@ -217,6 +217,11 @@ public sealed class DangerSceneTests
         float from = shark.timerhSwimLocal, at = h.Engine.Time.Time;
         h.Engine.StepSeconds(2f);
         Assert.Equal(from - (h.Engine.Time.Time - at), shark.timerhSwimLocal, 0.01f);
+        // The number says what it counts: on its card with the fin and the way to safety.
+        var card = Find(h, "Hud/SharkSaveTimerBack");
+        Assert.True(card.ActiveSelf && card.Transform.Find("Fin")!.GameObject.ActiveSelf);
+        Assert.Equal("back to safe water · 回到安全区", card.Transform.Find("Caption")!.GameObject.GetComponent<TextLabel>()!.Text);
+        Assert.Equal(GameManager.FormatCountdown(shark.timerhSwimLocal), Find(h, "Hud/SharkSaveTimer").GetComponent<TextLabel>()!.Text);
         panel!.SetActive(true);
         h.Engine.StepFrames(1);
         from = shark.timerhSwimLocal;

@@ -186,6 +186,34 @@ public sealed class KeyboardPadNavigationTests
     }
 
     [Fact]
+    public void While_walking_a_card_that_comes_up_takes_the_focus_from_a_HUD_button_and_gives_it_back()
+    {
+        using var h = Open("Game", "");
+        var input = h.Engine.Input;
+        input.ScreenSize = Screen;
+        var focus = new OverlayFocus(h.Engine);
+        focus.Update(input);
+        input.PressKey(Key.Tab);
+        focus.Update(input);
+        input.EndFrame();
+        var hudButton = focus.Focused;
+        Assert.NotNull(hudButton);
+
+        h.Engine.FindByPath("Hud/FishingPanel")!.SetActive(true);
+        h.Engine.Step();
+        focus.Update(input);
+        Assert.Same(ButtonAt(h, "Hud/FishingPanel/Btn_Fish"), focus.Focused);
+        input.PressKey(Key.Space);
+        Assert.False(focus.Update(input).Confirm);
+        input.EndFrame();
+
+        h.Engine.FindByPath("Hud/FishingPanel")!.SetActive(false);
+        h.Engine.Step();
+        focus.Update(input);
+        Assert.Same(hudButton, focus.Focused);
+    }
+
+    [Fact]
     public void A_focused_text_field_takes_letters_and_Space_while_arrows_still_move()
     {
         using var h = Open("SdkConsole", "click:Console/Menu/Btn_Pay");

@@ -50,4 +50,18 @@ public static class RawArguments
         }
         return decodesTo;
     }
+
+    /// <summary>The first path option whose value was changed on the way in, and that value; (null, null) when none was.</summary>
+    public static (string? Option, string? Value) FirstChangedPath(HostOptions options, IReadOnlyList<byte[]>? raw)
+    {
+        (string, string?)[] paths =
+        [
+            ("--data-dir", options.DataDirectory), ("--input", options.InputFile), ("--dump", options.DumpFile),
+            ("--screenshot", options.ScreenshotFile), ("--record", options.RecordFile), ("--replay", options.ReplayFile),
+            ("--render-audio", options.RenderAudioDirectory),
+        ];
+        foreach (var (option, value) in paths)
+            if (value is not null && WasChanged(value, raw)) return (option, value);
+        return (null, null);
+    }
 }

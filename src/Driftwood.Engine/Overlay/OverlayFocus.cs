@@ -123,9 +123,10 @@ public sealed class OverlayFocus
                 if (IndexOf(back) >= 0) Focus(back);
             }
         }
-        else if (appearedLayer >= 0 && appearedLayer > (focusedAt < 0 ? -1 : _layers[focusedAt]))
+        else if (appearedLayer >= 0 && (appearedLayer > (focusedAt < 0 ? -1 : _layers[focusedAt]) || (_steering && appearedLayer == _layers[focusedAt])))
         {
-            // A panel opened above the focus.
+            // A panel opened above the focus; while the player walks, one opened beside it too (a card on the
+            // HUD's own canvas), so Enter or the pad's A goes to what just came up, not a button pressed long ago.
             if (_focused is not null) _returnTo.Add(_focused);
             Focus(DefaultIn(appearedLayer, newOnly: true));
         }

@@ -60,6 +60,7 @@ internal static class SeaDanger
         foreach (var character in characters) Endanger(character, flash, shake);
 
         var manager = engine.FindObjectOfType<GameManager>(includeInactive: true) ?? new GameObject("GameManager").AddComponent<GameManager>();
+        SafeWater();
         Countdown(hud, manager);
         manager.diePanel = DeathScreen.Build(manager);
     }
@@ -157,17 +158,34 @@ internal static class SeaDanger
         return o.Add(new EdgeFlash());
     }
 
-    /// <summary>The countdown and the warning picture, under the level bar at the top centre.</summary>
+    /// <summary>The foam along the edge of safe water, white and a little see-through.</summary>
+    private static void SafeWater()
+    {
+        var o = new GameObject("SafeWaterRing");
+        o.AddComponent(new MeshRenderer { Material = new Material(new Color(0.88f, 0.97f, 1f, 0.45f), Unlit: true, Emission: 0.25f), CastShadows = false, Visible = false });
+        o.AddComponent<SafeWaterRing>();
+    }
+
+    /// <summary>The caption under the countdown: what the number counts down to.</summary>
+    internal const string CountdownCaption = "back to safe water · 回到安全区";
+
+    /// <summary>
+    /// The countdown and the warning picture, under the level bar at the top centre. The number sits on a
+    /// card with the fin's picture and a caption, so a new player reads it as the time left out of safe water.
+    /// </summary>
     private static void Countdown(GameObject hud, GameManager manager)
     {
-        var back = UiKit.Element(hud, "SharkSaveTimerBack", UiKit.Top, new Vector2(0f, 84f), new Vector2(64f, 56f));
-        UiKit.Image(back, Palette.UiPanel, Sprites.Pill);
+        var back = UiKit.Element(hud, "SharkSaveTimerBack", UiKit.Top, new Vector2(0f, 84f), new Vector2(300f, 96f));
+        UiKit.Image(back, Palette.UiPanel, Sprites.PanelShape);
         back.AddComponent<PointerClearArea>();
+        var fin = UiKit.Element(back, "Fin", UiKit.Left, new Vector2(14f, -14f), new Vector2(52f, 52f));
+        UiKit.Image(fin, Color.White, DangerSprites.Warning);
+        UiKit.Label(back, "Caption", CountdownCaption, 18f, UiKit.Bottom, new Vector2(0f, -6f), new Vector2(290f, 26f));
         back.SetActive(false);
-        var label = UiKit.Label(hud, "SharkSaveTimer", "", 44f, UiKit.Top, new Vector2(0f, 86f), new Vector2(160f, 52f));
+        var label = UiKit.Label(hud, "SharkSaveTimer", "", 44f, UiKit.Top, new Vector2(0f, 88f), new Vector2(160f, 52f));
         label.Enabled = false;
         label.GameObject.AddComponent(new LabelPulse { numbersAtOrBelow = 5, growth = 0.45f, duration = 0.3f, backdrop = back });
-        var picture = UiKit.Element(hud, "SharkImg", UiKit.Top, new Vector2(0f, 140f), new Vector2(72f, 72f));
+        var picture = UiKit.Element(hud, "SharkImg", UiKit.Top, new Vector2(0f, 188f), new Vector2(72f, 72f));
         UiKit.Image(picture, Color.White, DangerSprites.Warning);
         picture.AddComponent<PointerClearArea>();
         picture.SetActive(false);

@@ -26,8 +26,11 @@ public sealed class RawArgumentsTests
     public void A_value_is_changed_only_when_its_bytes_were_not_utf8(string value, byte[][]? raw, bool changed) =>
         Assert.Equal(changed, RawArguments.WasChanged(value, raw));
 
-    [Fact]
-    public async Task A_data_dir_that_is_not_utf8_is_refused_with_exit2_and_no_folder_is_made()
+    [Theory]
+    [InlineData("--data-dir")]
+    [InlineData("--dump")]
+    [InlineData("--input")]
+    public async Task A_path_that_is_not_utf8_is_refused_with_exit2_and_nothing_is_made(string option)
     {
         if (!OperatingSystem.IsLinux()) return;
         using var folder = new TempFolder("raw-args");
@@ -36,10 +39,12 @@ public sealed class RawArgumentsTests
         // Only a shell can hand over bytes that are not text; the runtime's own starter cannot.
         var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add("-c");
-        start.ArgumentList.Add("exec \"$0\" \"$1\" --headless --frames 2 --data-dir \"$2/$(printf 'bad\\377utf8')\"");
+        var dataDir = option == "--data-dir" ? "" : "--data-dir \"$2/data\" ";
+        start.ArgumentList.Add($"exec \"$0\" \"$1\" --headless --frames 2 {dataDir}\"$3\" \"$2/$(printf 'bad\\377utf8')\"");
         start.ArgumentList.Add(dotnet);
         start.ArgumentList.Add(game);
         start.ArgumentList.Add(folder.Path);
+        start.ArgumentList.Add(option);
         using var child = Process.Start(start)!;
         var errors = child.StandardError.ReadToEndAsync();
         await child.StandardOutput.ReadToEndAsync();
