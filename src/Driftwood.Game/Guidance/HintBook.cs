@@ -52,8 +52,17 @@ public static class HintBook
     {
         if (Names[index] != Move) return Texts[index];
         if (input.LastDevice == Engine.Platform.InputDevice.Pad) return "Move with the left stick or the D-pad";
-        var keys = (input.KeyLabel(Engine.Platform.Key.W) ?? "W") + (input.KeyLabel(Engine.Platform.Key.A) ?? "A")
-            + (input.KeyLabel(Engine.Platform.Key.S) ?? "S") + (input.KeyLabel(Engine.Platform.Key.D) ?? "D");
-        return keys == "WASD" ? Texts[index] : $"Move with {keys}, a stick or the joystick";
+        string w = input.KeyLabel(Engine.Platform.Key.W) ?? "W", a = input.KeyLabel(Engine.Platform.Key.A) ?? "A",
+            s = input.KeyLabel(Engine.Platform.Key.S) ?? "S", d = input.KeyLabel(Engine.Platform.Key.D) ?? "D";
+        if (w == "W" && a == "A" && s == "S" && d == "D") return Texts[index];
+        // The hint is asked for every frame it shows: the words for rebound keys are made once, not per frame.
+        if (_rebound is { } last && last.W == w && last.A == a && last.S == s && last.D == d) return last.Text;
+        var made = new ReboundWords(w, a, s, d, $"Move with {w}{a}{s}{d}, a stick or the joystick");
+        _rebound = made;
+        return made.Text;
     }
+
+    private sealed record ReboundWords(string W, string A, string S, string D, string Text);
+
+    private static ReboundWords? _rebound;
 }

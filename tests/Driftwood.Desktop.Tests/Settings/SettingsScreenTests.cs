@@ -105,4 +105,28 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal(5, after.GetInt("Level"));
         Assert.Equivalent(new HostSettings(), HostSettings.Load(after, _log));
     }
+
+    [Theory]
+    [InlineData(1280, 720, 100)]
+    [InlineData(1920, 1080, 200)]
+    [InlineData(800, 600, 75)]
+    public void The_pointer_switches_sections_and_sets_a_volume_where_the_screen_draws_them(int width, int height, int uiScale)
+    {
+        var keeper = new SettingsKeeper(Restarted(), _log);
+        keeper.Current.UiScale = uiScale;
+        var screen = new SettingsScreen(keeper);
+        screen.Open();
+        var size = new System.Numerics.Vector2(width, height);
+        var scale = SettingsLayout.Scale(size, uiScale);
+        var track = SettingsLayout.Cell(1, screen.Rows.Count, 0, screen.Rows[1], size, scale);
+        screen.Click(new System.Numerics.Vector2(track.X + track.Width * 0.25f, track.Y + track.Height / 2), size, scale);
+        Assert.Equal(25, keeper.Current.MusicVolume);
+
+        var controls = SettingsLayout.Cell(0, screen.Rows.Count, (int)SettingsTab.Controls, screen.Rows[0], size, scale);
+        screen.Click(controls.Center, size, scale);
+        Assert.Equal(SettingsTab.Controls, screen.Tab);
+        // The tallest section still fits the window at this scale.
+        var panel = SettingsLayout.Panel(size, scale, screen.Rows.Count);
+        Assert.True(panel.X >= 0 && panel.Y >= 0 && panel.X + panel.Width <= width && panel.Y + panel.Height <= height, $"{panel} leaves {width}×{height}");
+    }
 }

@@ -71,7 +71,7 @@ public sealed class PauseMenuClickTests
     public void The_controls_do_not_overlap()
     {
         var (_, resume, music, sound, quit) = PauseMenu.Layout(Screen);
-        Rectangle[] all = [resume, music, sound, PauseMenu.AntiAliasingToggle(Screen), PauseMenu.SaveReplayButton(Screen), quit];
+        Rectangle[] all = [resume, music, sound, PauseMenu.AntiAliasingToggle(Screen), PauseMenu.SettingsButton(Screen), PauseMenu.SaveReplayButton(Screen), quit];
         for (var i = 0; i < all.Length; i++)
             for (var j = i + 1; j < all.Length; j++)
                 Assert.False(Raylib.CheckCollisionRecs(all[i], all[j]), $"controls {i} and {j} overlap");

@@ -22,7 +22,11 @@ public sealed class HintWordsTests
             input.SetKeyLabel(Key.S, names[2]);
             input.SetKeyLabel(Key.D, names[3]);
         }
-        Assert.Equal(expected, HintBook.Text(HintBook.IndexOf(HintBook.Move), input));
+        var move = HintBook.IndexOf(HintBook.Move);
+        Assert.Equal(expected, HintBook.Text(move, input));
+        // Asked every frame the card shows: the words are made once, never per frame.
+        Assert.Equal(0, Driftwood.Testing.Allocations.Least(() => HintBook.Text(move, input)));
+        Assert.Equal(expected, HintBook.Text(move, input));
     }
 
     [Fact]
