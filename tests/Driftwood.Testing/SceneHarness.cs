@@ -9,10 +9,13 @@ public sealed class SceneHarness : IDisposable
     /// <summary>Seconds from loading the raft scene until its loading screen has closed and the player may move.</summary>
     public const float RaftSettleSeconds = 4f;
 
-    private readonly TestHost _host = new TestHost("scenes-test", seed: 7);
+    private readonly TestHost _host;
 
-    public SceneHarness(Action<GameEngine>? seed = null)
+    /// <param name="seed">Sets up what the run starts from (preferences, files) before the scenes register.</param>
+    /// <param name="randomSeed">The engine's random numbers: the shark's patrol, the drift's returns.</param>
+    public SceneHarness(Action<GameEngine>? seed = null, int randomSeed = 7)
     {
+        _host = new TestHost("scenes-test", seed: randomSeed);
         seed?.Invoke(Engine);
         SceneCatalog.RegisterAll(Engine);
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using Driftwood.Desktop.Hosting;
 using Driftwood.Desktop.Tests.Fixtures;
@@ -48,8 +49,10 @@ public sealed class WindowReplayTests : IDisposable
         Xdotool("mousemove", "--window", window, "900", "200", "click", "--window", window, "1");
         Xdotool("key", "--window", window, "Escape");
         Thread.Sleep(400);
-        // Resume, at the pause overlay's top button.
-        Xdotool("mousemove", "--window", window, "640", "228", "click", "--window", window, "1");
+        // Resume, where the pause overlay lays it out in a 1280 x 720 window.
+        var resume = global::Driftwood.Desktop.Window.PauseMenu.Layout(new System.Numerics.Vector2(1280, 720)).Resume;
+        var (x, y) = ((int)(resume.X + resume.Width / 2), (int)(resume.Y + resume.Height / 2));
+        Xdotool("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "click", "--window", window, "1");
         Keys("a", 500);
         var result = run.Result;
         Assert.True(result.ExitCode == ExitCodes.Ok, $"the window run exited {result.ExitCode}:\n{result.Errors}");
@@ -64,6 +67,8 @@ public sealed class WindowReplayTests : IDisposable
         _replayed.Run(adjust: o => o with { ReplayFile = recording });
         Assert.Equal(ExitCodes.Ok, _replayed.ExitCode);
         var original = _files.Dump();
+        // Resume was hit: the game ran again after its pause, most of the 600 frames stepped it.
+        Assert.True(original.GetProperty("frame").GetInt64() > 450, $"the game stepped {original.GetProperty("frame")} of 600 frames: the overlay stayed open");
         var replayed = _replayed.Dump();
         Assert.Equal(JsonSerializer.Serialize(original), JsonSerializer.Serialize(replayed));
         // The keys moved the player: the state compared is a played one, not the scene as it loads.
