@@ -82,6 +82,8 @@ public sealed class WindowInput
         var input = engine.Input;
         _input.Read(input, devices, pointerBlocked: pausedBefore || settingsBefore || Pause.IsOpen);
         Pause.ShowFocus = Settings.ShowFocus = input.LastDevice != InputDevice.Pointer;
+        // The pad's fullscreen button, as bound (the key was taken above, before the frame's input).
+        if (!capturing && input.GetPadButtonDown(PadButton.Back)) _fullscreen.Toggle();
         if (settingsBefore)
         {
             if (!capturing) Settings.Navigate(_pauseKeys.Read(input, steering: false, typing: false));
