@@ -69,6 +69,19 @@ public sealed class GiftMannersTests
     }
 
     [Fact]
+    public void A_player_on_keys_gets_the_card_wherever_the_idle_mouse_lies()
+    {
+        using var run = Start();
+        var card = RectTransform.Of(run.Card.Transform.Find("Box")!.GameObject).ComputeScreenRect(Screen);
+        run.H.Engine.Input.PointerPosition = card.Center;
+        run.H.Engine.Input.LastDevice = Driftwood.Engine.Platform.InputDevice.Keys;
+        run.Offer();
+        Assert.True(run.Card.ActiveSelf);
+        // Its choices still wait their moment.
+        Assert.False(run.Choice("Btn_Decline").CanClick);
+    }
+
+    [Fact]
     public void The_cards_choices_take_no_click_for_half_a_second_after_it_appears_each_time()
     {
         using var run = Start();

@@ -183,6 +183,10 @@ public sealed class KeyboardPadNavigationTests
         input.PressKey(Key.Tab);
         focus.Update(input);
         Assert.NotNull(focus.Focused);
+        // The wood icon's hidden shortcut answers a knowing tap, never the focus.
+        var shortcut = h.Engine.FindByPath("Hud/WoodCounter")!.GetComponentInChildren<Button>()!;
+        Assert.False(shortcut.Focusable);
+        Assert.DoesNotContain(shortcut, focus.Controls);
     }
 
     [Fact]
@@ -309,7 +313,7 @@ public sealed class KeyboardPadNavigationTests
     /// <summary>Buttons a pointer press at their centre would click: what the player sees and can press.</summary>
     private static List<Button> PressableButtons(Engine.GameEngine engine) =>
         engine.FindObjectsOfType<Button>()
-            .Where(b => b.CanClick && b.GetComponent<RectTransform>() is { } rt
+            .Where(b => b.CanClick && b.Focusable && b.GetComponent<RectTransform>() is { } rt
                 && OverlayHitTest.ButtonAt(engine, rt.ComputeScreenRect(Screen).Center, Screen) == b)
             .ToList();
 

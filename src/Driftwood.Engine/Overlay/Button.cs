@@ -17,6 +17,9 @@ public sealed class Button : Component
     /// <summary>Takes the keyboard and pad focus when its panel opens (the panel's safe, usual choice).</summary>
     public bool IsDefaultFocus { get; set; }
 
+    /// <summary>Reached by the keys' and pad's focus; off for a hidden shortcut that only a knowing tap should find.</summary>
+    public bool Focusable { get; set; } = true;
+
     /// <summary>Pressed by Escape or the pad's B while its panel is on top: the panel's way out.</summary>
     public bool IsCancel { get; set; }
 

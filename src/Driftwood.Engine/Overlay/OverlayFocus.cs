@@ -288,7 +288,7 @@ public sealed class OverlayFocus
         {
             switch (components[i])
             {
-                case Button { CanClick: true } button:
+                case Button { CanClick: true, Focusable: true } button:
                     Consider(button, go, layer, screen);
                     break;
                 case InputField { IsActiveAndEnabled: true, Interactable: true } field:

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Driftwood.Engine.Core;
 using Driftwood.Engine.Overlay;
+using Driftwood.Engine.Platform;
 using Driftwood.Scenes.Kit;
 
 namespace Driftwood.Scenes.Game;
@@ -128,6 +129,8 @@ public sealed class GiftManners : Component
     private bool PointerOver()
     {
         var screen = Input.ScreenSize;
+        // A player on keys or a pad leaves the mouse wherever it lies; only a pointer in use can take a click by mistake.
+        if (Input.LastDevice != InputDevice.Pointer) return false;
         if (card is null || !(screen.X > 0f) || !(screen.Y > 0f)) return false;
         var r = card.ComputeScreenRect(screen);
         var p = Input.PointerPosition;

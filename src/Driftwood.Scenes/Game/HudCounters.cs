@@ -38,7 +38,7 @@ public static class HudCounters
         });
 
         // Developer shortcut, kept out of sight: ten taps on the wood icon fill the bag (see BagController.Cheat).
-        var cheat = woodIcon.Add(new Button { TargetImage = woodIcon.GetComponent<Image>() });
+        var cheat = woodIcon.Add(new Button { TargetImage = woodIcon.GetComponent<Image>(), Focusable = false });
         cheat.OnClick.AddListener(static () => PlayerFinder.Find()?.GetComponent<BagController>()?.Cheat());
 
         foreach (var character in characters)
