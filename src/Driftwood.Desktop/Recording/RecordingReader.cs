@@ -14,6 +14,9 @@ public static class RecordingReader
 {
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
+    /// <summary>Largest recording read: ten minutes of play take under 1 MB, so this is many hours.</summary>
+    public const long MaxBytes = 64L * 1024 * 1024;
+
     public static RecordedRun? ReadFile(string path, out string error)
     {
         byte[] bytes;
@@ -26,9 +29,10 @@ public static class RecordingReader
                 case Engine.Storage.FileKind.Directory: error = $"--replay {path} is a folder, not a recording"; return null;
                 case Engine.Storage.FileKind.Special: error = $"--replay {path} is not a regular file (a pipe, socket or device)"; return null;
             }
-            bytes = File.ReadAllBytes(path);
+            // Read once, bounded like a script, so a file swapped or grown after the check cannot fill memory.
+            bytes = Engine.Storage.SafeOpen.ReadAllBytes(path, MaxBytes, followLinks: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InvalidDataException)
         {
             error = $"--replay {path} cannot be read: {e.Message}";
             return null;

@@ -36,16 +36,7 @@ public static class ScriptReader
 
     private static string[] ReadLines(string path)
     {
-        using var stream = Engine.Storage.SafeOpen.OpenRead(path, followLinks: true);
-        using var bytes = new MemoryStream();
-        var chunk = new byte[64 * 1024];
-        int read;
-        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
-        {
-            bytes.Write(chunk, 0, read);
-            if (bytes.Length > MaxBytes) throw new InvalidDataException($"it grew over the {MaxBytes} byte limit while read");
-        }
-        bytes.Position = 0;
+        using var bytes = new MemoryStream(Engine.Storage.SafeOpen.ReadAllBytes(path, MaxBytes, followLinks: true));
         // As the whole-file readers do: UTF-8 unless a byte-order mark says otherwise.
         using var reader = new StreamReader(bytes, detectEncodingFromByteOrderMarks: true);
         var lines = new List<string>();

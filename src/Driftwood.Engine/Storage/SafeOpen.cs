@@ -17,6 +17,25 @@ public static class SafeOpen
     public static FileStream OpenRead(string path, bool followLinks = false) =>
         Open(path, Access.Read, followLinks, FileAccess.Read);
 
+    /// <summary>
+    /// Reads a whole regular file opened as <see cref="OpenRead"/> does, refusing with an
+    /// <see cref="InvalidDataException"/> one that holds or grows past <paramref name="maxBytes"/> while read,
+    /// so a huge or endless file cannot fill memory.
+    /// </summary>
+    public static byte[] ReadAllBytes(string path, long maxBytes, bool followLinks = false)
+    {
+        using var stream = OpenRead(path, followLinks);
+        using var bytes = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            bytes.Write(chunk, 0, read);
+            if (bytes.Length > maxBytes) throw new InvalidDataException($"it grew over the {maxBytes} byte limit while read");
+        }
+        return bytes.ToArray();
+    }
+
     /// <summary>Creates or empties a regular file to write, never through a link.</summary>
     public static FileStream Create(string path) => Open(path, Access.Create, followLinks: false, FileAccess.Write);
 

@@ -35,6 +35,11 @@ public sealed class PreflightTests : IDisposable
     [InlineData("--input", "/dev/zero", "not a regular file")]
     [InlineData("--input", "zero-link", "not a regular file")]
     [InlineData("--input", "big.jsonl", "over the 64 MB limit")]
+    [InlineData("--replay", "missing.jsonl", "does not exist")]
+    [InlineData("--replay", "folder", "is a folder")]
+    [InlineData("--replay", "pipe", "not a regular file")]
+    [InlineData("--replay", "zero-link", "not a regular file")]
+    [InlineData("--replay", "big.jsonl", "byte limit")]
     [InlineData("--dump", "plain-file/dump.json", "--dump")]
     [InlineData("--dump", "folder", "is a folder")]
     [InlineData("--dump", "pipe", "not a regular file")]
@@ -46,7 +51,9 @@ public sealed class PreflightTests : IDisposable
         if (OperatingSystem.IsWindows() && relative is "pipe" or "/dev/zero" or "zero-link") return;
         var dataDir = Path.Combine(_root, "data");
         var path = Path.Combine(_root, relative);
-        var args = new List<string> { "--headless", "--frames", "3", "--fail-on-exception" };
+        // A replay is headless already and takes no --headless.
+        var args = new List<string> { "--frames", "3", "--fail-on-exception" };
+        if (option != "--replay") args.Insert(0, "--headless");
         if (option != "--data-dir") args.AddRange(["--data-dir", dataDir]);
         args.AddRange([option, path]);
         var errors = new StringWriter();

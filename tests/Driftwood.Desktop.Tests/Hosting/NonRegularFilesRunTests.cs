@@ -9,7 +9,7 @@ namespace Driftwood.Desktop.Tests.Hosting;
 /// The game's own files of the data folder replaced by what is not a file: the run neither hangs nor
 /// follows a link, moves the thing aside and goes on with a file of its own, saving included.
 /// </summary>
-public sealed class SpecialFilesRunTests : IDisposable
+public sealed class NonRegularFilesRunTests : IDisposable
 {
     private readonly HeadlessRun _run = new();
 
