@@ -76,9 +76,9 @@ public sealed class PauseMenu
     }
 
     /// <summary>Panel layout for a screen: the panel and its five controls.</summary>
-    public static (Rectangle Panel, Rectangle Resume, Rectangle Music, Rectangle Sound, Rectangle Quit) Layout(Vector2 screen)
+    public static (Rectangle Panel, Rectangle Resume, Rectangle Music, Rectangle Sound, Rectangle Quit) Layout(Vector2 screen, int uiScale = 100)
     {
-        var scale = screen.Y / 720f;
+        var scale = Scale(screen, uiScale);
         var w = 420f * scale;
         var h = 540f * scale;
         var x = (screen.X - w) * 0.5f;
@@ -94,19 +94,29 @@ public sealed class PauseMenu
     }
 
     /// <summary>The anti-aliasing switch, on the row under the sliders.</summary>
-    public static Rectangle AntiAliasingToggle(Vector2 screen)
+    public static Rectangle AntiAliasingToggle(Vector2 screen, int uiScale = 100)
     {
-        var (_, _, music, sound, _) = Layout(screen);
-        var scale = screen.Y / 720f;
+        var (_, _, music, sound, _) = Layout(screen, uiScale);
+        var scale = Scale(screen, uiScale);
         return new Rectangle(music.X + music.Width - 90f * scale, sound.Y + 40f * scale, 90f * scale, 36f * scale);
     }
 
     /// <summary>The button to the settings screen, above Quit.</summary>
-    public static Rectangle SettingsButton(Vector2 screen)
+    public static Rectangle SettingsButton(Vector2 screen, int uiScale = 100)
     {
-        var (_, resume, _, _, quit) = Layout(screen);
-        var scale = screen.Y / 720f;
+        var (_, resume, _, _, quit) = Layout(screen, uiScale);
+        var scale = Scale(screen, uiScale);
         return new Rectangle(resume.X, quit.Y - 136f * scale, resume.Width, 48f * scale);
+    }
+
+    /// <summary>The player's UI scale in percent; the panel grows with it as far as it fits the window.</summary>
+    public int UiScale { get; set; } = 100;
+
+    /// <summary>Pixels per layout unit: the screen's height and the UI scale, no larger than lets the panel fit.</summary>
+    public static float Scale(Vector2 screen, int uiScale)
+    {
+        var wanted = screen.Y / 720f * uiScale / 100f;
+        return MathF.Min(wanted, MathF.Max(screen.Y / 720f, MathF.Min(screen.Y / 560f, screen.X / 440f)));
     }
 
     /// <summary>Set when the player chose the settings screen; the window opens it and clears this.</summary>
@@ -114,33 +124,34 @@ public sealed class PauseMenu
 
 
     /// <summary>The button that saves a replay of the run, above Quit.</summary>
-    public static Rectangle SaveReplayButton(Vector2 screen)
+    public static Rectangle SaveReplayButton(Vector2 screen, int uiScale = 100)
     {
-        var (_, resume, _, _, quit) = Layout(screen);
-        var scale = screen.Y / 720f;
+        var (_, resume, _, _, quit) = Layout(screen, uiScale);
+        var scale = Scale(screen, uiScale);
         return new Rectangle(resume.X, quit.Y - 78f * scale, resume.Width, 48f * scale);
     }
 
     /// <summary>Handles the frame's pointer while open; a press and release inside one frame counts as a click.</summary>
     public void Update(Vector2 screen, PointerSample pointer)
     {
+        var uiScale = UiScale;
         AntiAliasingChanged = false;
         SaveReplayChosen = false;
         if (!IsOpen) return;
-        var (_, resume, music, sound, quit) = Layout(screen);
+        var (_, resume, music, sound, quit) = Layout(screen, uiScale);
         var mouse = pointer.Position;
         if (pointer.Down)
         {
             if (Raylib.CheckCollisionPointRec(mouse, resume)) { Close(); return; }
-            if (Raylib.CheckCollisionPointRec(mouse, AntiAliasingToggle(screen)))
+            if (Raylib.CheckCollisionPointRec(mouse, AntiAliasingToggle(screen, uiScale)))
             {
                 AntiAliasing = !AntiAliasing;
                 AntiAliasingChanged = true;
                 return;
             }
-            if (Raylib.CheckCollisionPointRec(mouse, SaveReplayButton(screen))) { SaveReplayChosen = true; return; }
+            if (Raylib.CheckCollisionPointRec(mouse, SaveReplayButton(screen, uiScale))) { SaveReplayChosen = true; return; }
             if (Raylib.CheckCollisionPointRec(mouse, quit)) { QuitChosen = true; return; }
-            if (Raylib.CheckCollisionPointRec(mouse, SettingsButton(screen))) { SettingsChosen = true; return; }
+            if (Raylib.CheckCollisionPointRec(mouse, SettingsButton(screen, uiScale))) { SettingsChosen = true; return; }
             if (Raylib.CheckCollisionPointRec(mouse, Grow(music))) _dragging = 0;
             else if (Raylib.CheckCollisionPointRec(mouse, Grow(sound))) _dragging = 1;
         }
@@ -184,17 +195,20 @@ public sealed class PauseMenu
         Math.Clamp(MathF.Round((volume + step) / VolumeStep) * VolumeStep, 0f, 1f);
 
     /// <summary>Where the focused control is drawn, for its ring.</summary>
-    public static Rectangle ControlRect(Control control, Vector2 screen)
+    public static Rectangle ControlRect(Control control, Vector2 screen, int uiScale = 100)
     {
-        var (_, resume, music, sound, quit) = Layout(screen);
+        var (_, resume, music, sound, quit) = Layout(screen, uiScale);
+        var scale = Scale(screen, uiScale);
+        // Round the track and its knob, within the half of the gap to the next slider.
+        Rectangle Around(Rectangle track) => new(track.X - 8f * scale, track.Y - 10f * scale, track.Width + 16f * scale, track.Height + 20f * scale);
         return control switch
         {
             Control.Resume => resume,
-            Control.Music => Grow(music),
-            Control.Sound => Grow(sound),
-            Control.AntiAliasing => AntiAliasingToggle(screen),
-            Control.Settings => SettingsButton(screen),
-            Control.SaveReplay => SaveReplayButton(screen),
+            Control.Music => Around(music),
+            Control.Sound => Around(sound),
+            Control.AntiAliasing => AntiAliasingToggle(screen, uiScale),
+            Control.Settings => SettingsButton(screen, uiScale),
+            Control.SaveReplay => SaveReplayButton(screen, uiScale),
             _ => quit,
         };
     }
@@ -206,10 +220,11 @@ public sealed class PauseMenu
 
     public void Draw(Vector2 screen, Font font, Settings.LanguageMode language = Settings.LanguageMode.Both)
     {
+        var uiScale = UiScale;
         if (!IsOpen) return;
         string T(string text) => Text.LanguageText.Shown(text, language, gloss: false);
-        var (panel, resume, music, sound, quit) = Layout(screen);
-        var scale = screen.Y / 720f;
+        var (panel, resume, music, sound, quit) = Layout(screen, uiScale);
+        var scale = Scale(screen, uiScale);
         Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, new Raylib_cs.Color(10, 20, 35, 150));
         Raylib.DrawRectangleRounded(panel, 0.08f, 8, new Raylib_cs.Color(250, 244, 228, 245));
         Label(font, T("Paused"), new Vector2(panel.X + panel.Width / 2, panel.Y + 40f * scale), 40f * scale, new Raylib_cs.Color(70, 50, 30, 255));
@@ -218,18 +233,18 @@ public sealed class PauseMenu
         Slider(music, MusicVolume, scale);
         Label(font, T("Sound"), new Vector2(panel.X + 75f * scale, sound.Y + sound.Height / 2), 24f * scale, new Raylib_cs.Color(70, 50, 30, 255));
         Slider(sound, SoundVolume, scale);
-        var toggle = AntiAliasingToggle(screen);
+        var toggle = AntiAliasingToggle(screen, uiScale);
         Label(font, T("Anti-aliasing"), new Vector2(panel.X + 110f * scale, toggle.Y + toggle.Height / 2), 24f * scale, new Raylib_cs.Color(70, 50, 30, 255));
         if (AntiAliasing != AntiAliasingRunning)
             Label(font, T("from next start"), new Vector2(toggle.X - 70f * scale, toggle.Y + toggle.Height / 2), 16f * scale, new Raylib_cs.Color(120, 96, 70, 255));
         Button(font, toggle, T(AntiAliasing ? "On" : "Off"), scale);
-        Button(font, SettingsButton(screen), T("Settings · 设置"), scale, 22f);
-        var save = SaveReplayButton(screen);
+        Button(font, SettingsButton(screen, uiScale), T("Settings · 设置"), scale, 22f);
+        var save = SaveReplayButton(screen, uiScale);
         Button(font, save, T("Save a replay of this run"), scale, 22f);
         if (ReplayNotice is { } notice)
             Label(font, notice, new Vector2(save.X + save.Width / 2, save.Y + save.Height + 12f * scale), 15f * scale, new Raylib_cs.Color(120, 96, 70, 255));
         Button(font, quit, T("Quit"), scale);
-        if (ShowFocus) FocusRing.Draw(ControlRect(Focused, screen), scale);
+        if (ShowFocus) FocusRing.Draw(ControlRect(Focused, screen, uiScale), scale);
     }
 
     private static void Button(Font font, Rectangle r, string text, float scale, float textSize = 28f)

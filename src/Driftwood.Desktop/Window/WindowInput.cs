@@ -171,6 +171,7 @@ public sealed class WindowInput
         }
         Keeper.Follow(Pause);
         OverlayScale.Set(engine, Keeper.Current.UiScale / 100f);
+        Pause.UiScale = Keeper.Current.UiScale;
         var comfort = PlayerComfort.Of(engine);
         comfort.ColourBlindSafe = Keeper.Current.ColourBlindSafe;
         comfort.ReduceMotion = Keeper.Current.ReduceMotion;

@@ -55,4 +55,28 @@ public sealed class PauseMenuKeysTests
         menu.Open();
         Assert.Equal(PauseMenu.Control.Resume, menu.Focused);
     }
+
+    [Theory]
+    [InlineData(1280, 720, 75)]
+    [InlineData(1280, 720, 200)]
+    [InlineData(1920, 1080, 150)]
+    [InlineData(2560, 1440, 200)]
+    [InlineData(800, 600, 200)]
+    public void At_every_UI_scale_the_overlay_stays_whole_on_screen_and_its_controls_apart(int width, int height, int uiScale)
+    {
+        var screen = new System.Numerics.Vector2(width, height);
+        var (panel, _, _, _, _) = PauseMenu.Layout(screen, uiScale);
+        Assert.True(panel.X >= 0 && panel.Y >= 0 && panel.X + panel.Width <= width && panel.Y + panel.Height <= height, $"{panel} leaves {width}×{height}");
+        var rects = Enum.GetValues<PauseMenu.Control>().Select(c => PauseMenu.ControlRect(c, screen, uiScale)).ToArray();
+        for (var i = 0; i < rects.Length; i++)
+        {
+            Assert.True(Raylib_cs.Raylib.CheckCollisionRecs(rects[i], panel), $"control {i} outside the panel");
+            for (var j = i + 1; j < rects.Length; j++)
+                Assert.False(Raylib_cs.Raylib.CheckCollisionRecs(rects[i], rects[j]), $"controls {i} and {j} overlap at {uiScale} %");
+        }
+        var scaled = PauseMenu.Scale(screen, uiScale);
+        var plain = PauseMenu.Scale(screen, 100);
+        if (uiScale < 100) Assert.True(scaled < plain);
+        else Assert.True(scaled >= plain);
+    }
 }
