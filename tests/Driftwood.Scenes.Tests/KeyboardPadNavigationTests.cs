@@ -98,10 +98,7 @@ public sealed class KeyboardPadNavigationTests
     public void Arrows_and_WASD_move_alike_and_the_stick_once_per_push(Key arrow, Key letter)
     {
         using var h = Open("SdkConsole", "");
-        var input = h.Engine.Input;
-        input.ScreenSize = Screen;
-        var focus = new OverlayFocus(h.Engine);
-        focus.Update(input);
+        var (input, focus) = Focusing(h);
         var from = ButtonAt(h, "Console/Menu/Btn_Ads");
 
         Component? After(Action press)
@@ -136,15 +133,10 @@ public sealed class KeyboardPadNavigationTests
     public void A_panel_takes_focus_on_its_default_and_gives_it_back_when_it_closes()
     {
         using var h = Open("Menu", "");
-        var input = h.Engine.Input;
-        input.ScreenSize = Screen;
-        var focus = new OverlayFocus(h.Engine);
-        focus.Update(input);
+        var (input, focus) = Focusing(h);
         Assert.Same(ButtonAt(h, "Ui/Btn_Start"), focus.Focused);
 
-        input.PressKey(Key.Tab);
-        focus.Update(input);
-        input.EndFrame();
+        Tap(focus, input, Key.Tab);
         var reset = ButtonAt(h, "Ui/Btn_Reset");
         Assert.Same(reset, focus.Focused);
         input.PressKey(Key.Enter);
@@ -166,10 +158,7 @@ public sealed class KeyboardPadNavigationTests
     public void While_the_player_steers_arrows_are_theirs_and_Enter_reaches_the_game()
     {
         using var h = Open("Game", "");
-        var input = h.Engine.Input;
-        input.ScreenSize = Screen;
-        var focus = new OverlayFocus(h.Engine);
-        focus.Update(input);
+        var (input, focus) = Focusing(h);
         Assert.True(focus.Steering);
         Assert.Null(focus.Focused);
         input.PressKey(Key.Down);
@@ -193,13 +182,8 @@ public sealed class KeyboardPadNavigationTests
     public void While_walking_a_card_that_comes_up_takes_the_focus_from_a_HUD_button_and_gives_it_back()
     {
         using var h = Open("Game", "");
-        var input = h.Engine.Input;
-        input.ScreenSize = Screen;
-        var focus = new OverlayFocus(h.Engine);
-        focus.Update(input);
-        input.PressKey(Key.Tab);
-        focus.Update(input);
-        input.EndFrame();
+        var (input, focus) = Focusing(h);
+        Tap(focus, input, Key.Tab);
         var hudButton = focus.Focused;
         Assert.NotNull(hudButton);
 
@@ -221,10 +205,7 @@ public sealed class KeyboardPadNavigationTests
     public void A_focused_text_field_takes_letters_and_Space_while_arrows_still_move()
     {
         using var h = Open("SdkConsole", "click:Console/Menu/Btn_Pay");
-        var input = h.Engine.Input;
-        input.ScreenSize = Screen;
-        var focus = new OverlayFocus(h.Engine);
-        focus.Update(input);
+        var (input, focus) = Focusing(h);
         var field = h.Engine.FindObjectsOfType<InputField>().Single();
         focus.Focus(field);
         Assert.True(field.IsFocused);
@@ -316,6 +297,24 @@ public sealed class KeyboardPadNavigationTests
             .Where(b => b.CanClick && b.Focusable && b.GetComponent<RectTransform>() is { } rt
                 && OverlayHitTest.ButtonAt(engine, rt.ComputeScreenRect(Screen).Center, Screen) == b)
             .ToList();
+
+    /// <summary>The scene's input on the test screen and a focus that has seen its first frame.</summary>
+    private static (InputState Input, OverlayFocus Focus) Focusing(SceneHarness h)
+    {
+        var input = h.Engine.Input;
+        input.ScreenSize = Screen;
+        var focus = new OverlayFocus(h.Engine);
+        focus.Update(input);
+        return (input, focus);
+    }
+
+    /// <summary>One frame with the key pressed: the focus hears it, then the frame ends.</summary>
+    private static void Tap(OverlayFocus focus, InputState input, Key key)
+    {
+        input.PressKey(key);
+        focus.Update(input);
+        input.EndFrame();
+    }
 
     private static Button ButtonAt(SceneHarness h, string path) => h.Engine.FindByPath(path)!.GetComponent<Button>()!;
 

@@ -33,20 +33,8 @@ public sealed class KillLoopTests : IDisposable
         return path;
     }
 
-    private Process Start(string script)
-    {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { Game, "--headless", "--scene", "Game", "--data-dir", DataDir, "--input", script }) start.ArgumentList.Add(arg);
-        var child = Process.Start(start)!;
-        child.ErrorDataReceived += (_, _) => { };
-        child.BeginErrorReadLine();
-        string? line;
-        while ((line = child.StandardOutput.ReadLine()) is not null && !line.Contains("scene 'Game' loaded", StringComparison.Ordinal)) { }
-        Assert.NotNull(line);
-        _ = child.StandardOutput.ReadToEndAsync();
-        return child;
-    }
+    private Process Start(string script) =>
+        Fixtures.PlayingChild.Start(Game, ["--headless", "--scene", "Game", "--data-dir", DataDir, "--input", script]);
 
     [Fact]
     public void A_kill_at_any_moment_leaves_preferences_no_older_than_the_save_and_the_next_start_clears_the_leftovers()

@@ -7,23 +7,14 @@ namespace Driftwood.Desktop.Tests.Hosting;
 
 public sealed class PreferenceFlusherTests : IDisposable
 {
-    private readonly TempFolder _folder = new("flush");
+    private readonly PrefsFolder _prefs = new("flush");
 
-    private string _path => _folder.File("prefs.json");
-    private readonly Log _log = new() { EchoToConsole = false };
+    private string _path => _prefs.PrefsPath;
+    private Log _log => _prefs.Log;
 
-    public void Dispose()
-    {
-        _log.Dispose();
-        _folder.Dispose();
-    }
+    public void Dispose() => _prefs.Dispose();
 
-    private int OnDisk()
-    {
-        var read = new Preferences(_path, _log);
-        read.Load();
-        return read.GetInt("Gold", -1);
-    }
+    private int OnDisk() => _prefs.Restarted().GetInt("Gold", -1);
 
     [Fact]
     public void A_change_reaches_the_disk_within_the_interval_and_at_the_pause_but_an_idle_run_writes_nothing()

@@ -49,17 +49,8 @@ public sealed class ProcessEndingTests : IDisposable
             """{"t":0.1,"invoke":"BagController.AddResource","args":[5]}""",
             """{"t":0.2,"invoke":"BagController.AddResource","args":[5]}""",
         ]);
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = Fixtures.SignalDefaults.Start(dotnet, [Game, "--headless", "--scene", "Game", "--data-dir", _dataDir, "--input", script]);
-        var child = Process.Start(start)!;
+        var child = Fixtures.PlayingChild.Start(Game, ["--headless", "--scene", "Game", "--data-dir", _dataDir, "--input", script], signalDefaults: true);
         _children.Add(child);
-        child.ErrorDataReceived += (_, _) => { };
-        child.BeginErrorReadLine();
-        string? line;
-        while ((line = child.StandardOutput.ReadLine()) is not null && !line.Contains("scene 'Game' loaded", StringComparison.Ordinal)) { }
-        Assert.NotNull(line);
-        // The rest of the output is drained so the child never blocks on a full pipe.
-        _ = child.StandardOutput.ReadToEndAsync();
         // The scripted gold comes at 0.2 s of game time, a few milliseconds of a headless run.
         Thread.Sleep(700);
         return child;

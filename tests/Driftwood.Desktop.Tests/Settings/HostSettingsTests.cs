@@ -8,25 +8,16 @@ namespace Driftwood.Desktop.Tests.Settings;
 
 public sealed class HostSettingsTests : IDisposable
 {
-    private readonly TempFolder _folder = new("settings");
-    private readonly Log _log = new() { EchoToConsole = false };
+    private readonly PrefsFolder _prefs = new("settings");
 
-    public void Dispose()
-    {
-        _log.Dispose();
-        _folder.Dispose();
-    }
+    private Log _log => _prefs.Log;
 
-    /// <summary>The preferences as the next run finds them on disk.</summary>
-    private Preferences Restarted()
-    {
-        var prefs = new Preferences(_folder.File("prefs.json"), _log);
-        prefs.Load();
-        return prefs;
-    }
+    public void Dispose() => _prefs.Dispose();
 
-    private int Warnings => _log.Entries.Count(e => e.Level == LogLevel.Warning);
-    private int Errors => _log.Entries.Count(e => e.Level == LogLevel.Error);
+    private Preferences Restarted() => _prefs.Restarted();
+
+    private int Warnings => _prefs.Warnings;
+    private int Errors => _prefs.Errors;
 
     [Fact]
     public void Every_setting_changed_from_its_default_comes_back_after_a_restart()

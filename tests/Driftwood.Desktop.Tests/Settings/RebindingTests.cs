@@ -14,21 +14,13 @@ namespace Driftwood.Desktop.Tests.Settings;
 
 public sealed class RebindingTests : IDisposable
 {
-    private readonly TempFolder _folder = new("rebind");
-    private readonly Log _log = new() { EchoToConsole = false };
+    private readonly PrefsFolder _prefs = new("rebind");
 
-    public void Dispose()
-    {
-        _log.Dispose();
-        _folder.Dispose();
-    }
+    private Log _log => _prefs.Log;
 
-    private Preferences Restarted()
-    {
-        var prefs = new Preferences(_folder.File("prefs.json"), _log);
-        prefs.Load();
-        return prefs;
-    }
+    public void Dispose() => _prefs.Dispose();
+
+    private Preferences Restarted() => _prefs.Restarted();
 
     private static readonly FocusIntent Down = new(FocusMove.Down, false, false);
     private static readonly FocusIntent Right = new(FocusMove.Right, false, false);
@@ -147,11 +139,8 @@ public sealed class RebindingTests : IDisposable
     [Fact]
     public void A_rebound_key_moves_the_player_and_the_old_one_does_not()
     {
-        using var host = new TestHost("rebind-walk", seed: 7);
-        var engine = host.Engine;
-        SceneCatalog.RegisterAll(engine);
-        engine.Preferences.SetInt("Level", 1);
-        engine.LoadScene("Game");
+        using var raft = SceneHarness.Raft(settle: 0f);
+        var engine = raft.Engine;
         for (var i = 0; i < 120; i++) engine.Step();
         var input = new DeviceInput();
         input.Bindings.BindKey(GameAction.MoveRight, KeyboardKey.L);

@@ -8,21 +8,13 @@ namespace Driftwood.Desktop.Tests.Settings;
 
 public sealed class SettingsScreenTests : IDisposable
 {
-    private readonly TempFolder _folder = new("settings-screen");
-    private readonly Log _log = new() { EchoToConsole = false };
+    private readonly PrefsFolder _prefs = new("settings-screen");
 
-    public void Dispose()
-    {
-        _log.Dispose();
-        _folder.Dispose();
-    }
+    private Log _log => _prefs.Log;
 
-    private Preferences Restarted()
-    {
-        var prefs = new Preferences(_folder.File("prefs.json"), _log);
-        prefs.Load();
-        return prefs;
-    }
+    public void Dispose() => _prefs.Dispose();
+
+    private Preferences Restarted() => _prefs.Restarted();
 
     private static FocusIntent Move(FocusMove m) => new(m, false, false);
 

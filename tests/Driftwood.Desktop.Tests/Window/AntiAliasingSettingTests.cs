@@ -7,21 +7,13 @@ namespace Driftwood.Desktop.Tests.Window;
 
 public sealed class AntiAliasingSettingTests : IDisposable
 {
-    private readonly TempFolder _folder = new("aa");
-    private readonly Log _log = new() { EchoToConsole = false };
+    private readonly PrefsFolder _prefs = new("aa");
 
-    public void Dispose()
-    {
-        _log.Dispose();
-        _folder.Dispose();
-    }
+    private Log _log => _prefs.Log;
 
-    private Preferences Fresh()
-    {
-        var prefs = new Preferences(_folder.File("prefs.json"), _log);
-        prefs.Load();
-        return prefs;
-    }
+    public void Dispose() => _prefs.Dispose();
+
+    private Preferences Fresh() => _prefs.Restarted();
 
     [Theory]
     [InlineData(null, null, true)]
