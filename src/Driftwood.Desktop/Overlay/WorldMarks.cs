@@ -17,6 +17,9 @@ public sealed class WorldMarks(TextPainter text, SpriteTextures textures)
 {
     private readonly List<TextLabel> _labels = new();
 
+    /// <summary>The player's language mode: which words the signs and pointers show.</summary>
+    public Settings.LanguageMode Language { get; set; }
+
     public void Draw(Engine.GameEngine engine, Vector2 screen, in CameraView view)
     {
         _labels.Clear();
@@ -31,9 +34,11 @@ public sealed class WorldMarks(TextPainter text, SpriteTextures textures)
             var metres = label.FontSize * label.WorldUnitsPerPoint * label.Transform.LossyScale.Y;
             var size = metres * screen.Y / (2f * at.Z * tanHalf);
             if (size < 4f) continue;
-            var measured = text.Measure(label.Text, size);
+            var shown = LanguageText.Shown(label.Text, Language, label.Gloss);
+            if (shown.Length == 0) continue;
+            var measured = text.Measure(shown, size);
             var topLeft = TextPainter.Place(new Rect(at.X, at.Y, 0f, 0f), measured, label.Alignment);
-            text.Draw(label.Text, topLeft, size, ColorConvert.ToRaylib(label.Color));
+            text.Draw(shown, topLeft, size, ColorConvert.ToRaylib(label.Color));
         }
         DrawWaypoints(engine);
     }
@@ -59,7 +64,7 @@ public sealed class WorldMarks(TextPainter text, SpriteTextures textures)
             var size = w.ScreenSize;
             var dest = new Rectangle(w.ScreenPosition.X, w.ScreenPosition.Y, size.X, size.Y);
             Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, size * 0.5f, arrow ? w.ArrowAngle : 0f, ColorConvert.ToRaylib(w.Color));
-            var label = w.DisplayText;
+            var label = LanguageText.Shown(w.DisplayText, Language, gloss: false);
             if (label.Length > 0)
                 text.DrawCentred(label, w.ScreenPosition + new Vector2(0f, size.Y * 0.5f + 16f * w.Scale), 28f * w.Scale, ColorConvert.ToRaylib(w.Color));
         }

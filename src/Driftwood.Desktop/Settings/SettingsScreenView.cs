@@ -47,7 +47,7 @@ public static class SettingsScreenView
                     Text(language, font, row.Value(), new Vector2(track.X + track.Width + 24f * scale, band.Y + band.Height / 2), 20f * scale, Muted, centre: false);
                     break;
                 case RowKind.Choice:
-                    Button(language, font, Cell(r, 0), "<   " + row.Value() + "   >", scale, selected: false);
+                    Button(language, font, Cell(r, 0), "<   " + LanguageText.Shown(row.Value(), language, gloss: false) + "   >", scale, selected: false);
                     break;
                 case RowKind.Binding:
                     var names = row.Value().Split('|');

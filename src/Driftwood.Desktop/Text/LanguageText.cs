@@ -110,13 +110,58 @@ public static partial class LanguageText
         ["Accessibility"] = "辅助功能",
         ["Reduce motion"] = "减少动效",
         ["Colour-blind-safe cues"] = "色盲友好提示",
+        ["Continue with half your wood, leaves and gold"] = "带着一半木头、树叶和金币继续",
+        ["Cancel"] = "取消",
+        ["Start over"] = "重新开始",
+        ["× too few"] = "× 不够",
+        ["Palms give wood to an axe. Buy one here or at the tool stall."] = "用斧头砍棕榈树得到木头。在这里或工具摊买一把。",
+        ["You need an axe"] = "你需要一把斧头",
+        ["Fish restore health. Buy a rod here or at the tool stall."] = "鱼能恢复生命。在这里或工具摊买一根钓竿。",
+        ["Space"] = "空格",
+        ["Enter"] = "回车",
+        ["Stay"] = "留下",
+        ["Your tools stayed on the island: the axe can be bought again here."] = "你的工具留在了小岛上：可以在这里再买一把斧头。",
+        ["Take"] = "领取",
+        ["or five times as much after a video"] = "或观看视频后领取五倍",
+        ["or fifty times as much after a video"] = "或观看视频后领取五十倍",
+        ["Driftwood"] = "漂流木",
+        ["MEDIC"] = "医生",
+        ["TOOLS"] = "工具",
+        ["TRADE"] = "交易",
+        ["Build"] = "建造",
+        ["Fish"] = "钓鱼",
+        ["Raft"] = "木筏",
+        ["Wood"] = "木头",
+        ["SDK console"] = "SDK 控制台",
+        ["Settings"] = "设置",
+        ["Not changed."] = "未更改。",
+        ["Controls back to their defaults."] = "操作已恢复默认。",
+        ["Every setting back to its default."] = "所有设置已恢复默认。",
+        ["press a key…"] = "请按一个键…",
+        ["press a button…"] = "请按一个按钮…",
     };
 
     /// <summary>Every Chinese wording the host may draw, so the shipped font can be checked to hold them.</summary>
-    public static IEnumerable<string> ChineseWordings => Chinese.Values;
+    public static IEnumerable<string> ChineseWordings => Chinese.Values.Concat(ChinesePatterns.Select(p => p.Chinese));
 
     [GeneratedRegex(@"^(?<en>[^·\n]*\S)\s+·\s+(?<zh>[^·\n]*\p{IsCJKUnifiedIdeographs}[^·\n]*)$")]
     private static partial Regex Bilingual();
+
+    /// <summary>Texts the game and host compose around a number or a key's name: the Chinese says the same around it.</summary>
+    private static readonly (Regex Pattern, string Chinese)[] ChinesePatterns =
+    [
+        (new Regex(@"^(?<w>Build|Fish|Raft|Wood) (?<n>\d+) m$", RegexOptions.CultureInvariant), "{w} ${n} 米"),
+        (new Regex(@"^Get (?<n>\d+) gold$", RegexOptions.CultureInvariant), "换取 ${n} 金币"),
+        (new Regex(@"^x(?<n>\d+)  Video$", RegexOptions.CultureInvariant), "x${n}  视频"),
+        (new Regex(@"^FPS: (?<n>\d+)$", RegexOptions.CultureInvariant), "帧率：${n}"),
+        (new Regex(@"^Move with (?<k>\S+), a stick or the joystick$", RegexOptions.CultureInvariant), "用 ${k}、手柄摇杆或屏幕摇杆移动"),
+        (new Regex(@"^Key: (?<k>.+)$", RegexOptions.CultureInvariant), "键：{k}"),
+        (new Regex(@"^Pad: (?<k>.+)$", RegexOptions.CultureInvariant), "手柄：{k}"),
+        (new Regex(@"^Press a key for (?<a>.+) \(Escape cancels\)\.$", RegexOptions.CultureInvariant), "请为「{a}」按一个键（Esc 取消）。"),
+        (new Regex(@"^Press a pad button for (?<a>.+) \(Escape cancels\)\.$", RegexOptions.CultureInvariant), "请为「{a}」按一个手柄按钮（Esc 取消）。"),
+        (new Regex(@"^(?<k>.+) was on (?<a>.+): swapped, (?<b>.+) is now on (?<o>.+)\.$", RegexOptions.CultureInvariant), "{k} 原属于「{a}」：已交换，「{b}」现在是 {o}。"),
+        (new Regex(@"^(?<a>.+) is on (?<k>.+)\.$", RegexOptions.CultureInvariant), "「{a}」现在是 {k}。"),
+    ];
 
     private static readonly Dictionary<string, string> ShownCache = new(StringComparer.Ordinal);
     private static LanguageMode _cachedFor;
@@ -140,11 +185,26 @@ public static partial class LanguageText
     private static string Decide(string text, LanguageMode mode)
     {
         if (Bilingual().Match(text) is { Success: true } both) return mode == LanguageMode.English ? both.Groups["en"].Value : both.Groups["zh"].Value;
-        if (mode == LanguageMode.Chinese) return Chinese.TryGetValue(text, out var zh) ? zh : text;
+        if (mode == LanguageMode.Chinese) return Chinese.TryGetValue(text, out var zh) ? zh : ChineseAround(text);
         // English alone: the game's own Chinese lines in English.
         if (text.StartsWith("加载中…", StringComparison.Ordinal)) return "Loading… " + text["加载中…".Length..];
         if (text.StartsWith("关卡", StringComparison.Ordinal)) return "Level " + text["关卡".Length..].Trim();
         if (text.StartsWith("硬币", StringComparison.Ordinal)) return "Coins " + text["硬币".Length..].Trim();
+        return text;
+    }
+
+    /// <summary>A composed text in Chinese: its fixed words translated, its number or key name kept (itself translated when it is a word the table knows).</summary>
+    private static string ChineseAround(string text)
+    {
+        foreach (var (pattern, chinese) in ChinesePatterns)
+        {
+            if (pattern.Match(text) is not { Success: true } m) continue;
+            var shown = m.Result(chinese);
+            foreach (var name in pattern.GetGroupNames())
+                if (name != "0" && name != "n" && m.Groups[name].Success)
+                    shown = shown.Replace("{" + name + "}", Chinese.GetValueOrDefault(m.Groups[name].Value, m.Groups[name].Value), StringComparison.Ordinal);
+            return shown;
+        }
         return text;
     }
 }

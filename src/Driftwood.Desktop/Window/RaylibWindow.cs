@@ -201,6 +201,7 @@ public sealed class RaylibWindow : IHostWindow
         _target?.Resolve();
         if (_scene.HasView) _marks.Draw(engine, screen, _scene.LastView);
         _overlay.Language = _settings.Current.Language;
+        _marks.Language = _settings.Current.Language;
         _overlay.Draw(engine, screen, _scene.LastView, _scene.HasView, _windowInput.Pointer);
         if (!GamePaused && engine.Input.LastDevice != InputDevice.Pointer && _windowInput.Focus is { } focus && focus.TryFocusedRect(screen, out var focused))
             FocusRing.Draw(new Rectangle(focused.X, focused.Y, focused.Width, focused.Height), screen.Y / 720f);
