@@ -126,6 +126,36 @@ public sealed class CrashReportTests : IDisposable
         Assert.Equal("not ours", File.ReadAllText(elsewhere));
     }
 
+    [Fact]
+    public async Task An_exception_nothing_catches_on_another_thread_leaves_the_same_report_before_the_process_dies()
+    {
+        var probe = Path.Combine(AppContext.BaseDirectory, "Driftwood.WindowProbe.dll");
+        var start = new System.Diagnostics.ProcessStartInfo(PlayingChild.Dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in new[] { probe, WindowProbe.SideThreadCrash.Mode, DataDir }) start.ArgumentList.Add(arg);
+        using var child = System.Diagnostics.Process.Start(start)!;
+        var output = child.StandardOutput.ReadToEndAsync();
+        var errors = child.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        await child.WaitForExitAsync(timeout.Token);
+        await output;
+        var said = await errors;
+
+        // The runtime ends the process itself: no exit code of ours, and not a clean end.
+        Assert.NotEqual(ExitCodes.Ok, child.ExitCode);
+        Assert.NotEqual(ExitCodes.StartFailed, child.ExitCode);
+        var report = Assert.Single(Reports());
+        Assert.Contains($"a crash report was written to {report}", said, StringComparison.Ordinal);
+        var lines = File.ReadAllLines(report);
+        Assert.Equal(BuildInfo.VersionLine, lines[0]);
+        var text = string.Join('\n', lines);
+        Assert.Contains($"thread: {WindowProbe.SideThreadCrash.ThreadName} (managed id ", text, StringComparison.Ordinal);
+        Assert.Contains($"System.InvalidOperationException: {WindowProbe.SideThreadCrash.Message}", text, StringComparison.Ordinal);
+        Assert.Contains("scene 'Game' loaded", text, StringComparison.Ordinal);
+        Assert.Contains($"[Error] an exception nothing caught on thread {WindowProbe.SideThreadCrash.ThreadName}", text, StringComparison.Ordinal);
+        // The log on disk has the failure too, for a player who sends only the log.
+        Assert.Contains(File.ReadAllLines(Path.Combine(DataDir, "Player.log")), l => l.Contains(WindowProbe.SideThreadCrash.Message, StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(new string[0], "Driftwood")]
     [InlineData(new[] { "--scene", "Game" }, "Driftwood --scene Game")]
