@@ -8,6 +8,7 @@ namespace Driftwood.Desktop.WindowProbe;
 /// Measures, in a process of its own, what a steady frame of the demo scene allocates in a real window,
 /// and prints it as "frame-bytes N drawn M". The window tests start it, so their own process never opens
 /// a window (the window library can bring a process down while it opens one on a busy virtual display).
+/// Given a mode first, it runs another probe instead: points on boxes, the window's icon, a side thread's crash.
 /// </summary>
 public static class Program
 {
@@ -15,6 +16,7 @@ public static class Program
     {
         if (args is [BoxPointShots.Mode, var shots]) return BoxPointShots.Run(shots);
         if (args is [WindowIconShot.Mode, var iconData]) return WindowIconShot.Run(iconData);
+        if (args is [SideThreadCrash.Mode, var crashData]) return SideThreadCrash.Run(crashData);
         var dataDir = args.Length > 0 ? args[0] : Path.Combine(Path.GetTempPath(), "driftwood-window-probe");
         using var engine = new Engine.GameEngine(new Engine.EngineOptions { DataDirectory = dataDir, EchoLog = false, Seed = 3 });
         DemoScene.Register(engine);

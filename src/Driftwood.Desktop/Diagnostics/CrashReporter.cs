@@ -46,14 +46,15 @@ public sealed class CrashReporter
     public static string StampOf(DateTime utc) => utc.ToString("yyyyMMdd'T'HHmmss'.'fff'Z'", CultureInfo.InvariantCulture);
 
     /// <summary>Writes the report, says on standard error where it is, and answers it; null when no report could be written.</summary>
-    public CrashReportInfo? Report(Exception failure)
+    /// <param name="thread">The thread it was thrown on, when that is not the run's own.</param>
+    public CrashReportInfo? Report(Exception failure, string? thread = null)
     {
         if (Folder is not { } folder) return null;
         CrashReportInfo info;
         try
         {
             Directory.CreateDirectory(folder);
-            info = WriteNew(folder, Text(failure));
+            info = WriteNew(folder, Text(failure, thread));
         }
         catch (Exception e) when (IsFileFailure(e))
         {
@@ -69,12 +70,13 @@ public sealed class CrashReporter
     }
 
     /// <summary>The report's text.</summary>
-    public string Text(Exception failure)
+    public string Text(Exception failure, string? thread = null)
     {
         var text = new StringBuilder();
         text.AppendLine(BuildInfo.VersionLine);
         text.AppendLine(CultureInfo.InvariantCulture, $"crashed at {UtcClock().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} UTC");
         text.AppendLine(CultureInfo.InvariantCulture, $"command line: {CommandLineText(_commandLine)}");
+        if (thread is not null) text.AppendLine(CultureInfo.InvariantCulture, $"thread: {thread}");
         text.AppendLine();
         text.AppendLine("exception:");
         text.AppendLine(failure.ToString());

@@ -140,6 +140,7 @@ public sealed class GameHost
         Engine = engine;
         Crashes.Folder = Path.GetDirectoryName(engine.Log.FilePath) ?? engine.DataPath;
         Crashes.Log = engine.Log;
+        AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
         try
         {
             return RunLoop(engine);
@@ -156,8 +157,26 @@ public sealed class GameHost
         }
         finally
         {
+            AppDomain.CurrentDomain.UnhandledException -= OnUnhandledException;
             engine.Dispose();
         }
+    }
+
+    /// <summary>
+    /// An exception no code caught on some other thread (a pool task, a library's worker): the runtime ends
+    /// the process once this returns, so the report is written now, as for a failure of the frame loop. The
+    /// game's own quit path is not run from here: it belongs to the main thread, which may be mid-frame.
+    /// </summary>
+    internal void OnUnhandledException(object? sender, UnhandledExceptionEventArgs e)
+    {
+        var failure = e.ExceptionObject as Exception ?? new InvalidOperationException($"a thrown object that is not an exception: {e.ExceptionObject}");
+        var current = Thread.CurrentThread;
+        var thread = $"{current.Name ?? "unnamed"} (managed id {current.ManagedThreadId})";
+        try { Engine?.Log.Exception(failure, $"an exception nothing caught on thread {thread} ends the run"); }
+        catch (Exception logFailure) when (logFailure is not OutOfMemoryException) { /* the report below still says it */ }
+        try { _errors.WriteLine($"Driftwood: the run failed on thread {thread}: {failure.Message}"); }
+        catch (Exception writeFailure) when (writeFailure is IOException or ObjectDisposedException) { /* nowhere left to say it */ }
+        Crashes.Report(failure, thread);
     }
 
     private int RunLoop(Engine.GameEngine engine)

@@ -168,7 +168,7 @@ public sealed class FirstHints : Component
             if (Stored(i)) continue;
             _showing = i;
             _shownFor = 0f;
-            Show(HintBook.Text(i));
+            Show(HintBook.Text(i, Input));
             return;
         }
     }

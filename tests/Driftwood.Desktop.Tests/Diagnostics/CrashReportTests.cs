@@ -126,6 +126,29 @@ public sealed class CrashReportTests : IDisposable
         Assert.Equal("not ours", File.ReadAllText(elsewhere));
     }
 
+    [Fact]
+    public void An_exception_nothing_catches_on_another_thread_leaves_the_same_report_before_the_process_dies()
+    {
+        var probe = Path.Combine(AppContext.BaseDirectory, "Driftwood.WindowProbe.dll");
+        var child = ChildRun.Once(probe, [WindowProbe.SideThreadCrash.Mode, DataDir], TimeSpan.FromSeconds(60));
+
+        // The runtime ends the process itself: no exit code of ours, and not a clean end.
+        Assert.NotEqual(-1, child.ExitCode); // -1: it did not end in time
+        Assert.NotEqual(ExitCodes.Ok, child.ExitCode);
+        Assert.NotEqual(ExitCodes.StartFailed, child.ExitCode);
+        var report = Assert.Single(Reports());
+        Assert.Contains($"a crash report was written to {report}", child.Errors, StringComparison.Ordinal);
+        var lines = File.ReadAllLines(report);
+        Assert.Equal(BuildInfo.VersionLine, lines[0]);
+        var text = string.Join('\n', lines);
+        Assert.Contains($"thread: {WindowProbe.SideThreadCrash.ThreadName} (managed id ", text, StringComparison.Ordinal);
+        Assert.Contains($"System.InvalidOperationException: {WindowProbe.SideThreadCrash.Message}", text, StringComparison.Ordinal);
+        Assert.Contains("scene 'Game' loaded", text, StringComparison.Ordinal);
+        Assert.Contains($"[Error] an exception nothing caught on thread {WindowProbe.SideThreadCrash.ThreadName}", text, StringComparison.Ordinal);
+        // The log on disk has the failure too, for a player who sends only the log.
+        Assert.Contains(File.ReadAllLines(Path.Combine(DataDir, "Player.log")), l => l.Contains(WindowProbe.SideThreadCrash.Message, StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(new string[0], "Driftwood")]
     [InlineData(new[] { "--scene", "Game" }, "Driftwood --scene Game")]

@@ -17,6 +17,7 @@ public sealed class LanguageTextTests
     [InlineData("Settings · 设置", false, "Settings · 设置", "设置", "Settings")]
     [InlineData("Play", false, "Play", "开始游戏", "Play")]
     [InlineData("SDK console", false, "SDK console", "SDK 控制台", "SDK console")]
+    [InlineData("Fish at the end of the jetty (Y to reel)", false, "Fish at the end of the jetty (Y to reel)", "在栈桥尽头钓鱼（按 Y 收线）", "Fish at the end of the jetty (Y to reel)")]
     [InlineData("Build 24 m", false, "Build 24 m", "建造 24 米", "Build 24 m")]
     [InlineData("Move with IJKL, a stick or the joystick", false, "Move with IJKL, a stick or the joystick", "用 IJKL、手柄摇杆或屏幕摇杆移动", "Move with IJKL, a stick or the joystick")]
     [InlineData("Space was on Pause: swapped, Pause is now on P.", false, "Space was on Pause: swapped, Pause is now on P.", "空格 原属于「暂停」：已交换，「暂停」现在是 P。", "Space was on Pause: swapped, Pause is now on P.")]

@@ -29,12 +29,31 @@ public sealed class HintWordsTests
         Assert.Equal(expected, HintBook.Text(move, input));
     }
 
+    [Theory]
+    [InlineData(null, null, InputDevice.Keys, "Fish at the end of the jetty (Space to reel)")]
+    [InlineData("Space", "X", InputDevice.Pointer, "Fish at the end of the jetty (Space to reel)")]
+    [InlineData("F", "X", InputDevice.Keys, "Fish at the end of the jetty (F to reel)")]
+    [InlineData("F", "X", InputDevice.Pad, "Fish at the end of the jetty (X to reel)")]
+    [InlineData("Space", "Y", InputDevice.Pad, "Fish at the end of the jetty (Y to reel)")]
+    public void The_fishing_hint_names_the_key_or_pad_button_that_reels(string? key, string? button, InputDevice device, string expected)
+    {
+        var input = new InputState { LastDevice = device };
+        if (key is not null) input.SetKeyLabel(Key.Space, key);
+        if (button is not null) input.SetPadLabel(PadButton.X, button);
+        var fish = HintBook.IndexOf(HintBook.Fish);
+        Assert.Equal(expected, HintBook.Text(fish, input));
+        Assert.Equal(0, Driftwood.Testing.Allocations.Least(() => HintBook.Text(fish, input)));
+        Assert.Equal(expected, HintBook.Text(fish, input));
+    }
+
     [Fact]
     public void Other_hints_keep_their_words_whatever_the_keys()
     {
         var input = new InputState { LastDevice = InputDevice.Pad };
         input.SetKeyLabel(Key.W, "Z");
+        input.SetKeyLabel(Key.Space, "F");
+        input.SetPadLabel(PadButton.X, "Y");
         for (var i = 0; i < HintBook.Names.Length; i++)
-            if (HintBook.Names[i] != HintBook.Move) Assert.Equal(HintBook.Text(i), HintBook.Text(i, input));
+            if (HintBook.Names[i] is not (HintBook.Move or HintBook.Fish)) Assert.Equal(HintBook.Text(i), HintBook.Text(i, input));
     }
 }
