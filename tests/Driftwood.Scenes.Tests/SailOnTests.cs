@@ -91,4 +91,33 @@ public sealed class SailOnTests
         Assert.False(note.ActiveSelf);
         Assert.False(h.Engine.Preferences.HasKey(ToolsLeftNote.PrefKey));
     }
+
+    private static double Luminance(Driftwood.Engine.Rendering.Color c)
+    {
+        static double Channel(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        return 0.2126 * Channel(c.R) + 0.7152 * Channel(c.G) + 0.0722 * Channel(c.B);
+    }
+
+    private static double ContrastOver(Driftwood.Engine.Rendering.Color text, Driftwood.Engine.Rendering.Color backing, float ground)
+    {
+        float Mix(float v) => v * backing.A + ground * (1f - backing.A);
+        var back = new Driftwood.Engine.Rendering.Color(Mix(backing.R), Mix(backing.G), Mix(backing.B));
+        var (a, b) = (Luminance(text) + 0.05, Luminance(back) + 0.05);
+        return Math.Max(a, b) / Math.Min(a, b);
+    }
+
+    // The caption over the sail-on button floats over pale sand and dark sea alike.
+    [Fact]
+    public void The_caption_over_sail_on_reads_on_pale_sand_and_dark_sea()
+    {
+        using var h = Island(axe: false, rod: false);
+        var button = h.Engine.FindByPath("Hud/Btn_SailOn")!;
+        var label = button.GetComponentsInChildren<TextLabel>().Single(l => l.Text == "to the next raft");
+        Image? backing = null;
+        for (var t = label.GameObject.Transform; t is not null && t != button.Transform && backing is null; t = t.Parent)
+            backing = t.GameObject.GetComponent<Image>();
+        Assert.NotNull(backing);
+        foreach (var ground in new[] { 0f, 1f })
+            Assert.True(ContrastOver(label.Color, backing!.Color, ground) >= 4.5, $"contrast over a ground of {ground}");
+    }
 }

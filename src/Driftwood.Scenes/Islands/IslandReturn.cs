@@ -28,7 +28,10 @@ public static class IslandReturn
             Palette.UiButton, () => confirm.SetActive(true));
         // Kept clear of edge arrows and of tags floating in the world.
         button.GameObject.AddComponent<Driftwood.Engine.Waypoints.PointerClearArea>();
-        UiKit.Label(button.GameObject, "Hint", "to the next raft", 18f, UiKit.Top, new Vector2(0f, -26f), new Vector2(240f, 24f), color: Palette.UiPanel);
+        // The caption sits over sand or sea, light or dark by where the camera looks: a backing of its own keeps it readable on both.
+        var caption = UiKit.Element(button.GameObject, "Hint", UiKit.Top, new Vector2(0f, -32f), new Vector2(200f, 28f));
+        UiKit.Image(caption, Palette.UiPanel, Sprites.Pill);
+        UiKit.Label(caption, "Text", "to the next raft", 18f, UiKit.Center, Vector2.Zero, new Vector2(190f, 24f));
         return end;
     }
 }

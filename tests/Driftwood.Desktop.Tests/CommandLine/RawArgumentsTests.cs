@@ -35,7 +35,7 @@ public sealed class RawArgumentsTests
         if (!OperatingSystem.IsLinux()) return;
         using var folder = new TempFolder("raw-args");
         var game = typeof(GameHost).Assembly.Location;
-        var dotnet = Fixtures.PlayingChild.Dotnet;
+        var dotnet = DotnetHost.Program;
         // Only a shell can hand over bytes that are not text; the runtime's own starter cannot.
         var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add("-c");

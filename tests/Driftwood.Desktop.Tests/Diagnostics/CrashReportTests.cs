@@ -127,24 +127,17 @@ public sealed class CrashReportTests : IDisposable
     }
 
     [Fact]
-    public async Task An_exception_nothing_catches_on_another_thread_leaves_the_same_report_before_the_process_dies()
+    public void An_exception_nothing_catches_on_another_thread_leaves_the_same_report_before_the_process_dies()
     {
         var probe = Path.Combine(AppContext.BaseDirectory, "Driftwood.WindowProbe.dll");
-        var start = new System.Diagnostics.ProcessStartInfo(PlayingChild.Dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { probe, WindowProbe.SideThreadCrash.Mode, DataDir }) start.ArgumentList.Add(arg);
-        using var child = System.Diagnostics.Process.Start(start)!;
-        var output = child.StandardOutput.ReadToEndAsync();
-        var errors = child.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        await child.WaitForExitAsync(timeout.Token);
-        await output;
-        var said = await errors;
+        var child = ChildRun.Once(probe, [WindowProbe.SideThreadCrash.Mode, DataDir], TimeSpan.FromSeconds(60));
 
         // The runtime ends the process itself: no exit code of ours, and not a clean end.
+        Assert.NotEqual(-1, child.ExitCode); // -1: it did not end in time
         Assert.NotEqual(ExitCodes.Ok, child.ExitCode);
         Assert.NotEqual(ExitCodes.StartFailed, child.ExitCode);
         var report = Assert.Single(Reports());
-        Assert.Contains($"a crash report was written to {report}", said, StringComparison.Ordinal);
+        Assert.Contains($"a crash report was written to {report}", child.Errors, StringComparison.Ordinal);
         var lines = File.ReadAllLines(report);
         Assert.Equal(BuildInfo.VersionLine, lines[0]);
         var text = string.Join('\n', lines);

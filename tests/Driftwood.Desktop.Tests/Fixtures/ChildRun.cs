@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Driftwood.Testing;
 
 namespace Driftwood.Desktop.Tests.Fixtures;
 
@@ -34,9 +35,10 @@ public static class ChildRun
     /// <summary>On Linux and macOS a process killed by signal N reports 128 + N.</summary>
     private static bool DiedFromSignal(int code) => !OperatingSystem.IsWindows() && code > 128 && code < 160;
 
-    private static Result Once(string assembly, List<string> args, TimeSpan timeout)
+    /// <summary>One attempt, never repeated: for a run that is meant to die (a crash it is made to have).</summary>
+    public static Result Once(string assembly, IReadOnlyList<string> args, TimeSpan timeout)
     {
-        var start = new ProcessStartInfo(PlayingChild.Dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(DotnetHost.Program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(assembly);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Driftwood.Testing;
 
 namespace Driftwood.Desktop.Tests.Fixtures;
 
@@ -9,10 +10,6 @@ namespace Driftwood.Desktop.Tests.Fixtures;
 /// </summary>
 public static class PlayingChild
 {
-    /// <summary>The host that runs our assemblies: the one running the tests where it says so.</summary>
-    public static string Dotnet =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-
     /// <summary>
     /// Runs <paramref name="assembly"/> with <paramref name="args"/> and waits for the line saying
     /// <paramref name="scene"/> loaded. With <paramref name="signalDefaults"/> the ending signals act as a
@@ -24,11 +21,11 @@ public static class PlayingChild
         ProcessStartInfo start;
         if (signalDefaults)
         {
-            start = SignalDefaults.Start(Dotnet, all);
+            start = SignalDefaults.Start(DotnetHost.Program, all);
         }
         else
         {
-            start = new ProcessStartInfo(Dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start = new ProcessStartInfo(DotnetHost.Program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (var arg in all) start.ArgumentList.Add(arg);
         }
         var child = Process.Start(start)!;

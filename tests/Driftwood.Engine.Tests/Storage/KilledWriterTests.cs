@@ -17,8 +17,7 @@ public sealed class KilledWriterTests
         var lastGold = 0;
         for (var round = 0; round < 30; round++)
         {
-            var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-            var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, UseShellExecute = false };
+            var start = new ProcessStartInfo(global::Driftwood.Testing.DotnetHost.Program) { RedirectStandardOutput = true, UseShellExecute = false };
             start.ArgumentList.Add(Churn);
             start.ArgumentList.Add(dir.Path);
             using var child = Process.Start(start)!;
