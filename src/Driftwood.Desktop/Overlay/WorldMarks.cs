@@ -40,7 +40,7 @@ public sealed class WorldMarks(TextPainter text, SpriteTextures textures)
             var topLeft = TextPainter.Place(new Rect(at.X, at.Y, 0f, 0f), measured, label.Alignment);
             text.Draw(shown, topLeft, size, ColorConvert.ToRaylib(label.Color));
         }
-        DrawWaypoints(engine);
+        DrawWaypoints(engine, Engine.Platform.PlayerComfort.Of(engine).ColourBlindSafe);
     }
 
     private void CollectLabels(GameObject go)
@@ -52,7 +52,7 @@ public sealed class WorldMarks(TextPainter text, SpriteTextures textures)
         for (var i = 0; i < children.Count; i++) CollectLabels(children[i].GameObject);
     }
 
-    private void DrawWaypoints(Engine.GameEngine engine)
+    private void DrawWaypoints(Engine.GameEngine engine, bool shapes)
     {
         var indicators = WaypointIndicator.ActiveIn(engine);
         for (var i = 0; i < indicators.Count; i++)
@@ -65,8 +65,10 @@ public sealed class WorldMarks(TextPainter text, SpriteTextures textures)
             var dest = new Rectangle(w.ScreenPosition.X, w.ScreenPosition.Y, size.X, size.Y);
             Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, size * 0.5f, arrow ? w.ArrowAngle : 0f, ColorConvert.ToRaylib(w.Color));
             var label = LanguageText.Shown(w.DisplayText, Language, gloss: false);
-            if (label.Length > 0)
-                text.DrawCentred(label, w.ScreenPosition + new Vector2(0f, size.Y * 0.5f + 16f * w.Scale), 28f * w.Scale, ColorConvert.ToRaylib(w.Color));
+            var labelAt = w.ScreenPosition + new Vector2(0f, size.Y * 0.5f + 16f * w.Scale);
+            if (label.Length > 0) text.DrawCentred(label, labelAt, 28f * w.Scale, ColorConvert.ToRaylib(w.Color));
+            // Pointers told apart by colour also differ in shape: one sits on the arrow or marker.
+            if (shapes) PointerShapes.Draw(PointerShapes.For(w.Text), w.ScreenPosition, MathF.Min(size.X, size.Y) * 0.35f);
         }
     }
 }
