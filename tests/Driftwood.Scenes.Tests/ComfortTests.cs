@@ -59,6 +59,24 @@ public sealed class ComfortTests
     }
 
     [Theory]
+    [InlineData(false, 20f, false)]
+    [InlineData(true, 100f, false)]
+    [InlineData(true, 31f, false)]
+    [InlineData(true, 30f, true)]
+    [InlineData(true, 5f, true)]
+    public void Low_health_gets_marks_with_colour_blind_safe_cues(bool safe, float health, bool marked)
+    {
+        using var h = Raft();
+        PlayerComfort.Of(h.Engine).ColourBlindSafe = safe;
+        var player = Driftwood.Game.Hub.SaveManager.instance!.GetPlayer()!;
+        player.health = health;
+        player.healthSlider!.Value = health;
+        h.Engine.Step();
+        Assert.Equal(100f, player.healthValue);
+        Assert.Equal(marked, h.Engine.FindByPath("Hud/Health/HealthBar/LowMark")!.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Less_motion_leaves_the_camera_still_when_a_bite_would_shake_it(bool reduce)

@@ -59,6 +59,12 @@ public static class Hud
         var heart = UiKit.Element(group, "Heart", UiKit.Left, Vector2.Zero, new Vector2(44f, 44f));
         UiKit.Image(heart, Engine.Rendering.Color.White, Sprites.Heart);
         var number = UiKit.Label(bar.GameObject, "HealthText", "100", 22f, UiKit.Center, Vector2.Zero, new Vector2(200f, 30f));
+        // Low health shows as a short red bar; with colour-blind-safe cues a "!" at each end of the bar says so too.
+        var mark = UiKit.Element(bar.GameObject, "LowMark", UiKit.Center, Vector2.Zero, new Vector2(356f, 30f));
+        UiKit.Label(mark, "Left", "!", 26f, UiKit.Left, Vector2.Zero, new Vector2(24f, 30f));
+        UiKit.Label(mark, "Right", "!", 26f, UiKit.Right, Vector2.Zero, new Vector2(24f, 30f));
+        mark.SetActive(false);
+        group.AddComponent(new LowValueMark { mark = mark, bar = bar });
         return (bar, number);
     }
 
