@@ -320,6 +320,17 @@ public sealed class DangerSceneTests
         Assert.False(ask.ActiveSelf);
         Assert.Equal("Game", h.Engine.Scenes.ActiveSceneName);
         Assert.True(h.Engine.Preferences.HasKey("Female"));
+        // Escape is the question's way out too: it keeps the game, it never opens the pause over the question.
+        Assert.True(Find(h, "DeathCanvas/DiePanel/Box/Btn_Exit").GetComponent<Button>()!.Click());
+        h.Engine.StepFrames(2);
+        Assert.True(ask.ActiveSelf);
+        h.Engine.Input.ScreenSize = screen;
+        h.Engine.Input.PressKey(Engine.Platform.Key.Escape);
+        Assert.False(OverlayFocus.For(h.Engine).Update(h.Engine.Input).Back, "Escape went past the question to the pause");
+        h.Engine.StepFrames(2);
+        Assert.False(ask.ActiveSelf);
+        Assert.True(panel.ActiveSelf);
+        Assert.True(h.Engine.Preferences.HasKey("Female"));
 
         Assert.True(Find(h, "DeathCanvas/DiePanel/Box/Btn_Exit").GetComponent<Button>()!.Click());
         h.Engine.StepFrames(1);

@@ -106,6 +106,21 @@ public sealed class SailOnTests
         return Math.Max(a, b) / Math.Min(a, b);
     }
 
+    [Fact]
+    public void Escape_on_the_sail_on_question_stays_on_the_island()
+    {
+        using var h = Island(axe: true, rod: false);
+        var ask = h.Engine.FindByPath("Hud/" + IslandReturn.ConfirmName)!;
+        Click(h, "Hud/Btn_SailOn");
+        Assert.True(ask.ActiveSelf);
+        h.Engine.Input.ScreenSize = new System.Numerics.Vector2(1280f, 720f);
+        h.Engine.Input.PressKey(Driftwood.Engine.Platform.Key.Escape);
+        Assert.False(OverlayFocus.For(h.Engine).Update(h.Engine.Input).Back, "Escape went past the question to the pause");
+        h.Engine.StepFrames(2);
+        Assert.False(ask.ActiveSelf);
+        Assert.Equal("Islands", h.Engine.Scenes.ActiveSceneName);
+    }
+
     // The caption over the sail-on button floats over pale sand and dark sea alike.
     [Fact]
     public void The_caption_over_sail_on_reads_on_pale_sand_and_dark_sea()

@@ -28,6 +28,8 @@ public static class ConfirmPanel
         var safe = UiKit.Button(box, "Btn_Cancel", safeCaption, UiKit.Bottom, new Vector2(-150f, -36f), new Vector2(260f, 76f), Palette.UiButtonAlt,
             () => panel.SetActive(false));
         if (onSafe is not null) safe.OnClick.AddListener(onSafe);
+        // Escape and the pad's B back out of the question the same safe way.
+        safe.IsCancel = true;
         UiKit.Button(box, "Btn_Confirm", confirmCaption, UiKit.Bottom, new Vector2(150f, -36f), new Vector2(260f, 76f), Color.Hex("#c62828"), () =>
         {
             panel.SetActive(false);
