@@ -311,8 +311,8 @@ public sealed class DangerSceneTests
         Assert.Equal("Game", h.Engine.Scenes.ActiveSceneName);
         Assert.Equal("Start over? · 重新开始？", ask.Transform.Find("Box/Title")!.GameObject.GetComponent<TextLabel>()!.Text);
         var lines = ask.Transform.Find("Box/Lines")!.GameObject.GetComponent<TextLabel>()!.Text;
-        Assert.Contains("level 1,", lines);
-        Assert.Contains("the raft you built", lines);
+        Assert.DoesNotContain("level 1,", lines); // a level-1 game loses no level
+        Assert.EndsWith("your character choice.", lines);
         var middle = new Vector2(640f, 360f);
         Assert.True(Within(OverlayHitTest.TargetAt(h.Engine, middle, screen)!.Transform, ask.Transform), "the question is not on top");
         h.Engine.Input.PressKey(Engine.Platform.Key.Enter);

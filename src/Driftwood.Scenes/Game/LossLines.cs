@@ -44,10 +44,29 @@ public static class LossLines
     {
         var hub = SaveManager.instance;
         var bag = hub?.bagController;
-        var tools = Tools(engine);
+        return StartOver(ShownLevel(engine), bag?.goldCount ?? 0, bag?.woodCount ?? 0, bag?.leafCount ?? 0,
+            hub?.buildController?.saveData ?? 0, Tools(engine));
+    }
+
+    /// <summary>
+    /// The start-over question's lines for what the player holds: only what a new game would not give back
+    /// is listed (level 1, an empty bag or a raft with nothing built are no loss); the character choice always goes.
+    /// </summary>
+    public static string StartOver(int level, int gold, int wood, int leaves, int partsBuilt, string? tools)
+    {
+        var counts = new List<string>(4);
+        if (level > 1) counts.Add("level " + N(level));
+        if (gold > 0) counts.Add(N(gold) + " gold");
+        if (wood > 0) counts.Add(N(wood) + " wood");
+        if (leaves > 0) counts.Add(N(leaves) + " leaves");
+        var things = new List<string>(3);
+        if (partsBuilt > 0) things.Add("the raft you built");
+        if (tools is not null) things.Add(tools);
+        things.Add(counts.Count == 0 && things.Count == 0 ? "only your character choice" : "your character choice");
+        var rest = things.Count == 1 ? things[0] : string.Join(", ", things.GetRange(0, things.Count - 1)) + " and " + things[^1];
         return "You go back to level 1 on a new raft. Lost for good:\n"
-            + $"level {N(ShownLevel(engine))}, {N(bag?.goldCount ?? 0)} gold, {N(bag?.woodCount ?? 0)} wood, {N(bag?.leafCount ?? 0)} leaves,\n"
-            + "the raft you built" + (tools is null ? "" : ", " + tools) + " and your character choice.";
+            + (counts.Count == 0 ? "" : string.Join(", ", counts) + ",\n")
+            + rest + ".";
     }
 
     /// <summary>Before sailing on from the island to the next raft.</summary>
