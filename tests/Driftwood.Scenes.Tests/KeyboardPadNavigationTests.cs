@@ -178,6 +178,40 @@ public sealed class KeyboardPadNavigationTests
         Assert.DoesNotContain(shortcut, focus.Controls);
     }
 
+    /// <summary>A stall opens as the player walks up to it: the walking keys must still walk them away.</summary>
+    [Theory]
+    [InlineData("Hud/ToolStallPanel", Key.A)]
+    [InlineData("Hud/ToolStallPanel", Key.Left)]
+    [InlineData("Hud/ToolStallPanel", Key.D)]
+    [InlineData("Hud/ToolStallPanel", Key.Right)]
+    [InlineData("Hud/ToolStallPanel", Key.W)]
+    [InlineData("Hud/TraderPanel", Key.A)]
+    [InlineData("Hud/TraderPanel", Key.Up)]
+    [InlineData("Hud/MedicPanel", Key.Left)]
+    [InlineData("Hud/MedicPanel", Key.S)]
+    public void An_open_stall_leaves_the_walking_keys_to_the_player(string panel, Key key)
+    {
+        using var h = Open("Game", "");
+        var (input, focus) = Focusing(h);
+        h.Engine.FindByPath(panel)!.SetActive(true);
+        h.Engine.Step();
+        focus.Update(input);
+        Assert.True(focus.Steering);
+        var opened = focus.Focused;
+        Assert.NotNull(opened);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            input.PressKey(key);
+            focus.Update(input);
+            Assert.True(input.GetKeyDown(key));
+            Assert.Same(opened, focus.Focused);
+            input.EndFrame();
+        }
+        // The stall's buttons stay within reach of Tab.
+        Tap(focus, input, Key.Tab);
+        Assert.NotSame(opened, focus.Focused);
+    }
+
     [Fact]
     public void While_walking_a_card_that_comes_up_takes_the_focus_from_a_HUD_button_and_gives_it_back()
     {

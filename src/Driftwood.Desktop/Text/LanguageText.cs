@@ -153,7 +153,6 @@ public static partial class LanguageText
         (new Regex(@"^(?<w>Build|Fish|Raft|Wood) (?<n>\d+) m$", RegexOptions.CultureInvariant), "{w} ${n} 米"),
         (new Regex(@"^Get (?<n>\d+) gold$", RegexOptions.CultureInvariant), "换取 ${n} 金币"),
         (new Regex(@"^x(?<n>\d+)  Video$", RegexOptions.CultureInvariant), "x${n}  视频"),
-        (new Regex(@"^FPS: (?<n>\d+)$", RegexOptions.CultureInvariant), "帧率：${n}"),
         (new Regex(@"^Move with (?<k>\S+), a stick or the joystick$", RegexOptions.CultureInvariant), "用 ${k}、手柄摇杆或屏幕摇杆移动"),
         (new Regex(@"^Fish at the end of the jetty \((?<k>.+) to reel\)$", RegexOptions.CultureInvariant), "在栈桥尽头钓鱼（按 {k} 收线）"),
         (new Regex(@"^Key: (?<k>.+)$", RegexOptions.CultureInvariant), "键：{k}"),

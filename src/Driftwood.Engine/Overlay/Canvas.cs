@@ -31,8 +31,21 @@ public sealed class Canvas : Component
     /// Drawn in the world at its transform rather than over the screen; never hit-tested. Its rects are
     /// laid out at the reference resolution (<c>ComputeScreenRect(ReferenceResolution)</c>), one layout
     /// unit per unit of the canvas's local space, centred on the transform; the transform's scale sizes it.
+    /// It belongs to the scene, so it draws beneath every screen canvas whatever its sort order: a label
+    /// over a character never covers an open panel or the HUD.
     /// </summary>
-    public bool WorldSpace { get; set; }
+    public bool WorldSpace
+    {
+        get => _worldSpace;
+        set
+        {
+            if (_worldSpace == value) return;
+            _worldSpace = value;
+            if (IsActiveAndEnabled) OverlayRegistry.For(Engine).MarkUnsorted();
+        }
+    }
+
+    private bool _worldSpace;
 
     /// <summary>
     /// The narrowest the layout may become, in layout units; 0 lets it follow the screen's height alone.

@@ -1,11 +1,12 @@
 namespace Driftwood.Engine.Overlay;
 
-/// <summary>The enabled canvases of one engine, kept in draw order (sort order, then order of enabling).</summary>
+/// <summary>The enabled canvases of one engine, kept in draw order (world canvases first, then sort order, then order of enabling).</summary>
 internal sealed class OverlayRegistry
 {
     private static readonly object Key = new();
     private static readonly Comparison<Entry> ByOrder = static (a, b) =>
     {
+        if (a.Canvas.WorldSpace != b.Canvas.WorldSpace) return a.Canvas.WorldSpace ? -1 : 1;
         var o = a.Canvas.SortOrder.CompareTo(b.Canvas.SortOrder);
         return o != 0 ? o : a.Serial.CompareTo(b.Serial);
     };

@@ -17,6 +17,10 @@ public sealed partial class LanguageScriptTests
     [GeneratedRegex(@"[A-Za-z]")]
     private static partial Regex Latin();
 
+    /// <summary>The game's own texts that read English: they stay letter for letter in every mode.</summary>
+    [GeneratedRegex(@"^(FPS: |lvl )\d+$")]
+    private static partial Regex GamesOwn();
+
     /// <summary>Every text a scene can draw: its labels (shown or not, overlay or in the world), pointer captions and the hints.</summary>
     private static List<(string Where, string Text, bool Gloss)> Texts(string scene)
     {
@@ -92,7 +96,8 @@ public sealed partial class LanguageScriptTests
         {
             var shown = LanguageText.Shown(text, mode, gloss);
             // Chinese: an English word may stand only inside a Chinese sentence (a key's name); numbers alone need no words.
-            var fits = mode == LanguageMode.English ? !Han().IsMatch(shown) : Han().IsMatch(shown) || !Latin().IsMatch(shown);
+            var fits = mode == LanguageMode.English ? !Han().IsMatch(shown)
+                : Han().IsMatch(shown) || !Latin().IsMatch(shown) || (GamesOwn().IsMatch(text) && shown == text);
             if (!fits) wrong.Add($"{where}: \"{shown}\"");
         }
         Assert.True(wrong.Count == 0, $"{wrong.Count} texts not in {mode}:\n" + string.Join("\n", wrong.Distinct()));

@@ -118,6 +118,23 @@ public sealed class HitTestTests
         Assert.Equal(["Left", "Left", "Shop", "Shop", "Under", "Under"], drawn.Select(c => c.Name));
     }
 
+    /// <summary>A label floating over a character belongs to the scene: whatever its order, every screen canvas draws over it.</summary>
+    [Theory]
+    [InlineData(-5, false)]
+    [InlineData(0, false)]
+    [InlineData(5, false)]
+    [InlineData(50, false)]
+    [InlineData(50, true)]
+    public void World_canvases_draw_beneath_every_screen_canvas(int sortOrder, bool madeWorldAfterEnabling)
+    {
+        using var f = new Fixture();
+        var label = OverlayScene.Canvas("Label", sortOrder);
+        if (!madeWorldAfterEnabling) label.WorldSpace = true;
+        Assert.Equal(madeWorldAfterEnabling ? ["Hud", "Popup", "Label"] : ["Label", "Hud", "Popup"], OverlayTree.Canvases(f.T.Engine).Select(c => c.Name));
+        label.WorldSpace = true;
+        Assert.Equal(["Label", "Hud", "Popup"], OverlayTree.Canvases(f.T.Engine).Select(c => c.Name));
+    }
+
     [Fact]
     public void Hit_testing_and_draw_lists_allocate_nothing_once_warm()
     {
