@@ -78,7 +78,8 @@ public sealed class IslandFinishTests
         TextLabel?[] labels = [house.woodsCountText, house.leafsCountText, house.stonesCountText, house.ironCountText];
         for (int k = 0; k < kinds.Length; k++)
         {
-            Assert.Equal(marks.Marked(k) ? SiteShortfall.Lacking : Kit.Palette.UiText, labels[k]!.Color);
+            // The tag may be fading where it meets the HUD; the mark is in the colour itself.
+            Assert.Equal(marks.Marked(k) ? SiteShortfall.Lacking : Kit.Palette.UiText, labels[k]!.Color.WithAlpha(1f));
             Assert.Equal(marks.Marked(k), labels[k]!.GameObject.Transform.Parent!.Find("Lacking")!.GameObject.ActiveSelf);
         }
     }

@@ -31,7 +31,8 @@ public static class HouseModel
         Walls(cabin, WallHeight, door: true);
         Roof(cabin);
         site.AddComponent(new SeeThrough { Only = [frame, walls, cabin] });
-        return SiteModel.Finish(site, key, "house", Needs, platform, [frame, walls, cabin], 3.6f, distToBuild, island);
+        return SiteModel.Finish(site, key, "house", Needs, platform, [frame, walls, cabin], 3.6f, distToBuild, island,
+            boardScale: 1.95f); // houses stand at the island's back, farthest from the player's usual place
     }
 
     private static void Posts(GameObject parent)

@@ -31,9 +31,11 @@ public static class SiteModel
 
     /// <summary>Adds the board and the site component; rows are made for every kind, shown only for the kinds needed.</summary>
     public static Buildings Finish(GameObject site, string key, string type, SiteNeeds needs, GameObject platform, List<GameObject> segments,
-        float boardHeight, float distToBuild, LvlManagerIsland? island)
+        float boardHeight, float distToBuild, LvlManagerIsland? island, float boardScale = BoardScale)
     {
         var board = SceneKit.Obj("BuildCanvas", site, new Vector3(0f, boardHeight, 0f));
+        // Seen from the player's usual distance, the numbers read about as large as the HUD counters' own.
+        board.Transform.LocalScale = new Vector3(boardScale);
         int shown = (needs.Wood > 0 ? 1 : 0) + (needs.Leaf > 0 ? 1 : 0) + (needs.Stone > 0 ? 1 : 0) + (needs.Iron > 0 ? 1 : 0);
         float width = 0.85f * Math.Max(1, shown) + 0.25f;
         // Tilted toward the game camera, which looks down on the player from behind at 45 degrees.
@@ -42,8 +44,8 @@ public static class SiteModel
         var bars = new GameObject?[4];
         var wood = Row(board, "Wood", needs.Wood, ref slot, shown, Palette.Log, PrimitiveKind.Cylinder, new Vector3(0.12f, 0.3f, 0.12f), out bars[0]);
         var leaf = Row(board, "Leaf", needs.Leaf, ref slot, shown, Palette.Leaf, PrimitiveKind.Box, new Vector3(0.1f, 0.3f, 0.04f), out bars[1]);
-        var stone = Row(board, "Stone", needs.Stone, ref slot, shown, Palette.Rock, PrimitiveKind.Sphere, new Vector3(0.24f, 0.18f, 0.2f), out bars[2]);
-        var iron = Row(board, "Iron", needs.Iron, ref slot, shown, Color.Hex("#b0bec5"), PrimitiveKind.Box, new Vector3(0.26f, 0.1f, 0.12f), out bars[3]);
+        var stone = Row(board, "Stone", needs.Stone, ref slot, shown, Palette.Rock, PrimitiveKind.Sphere, new Vector3(0.3f, 0.22f, 0.25f), out bars[2]);
+        var iron = Row(board, "Iron", needs.Iron, ref slot, shown, Color.Hex("#b0bec5"), PrimitiveKind.Box, new Vector3(0.3f, 0.12f, 0.14f), out bars[3]);
 
         var sitePart = site.Add(new Buildings
         {
@@ -69,12 +71,18 @@ public static class SiteModel
         return sitePart;
     }
 
+    /// <summary>How much larger than its own measures a board is drawn (one seen from farther off, larger still).</summary>
+    public const float BoardScale = 1.45f;
+
+    /// <summary>How much larger than the row's measures the kind's picture is drawn, so it matches the number beside it.</summary>
+    private const float IconScale = 1.35f;
+
     private static TextLabel Row(GameObject board, string kind, int count, ref int slot, int shown, Color color, PrimitiveKind shape, Vector3 size,
         out GameObject? lackingBar)
     {
         float x = (slot - (shown - 1) / 2f) * 0.85f;
         var row = SceneKit.Obj(kind, board, new Vector3(x, 0f, -0.05f));
-        SceneKit.Shape(row, "Icon", shape, size, color, new Vector3(-0.22f, 0f, 0f), new Vector3(0f, 0f, shape == PrimitiveKind.Cylinder ? 90f : 15f));
+        SceneKit.Shape(row, "Icon", shape, size * IconScale, color, new Vector3(-0.2f, 0f, 0f), new Vector3(0f, 0f, shape == PrimitiveKind.Cylinder ? 90f : 15f));
         var label = SceneKit.Obj("Count", row, new Vector3(0.16f, 0f, -0.05f));
         var text = label.Add(new TextLabel
         {
