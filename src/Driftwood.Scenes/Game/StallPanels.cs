@@ -71,7 +71,9 @@ public static class StallPanels
         var root = UiKit.Fill(canvas, name);
         root.AddComponent<StopsPlay>();
         var width = slots * ShopCards.Size.X + (slots + 1) * Gap;
-        var box = UiKit.Element(root, "Box", UiKit.Center, new Vector2(0f, -20f), new Vector2(MathF.Max(width, 420f), ShopCards.Size.Y + 120f));
+        // Against the right edge: the camera keeps the player in the middle of the screen, and a panel
+        // there would hide the character the whole time they shop or walk on to the next stall.
+        var box = UiKit.Element(root, "Box", UiKit.Right, new Vector2(-Gap, -20f), new Vector2(MathF.Max(width, 420f), ShopCards.Size.Y + 120f));
         UiKit.Image(box, Palette.UiPanel, Sprites.PanelShape);
         UiKit.Label(box, "Title", title, 34f, UiKit.Top, new Vector2(0f, 14f), new Vector2(400f, 44f), color: Palette.Gold);
         UiKit.Label(box, "Text", text, 18f, UiKit.Top, new Vector2(0f, 58f), new Vector2(400f, 26f), color: new Color(1f, 1f, 1f, 0.8f));
