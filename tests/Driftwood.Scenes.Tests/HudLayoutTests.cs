@@ -94,6 +94,57 @@ public sealed class HudLayoutTests
         }
     }
 
+    // Pointers to goals in about the same direction (two pieces of wood, the raft behind them) must sit
+    // apart along the edge, each still clear of the HUD, instead of stacking on one another.
+    [Theory]
+    [InlineData(1280, 720, 2)]
+    [InlineData(1280, 720, 3)]
+    [InlineData(800, 600, 3)]
+    [InlineData(1024, 1280, 3)]
+    public void Edge_arrows_toward_goals_the_same_way_sit_apart_and_clear_of_the_HUD(int width, int height, int pointers)
+    {
+        using var h = SceneHarness.Raft(1, settle: 0f);
+        h.Engine.Step();
+        h.Engine.FindByPath("Hud/SharkSaveTimerBack")!.SetActive(true);
+        h.Engine.FindByPath("Hud/SharkImg")!.SetActive(true);
+        var screen = new Vector2(width, height);
+        var hud = HudRects(h, screen);
+        var arrows = h.Engine.FindObjectsOfType<WaypointIndicator>(includeInactive: true).Where(w => w.ShowOffScreen && w.GameObject.ActiveInHierarchy).Take(pointers).ToList();
+        Assert.Equal(pointers, arrows.Count);
+        Rect Box(WaypointIndicator w)
+        {
+            var half = w.ScreenSize / 2f;
+            var labelWidth = MathF.Max(half.X * 2f, w.DisplayText.Length * 12f * w.Scale);
+            // The arrow and, under it, its label as the host draws it.
+            return new Rect(w.ScreenPosition.X - MathF.Max(half.X, labelWidth / 2f), w.ScreenPosition.Y - half.Y,
+                MathF.Max(half.X * 2f, labelWidth), half.Y * 2f + 44f * w.Scale);
+        }
+        for (var k = 0; k < 72; k++)
+        {
+            h.Engine.Step();
+            h.Engine.FindByPath("Hud/SharkSaveTimerBack")!.SetActive(true);
+            h.Engine.FindByPath("Hud/SharkImg")!.SetActive(true);
+            var a = k * MathF.Tau / 72f;
+            var away = new Vector3(MathF.Cos(a) * 60f, MathF.Sin(a) * 60f, 10f);
+            // One camera for all: every goal lies the same way from it, a little apart.
+            var view = new CameraView(arrows[0].TargetPosition - away, Quaternion.Identity, 50f);
+            foreach (var w in arrows)
+            {
+                w.Enabled = true;
+                w.Refresh(view, screen);
+            }
+            for (var i = 0; i < arrows.Count; i++)
+            {
+                Assert.Equal(WaypointState.Arrow, arrows[i].State);
+                var box = Box(arrows[i]);
+                foreach (var (name, r) in hud)
+                    Assert.True(Apart(box, r), $"{arrows[i].GameObject.Path} {box} covers {name} {r} at {width}×{height} ({k * 5}°)");
+                for (var j = i + 1; j < arrows.Count; j++)
+                    Assert.True(Apart(box, Box(arrows[j])), $"{arrows[i].GameObject.Path} {box} stacks on {arrows[j].GameObject.Path} {Box(arrows[j])} at {width}×{height} ({k * 5}°)");
+            }
+        }
+    }
+
     /// <summary>Where the player stands in a sweep: the raft's deck and pier, or a grid over the island's sand.</summary>
     private static List<Vector3> Standpoints(SceneHarness h, string scene)
     {

@@ -65,6 +65,7 @@ public sealed class WaypointIndicator : Component
     [NonSerialized] private readonly List<Rect> _areaRects = new();
     [NonSerialized] private int _distanceFor = -1;
     [NonSerialized] private string _displayText = "";
+    [NonSerialized] private long _placedFrame = -1;
 
     public WaypointState State { get; private set; }
 
@@ -174,6 +175,18 @@ public sealed class WaypointIndicator : Component
 
         if (Distance < MinRange || (MaxRange > 0f && Distance > MaxRange)) return;
         if (onScreen ? ShowOnScreen : ShowOffScreen) State = onScreen ? WaypointState.Marker : WaypointState.Arrow;
+        if (State == WaypointState.Arrow) _placedFrame = Engine.Time.FrameCount;
+    }
+
+    /// <summary>The screen box the arrow and its label take, reaching <paramref name="side"/>, <paramref name="up"/> and <paramref name="down"/> from its centre.</summary>
+    private void Reach(out float side, out float up, out float down)
+    {
+        var half = ArrowSize * Scale * 0.5f;
+        var gap = ClearGap * Scale;
+        var hasLabel = DisplayText.Length > 0;
+        side = MathF.Max(half.X, hasLabel ? DisplayText.Length * LabelHalfWidthPerChar * Scale : 0f) + gap;
+        up = half.Y + gap;
+        down = half.Y + (hasLabel ? (LabelGap + LabelHeight) * Scale : 0f) + gap;
     }
 
     private Vector2 KeptClear(Vector2 p)
@@ -202,19 +215,26 @@ public sealed class WaypointIndicator : Component
     private Vector2 ClearOfAreas(Vector2 p, Vector2 screenSize, float margin)
     {
         var areas = PointerClearArea.ActiveIn(Engine);
-        if (areas.Count == 0) return p;
         // Each area is laid out once here; the slides below test many places against every one of them.
         var rects = _areaRects;
         rects.Clear();
         for (var i = 0; i < areas.Count; i++)
             if (areas[i].TryGetScreenRect(screenSize, out var r)) rects.Add(r);
+        // Arrows already placed this frame block too, so two pointers the same way sit side by side, not
+        // on top of each other (only this frame's: an arrow placed later makes way for this one in turn).
+        var others = ActiveIn(Engine);
+        var frame = Engine.Time.FrameCount;
+        for (var i = 0; i < others.Count; i++)
+        {
+            var o = others[i];
+            if (ReferenceEquals(o, this) || o.State != WaypointState.Arrow || o._placedFrame != frame) continue;
+            o.Reach(out var os, out var ou, out var od);
+            var at = o.ScreenPosition;
+            rects.Add(new Rect(at.X - os, at.Y - ou, os * 2f, ou + od));
+        }
+        if (rects.Count == 0) return p;
         // How far the arrow and its label reach from the arrow's centre: up, down and to either side.
-        var half = ArrowSize * Scale * 0.5f;
-        var gap = ClearGap * Scale;
-        var hasLabel = DisplayText.Length > 0;
-        var side = MathF.Max(half.X, hasLabel ? DisplayText.Length * LabelHalfWidthPerChar * Scale : 0f) + gap;
-        var up = half.Y + gap;
-        var down = half.Y + (hasLabel ? (LabelGap + LabelHeight) * Scale : 0f) + gap;
+        Reach(out var side, out var up, out var down);
         var lo = new Vector2(MathF.Min(margin, screenSize.X * 0.5f), MathF.Min(margin, screenSize.Y * 0.5f));
         var hi = screenSize - lo;
         // An arrow nearer a side edge than the top or bottom runs along that side; where that edge is
