@@ -42,7 +42,8 @@ public static class Sprites
     public static readonly Sprite MusicOn = Make("icon:music-on", Note, White);
     public static readonly Sprite MusicOff = Make("icon:music-off", p => MathF.Min(Note(p), Slash(p)), (p, _) =>
         Slash(p) < 0 ? Rgb(229, 57, 53) : Rgb(255, 255, 255));
-    public static readonly Sprite Arrow = Make("icon:arrow", p => Triangle(p), White);
+    /// <summary>The edge pointers' arrow: it points right, the way the overlay turns it from toward its goal.</summary>
+    public static readonly Sprite Arrow = Make("icon:arrow", p => Triangle(new Vector2(p.Y, -p.X)), White);
     public static readonly Sprite Pause = Make("icon:pause", p => MathF.Min(
         RoundBox(p - new Vector2(-0.18f, 0f), new Vector2(0.1f, 0.36f), 0.04f),
         RoundBox(p - new Vector2(0.18f, 0f), new Vector2(0.1f, 0.36f), 0.04f)), White);
