@@ -145,6 +145,45 @@ public sealed class HudLayoutTests
         }
     }
 
+    // A marker over an on-screen goal (the build spot, a far raft) cannot slide away: wherever its goal
+    // shows under a HUD group it must not be drawn there, and elsewhere it is.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(1024, 1280)]
+    public void Markers_over_goals_never_show_on_a_HUD_group(int width, int height)
+    {
+        using var h = SceneHarness.Raft(1, settle: 0f);
+        h.Engine.Step();
+        var screen = new Vector2(width, height);
+        var hud = HudRects(h, screen);
+        var markers = h.Engine.FindObjectsOfType<WaypointIndicator>(includeInactive: true).Where(w => w.ShowOnScreen && w.GameObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(markers);
+        int shown = 0, hidden = 0;
+        var tanHalf = MathF.Tan(25f * MathF.PI / 180f);
+        foreach (var w in markers)
+        {
+            w.Enabled = true;
+            for (var px = 10f; px < width; px += 40f)
+                for (var py = 10f; py < height; py += 40f)
+                {
+                    // A camera that shows the goal at (px, py), 20 m ahead (far markers show from 14 m).
+                    var v = new Vector3((2f * px / width - 1f) * 20f * tanHalf * width / height, (1f - 2f * py / height) * 20f * tanHalf, 20f);
+                    w.Refresh(new CameraView(w.TargetPosition - v, Quaternion.Identity, 50f), screen);
+                    if (w.State != WaypointState.Marker) { hidden++; continue; }
+                    shown++;
+                    var half = w.ScreenSize / 2f;
+                    var labelHalf = MathF.Max(half.X, w.DisplayText.Length * 7f * w.Scale);
+                    var box = new Rect(w.ScreenPosition.X - labelHalf, w.ScreenPosition.Y - half.Y, labelHalf * 2f,
+                        half.Y * 2f + (w.DisplayText.Length > 0 ? 44f * w.Scale : 0f));
+                    foreach (var (name, r) in hud)
+                        if (h.Engine.FindByPath(name)!.ActiveInHierarchy)
+                            Assert.True(Apart(box, r), $"{w.GameObject.Path} marker {box} shows over {name} {r} at {width}×{height}");
+                }
+        }
+        Assert.True(shown > 0 && hidden > 0, $"markers shown {shown}, hidden {hidden}");
+    }
+
     /// <summary>Where the player stands in a sweep: the raft's deck and pier, or a grid over the island's sand.</summary>
     private static List<Vector3> Standpoints(SceneHarness h, string scene)
     {

@@ -175,7 +175,27 @@ public sealed class WaypointIndicator : Component
 
         if (Distance < MinRange || (MaxRange > 0f && Distance > MaxRange)) return;
         if (onScreen ? ShowOnScreen : ShowOffScreen) State = onScreen ? WaypointState.Marker : WaypointState.Arrow;
+        // A marker follows its goal, so it cannot make way: where it and its label would show over a HUD
+        // element it is not drawn, and it comes back as soon as the goal moves clear.
+        if (State == WaypointState.Marker && MarkerMeetsHud(screenSize)) State = WaypointState.Hidden;
         if (State == WaypointState.Arrow) _placedFrame = Engine.Time.FrameCount;
+    }
+
+    private bool MarkerMeetsHud(Vector2 screenSize)
+    {
+        var areas = PointerClearArea.ActiveIn(Engine);
+        var half = MarkerSize * Scale * 0.5f;
+        var gap = ClearGap * Scale;
+        var side = MathF.Max(half.X, DisplayText.Length * LabelHalfWidthPerChar * Scale) + gap;
+        var up = half.Y + gap;
+        var down = half.Y + (DisplayText.Length > 0 ? (LabelGap + LabelHeight) * Scale : 0f) + gap;
+        var p = ScreenPosition;
+        for (var i = 0; i < areas.Count; i++)
+        {
+            if (!areas[i].TryGetScreenRect(screenSize, out var r)) continue;
+            if (p.X + side > r.X && p.X - side < r.X + r.Width && p.Y + down > r.Y && p.Y - up < r.Y + r.Height) return true;
+        }
+        return false;
     }
 
     /// <summary>The screen box the arrow and its label take, reaching <paramref name="side"/>, <paramref name="up"/> and <paramref name="down"/> from its centre.</summary>
