@@ -72,4 +72,37 @@ public sealed class LanguageTextTests
         if (panel == "RewardPanels/RewardPanel" || panel == "Loading/LoadingPanel")
             Assert.Contains(labels, l => l.Gloss && l.GameObject.Path.StartsWith(panel, StringComparison.Ordinal));
     }
+    // A developer reading the console in Chinese sees every button in Chinese, on each of its panels.
+    [Theory]
+    [InlineData("Console/Menu")]
+    [InlineData("Console/Log")]
+    [InlineData("Console/Header")]
+    [InlineData("Console/Panels/LoginPanel")]
+    [InlineData("Console/Panels/AdsPanel")]
+    [InlineData("Console/Panels/PayPanel")]
+    [InlineData("Console/Panels/IosPanel")]
+    [InlineData("Console/Panels/OthersPanel")]
+    public void Every_console_button_has_a_Chinese_caption(string panel)
+    {
+        using var host = new TestHost("language", seed: 7);
+        var engine = host.Engine;
+        SceneCatalog.RegisterAll(engine);
+        engine.LoadScene(Driftwood.Scenes.Console.SdkConsoleScene.Name);
+        engine.Step();
+        var root = engine.FindByPath(panel);
+        Assert.NotNull(root);
+        root.SetActive(true);
+        var buttons = root.GetComponentsInChildren<Button>(true).ToList();
+        Assert.NotEmpty(buttons);
+        // Names of things kept as they are called everywhere.
+        string[] asIs = ["iOS", "Game Center"];
+        foreach (var button in buttons)
+        {
+            var caption = button.GetComponentInChildren<TextLabel>(true)!.Text;
+            if (asIs.Contains(caption)) continue;
+            var chinese = LanguageText.Shown(caption, LanguageMode.Chinese, gloss: false);
+            Assert.True(HasChinese(chinese), $"{button.GameObject.Path}: \"{caption}\" shows \"{chinese}\" in Chinese");
+            Assert.Equal(caption, LanguageText.Shown(caption, LanguageMode.English, gloss: false));
+        }
+    }
 }

@@ -12,7 +12,7 @@ public sealed class TextFitTests
     public static TheoryData<string, LanguageMode, int, int> Cases()
     {
         var data = new TheoryData<string, LanguageMode, int, int>();
-        foreach (var scene in new[] { "Menu", "Start", "Game", "Islands" })
+        foreach (var scene in new[] { "Menu", "Start", "Game", "Islands", "SdkConsole" })
             foreach (var mode in Enum.GetValues<LanguageMode>())
                 foreach (var (w, h) in new[] { (1280, 720), (800, 600) })
                     data.Add(scene, mode, w, h);
