@@ -72,7 +72,7 @@ public sealed class LanguageTextTests
         if (panel == "RewardPanels/RewardPanel" || panel == "Loading/LoadingPanel")
             Assert.Contains(labels, l => l.Gloss && l.GameObject.Path.StartsWith(panel, StringComparison.Ordinal));
     }
-    // A developer reading the console in Chinese sees every button in Chinese, on each of its panels.
+    // A developer reading the console in Chinese sees every button and caption in Chinese, on each of its panels.
     [Theory]
     [InlineData("Console/Menu")]
     [InlineData("Console/Log")]
@@ -82,7 +82,7 @@ public sealed class LanguageTextTests
     [InlineData("Console/Panels/PayPanel")]
     [InlineData("Console/Panels/IosPanel")]
     [InlineData("Console/Panels/OthersPanel")]
-    public void Every_console_button_has_a_Chinese_caption(string panel)
+    public void Every_console_button_and_caption_reads_in_Chinese(string panel)
     {
         using var host = new TestHost("language", seed: 7);
         var engine = host.Engine;
@@ -92,17 +92,20 @@ public sealed class LanguageTextTests
         var root = engine.FindByPath(panel);
         Assert.NotNull(root);
         root.SetActive(true);
-        var buttons = root.GetComponentsInChildren<Button>(true).ToList();
-        Assert.NotEmpty(buttons);
+        // Texts the console writes as it runs (status, log rows, the coin sum) are left out.
+        string[] written = ["Status", "Position", "CoinSum"];
+        var labels = root.GetComponentsInChildren<TextLabel>(true)
+            .Where(l => l.Text.Length > 0 && !written.Contains(l.GameObject.Name) && !l.GameObject.Name.StartsWith("Row", StringComparison.Ordinal)).ToList();
+        Assert.Contains(labels, l => l.GetComponentInParent<Button>() is not null);
         // Names of things kept as they are called everywhere.
         string[] asIs = ["iOS", "Game Center"];
-        foreach (var button in buttons)
+        foreach (var label in labels)
         {
-            var caption = button.GetComponentInChildren<TextLabel>(true)!.Text;
-            if (asIs.Contains(caption)) continue;
-            var chinese = LanguageText.Shown(caption, LanguageMode.Chinese, gloss: false);
-            Assert.True(HasChinese(chinese), $"{button.GameObject.Path}: \"{caption}\" shows \"{chinese}\" in Chinese");
-            Assert.Equal(caption, LanguageText.Shown(caption, LanguageMode.English, gloss: false));
+            var text = label.Text;
+            if (asIs.Contains(text)) continue;
+            var chinese = LanguageText.Shown(text, LanguageMode.Chinese, gloss: false);
+            Assert.True(HasChinese(chinese), $"{label.GameObject.Path}: \"{text}\" shows \"{chinese}\" in Chinese");
+            Assert.Equal(text, LanguageText.Shown(text, LanguageMode.English, gloss: false));
         }
     }
 }
