@@ -119,4 +119,26 @@ public sealed class ComfortTests
         if (reduce) Assert.Equal(size, biggest);
         else Assert.True(biggest > size);
     }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Less_motion_shows_a_caught_fish_where_its_leap_ends(bool reduce)
+    {
+        using var h = Raft();
+        PlayerComfort.Of(h.Engine).ReduceMotion = reduce;
+        var show = h.Engine.FindObjectsOfType<CatchShow>(includeInactive: true).First();
+        show.GameObject.SetActive(true);
+        h.Engine.Step();
+        show.GetComponent<Engine.Animation.Animator>()!.SetTrigger("Reward");
+        var places = new List<(Vector2 At, float Scale)>();
+        for (var i = 0; i < 20; i++)
+        {
+            h.Engine.Step();
+            if (!show.fish!.ActiveSelf) continue;
+            places.Add((RectTransform.Of(show.fish).AnchoredPosition, show.fish.Transform.LocalScale.X));
+        }
+        Assert.NotEmpty(places);
+        if (reduce) Assert.All(places, p => Assert.Equal((places[0].At, 1.2f), (p.At, p.Scale)));
+        else Assert.True(places.Distinct().Count() > 1, "the fish never moved");
+    }
 }
