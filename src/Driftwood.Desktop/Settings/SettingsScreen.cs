@@ -118,9 +118,7 @@ public sealed class SettingsScreen
                 var key = (KeyboardKey)k;
                 var old = Bindings.KeyOf(action);
                 var swapped = Bindings.BindKey(action, key);
-                Message = swapped is { } other
-                    ? $"{GameActions.KeyName(key)} was on {GameActions.Of(other).Name}: swapped, {GameActions.Of(other).Name} is now on {GameActions.KeyName(old)}."
-                    : $"{name} is on {GameActions.KeyName(key)}.";
+                Message = BoundMessage(name, GameActions.KeyName(key), swapped, GameActions.KeyName(old));
                 Done();
                 return;
             }
@@ -133,13 +131,17 @@ public sealed class SettingsScreen
             var button = (GamepadButton)b;
             var old = Bindings.PadOf(action);
             var swapped = Bindings.BindPad(action, button);
-            Message = swapped is { } other
-                ? $"{GameActions.PadName(button)} was on {GameActions.Of(other).Name}: swapped, {GameActions.Of(other).Name} is now on {GameActions.PadName(old)}."
-                : $"{name} is on {GameActions.PadName(button)}.";
+            Message = BoundMessage(name, GameActions.PadName(button), swapped, GameActions.PadName(old));
             Done();
             return;
         }
     }
+
+    /// <summary>What the screen says after a binding: the new control, and the action it was taken from, if any.</summary>
+    private static string BoundMessage(string name, string control, GameAction? swapped, string oldControl) =>
+        swapped is { } other
+            ? $"{control} was on {GameActions.Of(other).Name}: swapped, {GameActions.Of(other).Name} is now on {oldControl}."
+            : $"{name} is on {control}.";
 
     /// <summary>A press of the pointer at a point on a screen of this size.</summary>
     public void Click(Vector2 point, Vector2 screen, float scale)
